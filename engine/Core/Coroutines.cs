@@ -1,0 +1,153 @@
+using System.Collections;
+
+namespace Hoistworks.Engine;
+
+/// <summary>Something a timed sequence can wait for: a download, an asynchronous scene load.</summary>
+public interface IPendingOperation
+{
+    bool IsDone { get; }
+    float Progress { get; }
+}
+
+/// <summary>Wait this many seconds of scaled time. Reusable: the duration is read when it is yielded.</summary>
+public sealed class WaitSeconds
+{
+    public WaitSeconds(float seconds) { Seconds = seconds; }
+    public float Seconds { get; set; }
+}
+
+/// <summary>Wait this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitRealSeconds
+{
+    public WaitRealSeconds(float seconds) { Seconds = seconds; }
+    public float Seconds { get; set; }
+}
+
+/// <summary>Wait until the condition holds (checked once a frame).</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) { Condition = condition; }
+    public Func<bool> Condition { get; }
+}
+
+/// <summary>A running timed sequence. Yield it from another sequence to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal Behaviour Owner = null!;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
+    internal WaitKind Kind;
+    internal double WaitUntilTime;
+    internal Func<bool>? Condition;
+    internal IPendingOperation? Pending;
+    internal Coroutine? Inner;
+    public bool IsRunning { get; internal set; }
+}
+
+/// <summary>
+/// Runs timed sequences once a frame, after the frame updates. A sequence stops when its object is
+/// destroyed or deactivated, or when its routine throws (the exception is logged with the object's name).
+/// </summary>
+public sealed class CoroutineRunner
+{
+    readonly World _world;
+    readonly List<Coroutine> _running = new();
+    int _iterating = -1;
+
+    internal CoroutineRunner(World world) { _world = world; }
+
+    public int Count => _running.Count;
+
+    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine { Owner = owner, IsRunning = true };
+        if (!owner.sceneObject.activeInHierarchy)
+        {
+            _world.Log.Write($"Coroutine couldn't be started because the game object '{owner.sceneObject.name}' is inactive!");
+            co.IsRunning = false;
+            return co;
+        }
+        co.Stack.Push(routine);
+        // The first part runs at once, up to its first yield.
+        if (Advance(co)) _running.Add(co);
+        return co;
+    }
+
+    public void Stop(Coroutine? co)
+    {
+        if (co == null) return;
+        co.IsRunning = false;
+    }
+
+    public void StopAll(Behaviour owner)
+    {
+        foreach (var co in _running) if (co.Owner == owner) co.IsRunning = false;
+    }
+
+    internal void StopAllOn(SceneObject obj)
+    {
+        foreach (var co in _running) if (co.Owner.sceneObject == obj) co.IsRunning = false;
+    }
+
+    internal void Run()
+    {
+        double now = _world.Time.time, real = _world.Time.unscaledTime;
+        int count = _running.Count;
+        for (_iterating = 0; _iterating < count; _iterating++)
+        {
+            var co = _running[_iterating];
+            if (!co.IsRunning) continue;
+            if (co.Owner.Destroyed || !co.Owner.sceneObject.activeInHierarchy) { co.IsRunning = false; continue; }
+            bool ready = co.Kind switch
+            {
+                Coroutine.WaitKind.Frame => true,
+                Coroutine.WaitKind.Scaled => now >= co.WaitUntilTime,
+                Coroutine.WaitKind.Real => real >= co.WaitUntilTime,
+                Coroutine.WaitKind.Until => SafeCondition(co),
+                Coroutine.WaitKind.Pending => co.Pending!.IsDone,
+                Coroutine.WaitKind.Routine => !co.Inner!.IsRunning,
+                _ => true,
+            };
+            if (ready && !Advance(co)) co.IsRunning = false;
+        }
+        _iterating = -1;
+        _running.RemoveAll(static c => !c.IsRunning);
+    }
+
+    bool SafeCondition(Coroutine co)
+    {
+        try { return co.Condition!(); }
+        catch (Exception ex) { _world.Log.Exception(co.Owner.sceneObject.name, "timed sequence", ex); co.IsRunning = false; return false; }
+    }
+
+    /// <summary>Moves the routine to its next wait. False when it has finished.</summary>
+    bool Advance(Coroutine co)
+    {
+        while (co.Stack.Count > 0)
+        {
+            var top = co.Stack.Peek();
+            bool more;
+            try { more = top.MoveNext(); }
+            catch (Exception ex)
+            {
+                _world.Log.Exception(co.Owner.sceneObject.name, "timed sequence", ex);
+                co.IsRunning = false;
+                return false;
+            }
+            if (!co.IsRunning) return false;
+            if (!more) { co.Stack.Pop(); continue; }
+            switch (top.Current)
+            {
+                case null: co.Kind = Coroutine.WaitKind.Frame; return true;
+                case WaitSeconds w: co.Kind = Coroutine.WaitKind.Scaled; co.WaitUntilTime = _world.Time.time + w.Seconds; return true;
+                case WaitRealSeconds r: co.Kind = Coroutine.WaitKind.Real; co.WaitUntilTime = _world.Time.unscaledTime + r.Seconds; return true;
+                case WaitUntil u: co.Kind = Coroutine.WaitKind.Until; co.Condition = u.Condition; return true;
+                case IPendingOperation p: co.Kind = Coroutine.WaitKind.Pending; co.Pending = p; return true;
+                case Coroutine inner: co.Kind = Coroutine.WaitKind.Routine; co.Inner = inner; return true;
+                case IEnumerator nested: co.Stack.Push(nested); continue;
+                default: co.Kind = Coroutine.WaitKind.Frame; return true;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Hoistworks.Engine.Tweening;
+
+/// <summary>Steps every running tween once a frame, after the timed sequences.</summary>
+public sealed class TweenRunner
+{
+    readonly List<Tween> _tweens = new();
+    readonly List<Tween> _added = new();
+    bool _running;
+
+    internal TweenRunner(World world) { World = world; }
+
+    public World World { get; }
+    public int Count => _tweens.Count + _added.Count;
+
+    public T Add<T>(T tween) where T : Tween
+    {
+        tween.Runner = this;
+        if (_running) _added.Add(tween); else _tweens.Add(tween);
+        return tween;
+    }
+
+    /// <summary>Kills every tween of <paramref name="target"/>; with <paramref name="complete"/>, jumps them to their end first.</summary>
+    public int KillAll(SceneObject target, bool complete = false)
+    {
+        int n = 0;
+        foreach (var list in new[] { _tweens, _added })
+            foreach (var t in list)
+                if (t.IsActive && t.Target == target) { if (complete) t.Complete(); else t.Kill(); n++; }
+        return n;
+    }
+
+    public bool IsTweening(SceneObject target)
+    {
+        foreach (var t in _tweens) if (t.IsActive && t.Target == target) return true;
+        foreach (var t in _added) if (t.IsActive && t.Target == target) return true;
+        return false;
+    }
+
+    internal void Run(float scaledDt, float unscaledDt)
+    {
+        _running = true;
+        for (int i = 0; i < _tweens.Count; i++)
+            _tweens[i].Step(scaledDt, unscaledDt);
+        _running = false;
+        _tweens.RemoveAll(static t => !t.IsActive);
+        if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
+    }
+}
