@@ -334,6 +334,7 @@ public sealed partial class World
         Current = this;
         Time.BeginFrame(Math.Clamp(unscaledDelta, 0, MaxFrameDelta));
 
+        Input.BeginFrame();
         Ui.ProcessPointer();
 
         // Physics steps from the accumulator of scaled time.

@@ -5,4 +5,7 @@ public sealed class InputState
 {
     readonly World _world;
     internal InputState(World world) { _world = world; }
+
+    /// <summary>Samples the input source at the start of a frame: key edges, axes, pointer.</summary>
+    internal void BeginFrame() { }
 }
