@@ -44,7 +44,7 @@ public class GameWorld
 /// A gameplay controller with every designer reference filled in by a separate, named, inactive object, the
 /// way the gameplay scene holds them. <see cref="Object"/> finds a referenced object by its field name.
 /// </summary>
-public sealed class ControllerFixture : GameWorld
+public class ControllerFixture : GameWorld
 {
     public readonly GameManager Gm;
     public readonly SceneObject Root;
