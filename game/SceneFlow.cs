@@ -1,6 +1,7 @@
 using System.Collections;
 using Hoistworks.Ads;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Platform;
 
 namespace Hoistworks.Game;
 
@@ -170,7 +171,11 @@ public class LevelSelection : Behaviour
     public void PlaySound() => World.FindObjectOfType<MainMenuUI>()!.PlaySound();
 
     /// <summary>Starts the platform's activity indicator in its large style.</summary>
-    public static void startDialog(World world) => world.Platform.ShowActivityIndicator();
+    public static void startDialog(World world)
+    {
+        world.Platform.ActivityIndicator.SetStyle(ActivityIndicatorStyle.Large);
+        world.Platform.ActivityIndicator.Start();
+    }
 }
 
 /// <summary>The loading scene: activity indicator and native ad, then "GamePlay" after <see cref="loadTime"/> seconds.</summary>
@@ -255,7 +260,7 @@ public class StayAwake : Behaviour
             KeepAcrossSceneLoads(sceneObject);
             created = true;
         }
-        World.Platform.SleepTimeoutNever();
+        World.Platform.ScreenSleepTimeout = PlatformServices.SleepTimeoutNever;
     }
 }
 

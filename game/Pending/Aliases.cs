@@ -1,21 +1,17 @@
 // Engine packages that are still being written elsewhere are reached through these names until they land;
 // each alias goes away (and a plain using of the engine namespace takes its place) when its package arrives.
-global using KeyValueStore = Hoistworks.Game.Pending.KeyValueStore;
 global using Sprite = Hoistworks.Game.Pending.Sprite;
 global using Image = Hoistworks.Game.Pending.Image;
 global using Text = Hoistworks.Game.Pending.Text;
 global using Button = Hoistworks.Game.Pending.Button;
 global using UiEvent = Hoistworks.Game.Pending.UiEvent;
-global using AudioClip = Hoistworks.Game.Pending.AudioClip;
-global using AudioSource = Hoistworks.Game.Pending.AudioSource;
-global using Key = Hoistworks.Game.Pending.Key;
 global using Animator = Hoistworks.Game.Pending.Animator;
-global using BoxCollider = Hoistworks.Game.Pending.BoxCollider;
-global using Rigidbody = Hoistworks.Game.Pending.Rigidbody;
-global using RigidbodyConstraints = Hoistworks.Game.Pending.RigidbodyConstraints;
 global using Vehicle = Hoistworks.Game.Pending.Vehicle;
 global using FollowCamera = Hoistworks.Game.Pending.FollowCamera;
 global using WallClipGuard = Hoistworks.Game.Pending.WallClipGuard;
 global using FracturePiece = Hoistworks.Game.Pending.FracturePiece;
 global using Breakable = Hoistworks.Game.Pending.Breakable;
-global using Hoistworks.Game.Pending.Calls;
+global using Hoistworks.Engine.Storage;
+global using Hoistworks.Engine.Audio;
+global using Hoistworks.Engine.Input;
+global using Hoistworks.Engine.Physics;

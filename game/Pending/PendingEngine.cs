@@ -4,19 +4,6 @@ using Hoistworks.Engine.Tweening;
 namespace Hoistworks.Game.Pending
 {
 
-public sealed class KeyValueStore
-{
-    readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
-    public static KeyValueStore Shared { get; set; } = new();
-    public int SaveCount { get; private set; }
-    public int GetInt(string key, int fallback = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : fallback;
-    public void SetInt(string key, int value) => _values[key] = value;
-    public bool HasKey(string key) => _values.ContainsKey(key);
-    public void DeleteAll() => _values.Clear();
-    public void Save() => SaveCount++;
-    public int Count => _values.Count;
-}
-
 public sealed class Sprite
 {
     public Sprite(string name) { this.name = name; }
@@ -52,38 +39,6 @@ public sealed class Button : Component
     public bool interactable = true;
 }
 
-public sealed class AudioClip
-{
-    public string name = "clip";
-    public static AudioClip Click() => new() { name = "click" };
-}
-
-public sealed class AudioSource : Component
-{
-    public AudioClip? clip;
-    public bool isPlaying { get; private set; }
-    public int PlayCount { get; private set; }
-    public void Play() { isPlaying = true; PlayCount++; }
-}
-
-public enum Key { Digit0 = 48, Digit7 = 55, Digit8 = 56, Digit9 = 57, Space = 32, Enter = 257, Escape = 256 }
-
-}
-namespace Hoistworks.Game.Pending.Calls
-{
-public static class InputPending
-{
-    public static bool GetKeyDown(this Hoistworks.Engine.Input.InputState input, Key key) => false;
-}
-
-public static class PlatformPending
-{
-    public static void ShowActivityIndicator(this Hoistworks.Engine.Platform.PlatformServices p) { }
-    public static void SleepTimeoutNever(this Hoistworks.Engine.Platform.PlatformServices p) { }
-    public static void Quit(this Hoistworks.Engine.Platform.PlatformServices p) { }
-    public static bool OpenUrl(this Hoistworks.Engine.Platform.PlatformServices p, string url) => false;
-}
-
 }
 
 namespace Hoistworks.Game.Pending
@@ -94,20 +49,6 @@ public sealed class Animator : Component
     public float speed = 1;
     public void SetBool(string n, bool v) => _bools[n] = v;
     public bool GetBool(string n) => _bools.TryGetValue(n, out var v) && v;
-}
-
-public sealed class BoxCollider : Hoistworks.Engine.Physics.Collider { }
-
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0, FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8, FreezeRotationX = 16, FreezeRotationY = 32,
-    FreezeRotationZ = 64, FreezePosition = 14, FreezeRotation = 112, FreezeAll = 126,
-}
-
-public sealed class Rigidbody : Component
-{
-    public RigidbodyConstraints constraints;
 }
 
 public sealed class Vehicle : Component

@@ -10,16 +10,20 @@ public class GameWorld
 {
     public readonly MemoryLogSink Log = new();
     public readonly World World;
+    public readonly FakeInputSource Input = new();
+    public readonly LoggingUrlOpener Urls = new();
 
     public GameWorld()
     {
-        KeyValueStore.Shared = new KeyValueStore();
+        KeyValueStore.Shared = KeyValueStore.InMemory();
         Preferences.Forget();
         GameManager.instance = null;
         GameManager.helpSt = null;
         StayAwake.created = false;
         KeepAcrossScenes.created = false;
         World = new World(new WorldOptions { LogSink = Log });
+        World.Input.Source = Input;
+        World.Platform.UrlOpener = Urls;
     }
 
     public int Count(string line) => Log.Lines.Count(l => l == line);

@@ -1,3 +1,4 @@
+
 namespace Hoistworks.Game.Tests;
 
 /// <summary>A main menu canvas with its panels and a level-selection panel of ten buttons, each with its lock icon first.</summary>
@@ -42,7 +43,15 @@ sealed class MenuFixture : GameWorld
     }
 
     public bool Locked(int level) => Levels[level - 1].transform.GetChild(0).sceneObject.activeSelf;
-    public int Clicks => Menu.srcBtnClick.PlayCount;
+    public int Clicks { get; private set; }
+
+    /// <summary>Presses a control and runs the frame, counting the click it plays.</summary>
+    public void Press(Action handler)
+    {
+        handler();
+        World.Step();
+        if (World.Audio.StartedThisFrame(Menu.srcBtnClick)) Clicks++;
+    }
 }
 
 public class SceneFlowTests
@@ -50,7 +59,7 @@ public class SceneFlowTests
     [Fact]
     public void Every_menu_start_counts_towards_the_rate_us_moment()
     {
-        KeyValueStore.Shared = new KeyValueStore();
+        KeyValueStore.Shared = KeyValueStore.InMemory();
         for (int start = 1; start <= 16; start++)
         {
             Preferences.Forget(); // a fresh run reads the store again
@@ -91,12 +100,12 @@ public class SceneFlowTests
     public void Choosing_a_level_clicks_stores_it_and_loads_the_loading_scene()
     {
         var f = new MenuFixture(3);
-        f.Menu.btn_Play();
-        f.World.Step();
-        f.Selection.btnSelectLevel(3);
+        f.Press(f.Menu.btn_Play);
+        f.Press(() => f.Selection.btnSelectLevel(3));
         Assert.Equal(2, f.Clicks);
         Assert.Equal(3, KeyValueStore.Shared.GetInt("level"));
-        f.World.Step();
+        Assert.True(f.World.Platform.ActivityIndicator.IsShowing);
+        Assert.Equal(ActivityIndicatorStyle.Large, f.World.Platform.ActivityIndicator.Style);
         Assert.Equal("LoadingScene", f.World.Scenes.ActiveScene);
     }
 
@@ -121,12 +130,15 @@ public class SceneFlowTests
         int i = 0;
         foreach (var (press, main, level, help, exit, rate) in steps)
         {
-            press();
+            f.Press(press);
             Assert.True((main, level, help, exit, rate) == (f.MainPanel.activeSelf, f.LevelPanel.activeSelf, f.Help.activeSelf, f.Exit.activeSelf, f.RateUs.activeSelf),
                 $"after step {i++}");
         }
         Assert.Equal(8, f.Clicks);
         Assert.Same(f.Menu.BtnClickClip, f.Menu.srcBtnClick.clip);
+        Assert.Empty(f.Urls.Opened); // no ad manager in this scene: the store links have nowhere to come from
+        f.Press(f.Menu.btn_Exit_Yes);
+        Assert.True(f.World.Platform.QuitRequested);
     }
 
     [Fact]
