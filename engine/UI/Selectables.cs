@@ -74,6 +74,7 @@ public abstract class Selectable : Component,
 
     protected internal override void OnDisable()
     {
+        if (_down.Count > 0) World.Ui.CancelClicksOn(sceneObject);
         _inside.Clear();
         _down.Clear();
         World.Ui.Unregister(this);

@@ -456,6 +456,13 @@ public sealed class UiSystem
         d.pointerPress = d.pointerDrag = null;
     }
 
+    /// <summary>A control switched off while pressed: the press in progress no longer ends in a click.</summary>
+    internal void CancelClicksOn(SceneObject o)
+    {
+        foreach (var p in _pointers.Values)
+            if (p.Down && (p.ClickTarget == o || p.Press == o)) p.Data.eligibleForClick = false;
+    }
+
     /// <summary>The nearest object, from <paramref name="hit"/> up, with an active and enabled handler of this kind.</summary>
     static SceneObject? HandlerOf<T>(SceneObject? hit) where T : class
     {
