@@ -1,10 +1,5 @@
 // Engine packages that are still being written elsewhere are reached through these names until they land;
 // each alias goes away (and a plain using of the engine namespace takes its place) when its package arrives.
-global using Sprite = Hoistworks.Game.Pending.Sprite;
-global using Image = Hoistworks.Game.Pending.Image;
-global using Text = Hoistworks.Game.Pending.Text;
-global using Button = Hoistworks.Game.Pending.Button;
-global using UiEvent = Hoistworks.Game.Pending.UiEvent;
 global using Animator = Hoistworks.Game.Pending.Animator;
 global using Vehicle = Hoistworks.Game.Pending.Vehicle;
 global using FollowCamera = Hoistworks.Game.Pending.FollowCamera;
@@ -15,3 +10,4 @@ global using Hoistworks.Engine.Storage;
 global using Hoistworks.Engine.Audio;
 global using Hoistworks.Engine.Input;
 global using Hoistworks.Engine.Physics;
+global using Hoistworks.Engine.UI;

@@ -9,7 +9,7 @@ sealed class DialogueFixture<T> : ControllerFixture where T : MissionDialogue, n
     public readonly SceneObject Continue;
     public readonly Text Box;
     public readonly Image BoxBg;
-    public readonly Sprite Bg1 = new("bg-owner"), Bg2 = new("bg-customer");
+    public readonly Sprite Bg1 = Sprite.Panel("bg-owner", Color.White), Bg2 = Sprite.Panel("bg-customer", Color.Grey);
 
     public DialogueFixture(string[]? lines1, string[]? lines2, bool pic1 = true, bool pic2 = true) : base(1)
     {

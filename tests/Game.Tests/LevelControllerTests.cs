@@ -132,7 +132,7 @@ public class LevelControllerTests
             f.Gm.Percentage();
             Assert.Equal(task == 3 && fill == 1f ? 2 : task, f.Gm.task); // nothing happens before the fill completes
             f.World.RunSeconds(0.55f);
-            Assert.Equal(fill, f.Gm.filler.fillAmount, 4);
+            Assert.Equal(Math.Min(1f, fill), f.Gm.filler.fillAmount, 4); // the bar stops full
             Assert.Equal(fill, f.Gm.per, 4);
             Assert.Equal(task, f.Gm.task);
         }
