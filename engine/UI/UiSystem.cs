@@ -48,8 +48,17 @@ public sealed class UiSystem
 
     // ---------------------------------------------------------------- screen and scale
 
-    /// <summary>The screen (window) size in pixels; the host sets it every frame.</summary>
-    public Vector2 ScreenSize { get; set; } = ReferenceResolution;
+    Vector2? _screenSize;
+
+    /// <summary>
+    /// The screen (window) size in pixels: the input source's window size, unless set here (tests and
+    /// off-screen renders set it).
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize ?? _world.Input.ScreenSize;
+        set => _screenSize = value.X >= 1 && value.Y >= 1 ? value : null;
+    }
 
     /// <summary>Pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -344,6 +353,7 @@ public sealed class UiSystem
     {
         _frame++;
         _dirty = true;
+        ProcessMouse();
         if (_scripted.Count == 0) return;
         int n = 0;
         for (int i = 0; i < _scripted.Count; i++)
@@ -355,6 +365,27 @@ public sealed class UiSystem
             UpdatePointer(p, e.Position, pressed);
         }
         _scripted.RemoveRange(n, _scripted.Count - n);
+    }
+
+    /// <summary>
+    /// The device mouse (left button) from the input state: looked at every frame, so an element that appears
+    /// under a still mouse is hovered; a press and a release between two frames is a click.
+    /// </summary>
+    void ProcessMouse()
+    {
+        var input = _world.Input;
+        if (input.Source == null) return;
+        var p = PointerFor(PointerEventData.MouseId);
+        var at = ScreenToCanvas(input.mousePosition);
+        bool held = input.GetMouseButton(0);
+        if (input.GetMouseButtonDown(0) && !held)
+        {
+            UpdatePointer(p, at, true);
+            UpdatePointer(p, at, false);
+            return;
+        }
+        if (input.GetMouseButtonDown(0) && p.Down) UpdatePointer(p, at, false); // released and pressed again between frames
+        UpdatePointer(p, at, held);
     }
 
     Pointer PointerFor(int id)
