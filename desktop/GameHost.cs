@@ -1,4 +1,7 @@
 using Hoistworks.Engine;
+using Hoistworks.Engine.Logging;
+using Hoistworks.Engine.Platform;
+using Hoistworks.Engine.Storage;
 using Hoistworks.Scenes;
 
 namespace Hoistworks.Desktop;
@@ -14,11 +17,13 @@ public static class GameHost
 
     public static int Run(HostOptions options)
     {
-        HostFolders folders;
+        AppFolders folders;
         try
         {
-            folders = HostFolders.ForThisMachine(options.DataDir);
-            folders.CreateAll();
+            folders = options.DataDir != null ? AppFolders.UnderRoot(options.DataDir) : AppFolders.ForCurrentUser();
+            Directory.CreateDirectory(folders.Config);
+            Directory.CreateDirectory(folders.Data);
+            Directory.CreateDirectory(folders.State);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
         {
@@ -30,7 +35,7 @@ public static class GameHost
 #if DEBUG
         sinks.Add(new ConsoleLogSink());
 #endif
-        var logPath = options.LogFile ?? folders.DefaultLogFile;
+        var logPath = options.LogFile ?? folders.LogFile;
         FileLogSink? file = null;
         try
         {
@@ -53,10 +58,10 @@ public static class GameHost
         }
     }
 
-    static int RunWorld(HostOptions options, HostFolders folders, TeeLogSink sinks)
+    static int RunWorld(HostOptions options, AppFolders folders, TeeLogSink sinks)
     {
         var early = new List<string>();
-        var settings = SettingsFile.Load(folders.SettingsFile, early.Add);
+        var settings = SettingsFile.Load(SettingsFile.PathIn(folders), early.Add);
         if (options.AdServer != null) settings["ads.server"] = options.AdServer;
         if (options.Autoplay) settings["autoplay"] = "true";
 
@@ -73,6 +78,17 @@ public static class GameHost
         log.Write($"Hoistworks starting ({(options.Headless ? "headless" : "windowed")}); folders: config {folders.Config}, data {folders.Data}, log {folders.State}.");
         foreach (var line in early) log.Write(line);
 
+        var store = new KeyValueStore(folders.StoreFile, log);
+        store.FlushAtEndOfFrame(world);
+        KeyValueStore.Shared = store;
+        if (options.Level is int level)
+        {
+            // The same entry a level button writes: the game reads it when the level starts.
+            store.SetInt("level", level);
+            store.Save();
+            log.Write($"Level {level} chosen on the command line.");
+        }
+
         SceneCatalog.RegisterAll(world);
         var scene = ChooseScene(options.Scene, world, out var problem);
         if (scene == null)
@@ -88,6 +104,7 @@ public static class GameHost
             log.Write($"Scene '{scene}' loaded.");
             using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders);
             int code = loop.Run(world);
+            if (store.IsDirty) store.Save();
             log.Write($"Hoistworks finished after {world.Time.frameCount} frames (exit code {code}).");
             return code;
         }
@@ -138,7 +155,7 @@ sealed class HeadlessLoop : IFrameLoop
         for (int frame = 0; ; frame++)
         {
             if (_options.Frames is int n && frame >= n) return 0;
-            if (HostServices.QuitRequested(world, out var code)) return code;
+            if (world.Platform.QuitRequested) return world.Platform.ExitCode;
             world.Frame(World.FixedFrameDelta);
         }
     }

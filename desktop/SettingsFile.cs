@@ -12,6 +12,10 @@ public static class SettingsFile
     /// <summary>Files larger than this are not settings files; they are refused rather than read into memory.</summary>
     public const long MaxBytes = 1 << 20;
 
+    public const string FileName = "settings.json";
+
+    public static string PathIn(Hoistworks.Engine.Platform.AppFolders folders) => Path.Combine(folders.Config, FileName);
+
     public static Settings Load(string path, Action<string> log)
     {
         var settings = new Settings();

@@ -1,7 +1,11 @@
 using System.Globalization;
+using System.Numerics;
 using Hoistworks.Desktop.Rendering;
 using Hoistworks.Desktop.Ui;
+using Hoistworks.Desktop.Devices;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Platform;
 using Raylib_cs;
 
 namespace Hoistworks.Desktop;
@@ -15,19 +19,26 @@ namespace Hoistworks.Desktop;
 sealed class WindowedLoop : IFrameLoop
 {
     readonly HostOptions _options;
-    readonly HostFolders _folders;
+    readonly AppFolders _folders;
     DirectoryInfo? _scratch;
     bool _windowOpen;
     SceneRenderer? _renderer;
     HostFonts? _fonts;
     LegendPainter? _legend;
+    RaylibAudio? _audio;
+    RaylibInputSource? _input;
     int _shotCounter;
 
-    public WindowedLoop(HostOptions options, HostFolders folders)
+    public WindowedLoop(HostOptions options, AppFolders folders)
     {
         _options = options;
         _folders = folders;
     }
+
+    /// <summary>Screenshots taken with F12 or Print Screen.</summary>
+    string ScreenshotFolder => Path.Combine(_folders.Data, "screenshots");
+
+    const float ShadowProbeDistance = 200f;
 
     bool FixedClock => _options.Frames.HasValue || _options.Screenshot != null;
 
@@ -40,7 +51,13 @@ sealed class WindowedLoop : IFrameLoop
             log.Write("Could not open a window (is a display available?).");
             return Program.Failure;
         }
-        _renderer = new SceneRenderer();
+        _renderer = new SceneRenderer
+        {
+            // Shadows lie on whatever collider is below; where there is none, on the ground plane y = 0.
+            GroundProbe = (from, r) =>
+                world.Physics.Raycast(from, -Vector3.UnitY, ShadowProbeDistance, out var hit, r.GetComponentInParent<Rigidbody>())
+                    ? hit.point.Y : 0f,
+        };
         if (!_renderer.ShadersValid)
         {
             log.Write("The lit shaders did not compile; the graphics driver needs OpenGL 3.3.");
@@ -48,15 +65,20 @@ sealed class WindowedLoop : IFrameLoop
         }
         _fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), log.Write);
         _legend = new LegendPainter(_fonts);
+        _input = new RaylibInputSource();
+        world.Input.Source = _input;
+        _audio = new RaylibAudio(log);
 
         for (int frame = 0; ; frame++)
         {
             if (Raylib.WindowShouldClose()) { log.Write("Window closed."); return 0; }
-            if (HostServices.QuitRequested(world, out var code)) return code;
+            if (world.Platform.QuitRequested) { log.Write("Quit requested."); return world.Platform.ExitCode; }
 
             HandleHostKeys(log);
+            _input.Poll();
             float dt = FixedClock ? World.FixedFrameDelta : Raylib.GetFrameTime();
             world.Frame(dt);
+            _audio.Sync(world);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
@@ -121,7 +143,7 @@ sealed class WindowedLoop : IFrameLoop
     {
         var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
         string path;
-        do path = Path.Combine(_folders.Screenshots, $"hoistworks_{stamp}_{++_shotCounter}.png");
+        do path = Path.Combine(ScreenshotFolder, $"hoistworks_{stamp}_{++_shotCounter}.png");
         while (File.Exists(path));
         return path;
     }
@@ -147,6 +169,7 @@ sealed class WindowedLoop : IFrameLoop
     public void Dispose()
     {
         _legend = null;
+        _audio?.Dispose();
         _fonts?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

@@ -37,8 +37,11 @@ public sealed class RenderList
     public IReadOnlyList<DrawItem> Transparent => _transparent;
     public IReadOnlyList<BlobShadow> Shadows => _shadows;
 
-    /// <summary>Finds the ground height below a point (the physics ray cast when there is one); null when nothing is below.</summary>
-    public Func<Vector3, float?>? GroundProbe { get; set; }
+    /// <summary>
+    /// Finds the ground height below a point under a renderer (the physics ray cast, which skips the renderer's own
+    /// body); null when nothing is below. Without a probe the ground is y = 0.
+    /// </summary>
+    public Func<Vector3, MeshRenderer, float?>? GroundProbe { get; set; }
 
     /// <summary>How high above the ground a shadow still shows, on top of the object's own size.</summary>
     public const float ShadowFadeHeight = 6f;
@@ -88,7 +91,7 @@ public sealed class RenderList
         var fwd = Flatten(t.forward) * MathF.Max(he.Z * scale.Z, 0.05f) * 1.2f;
         float bottom = centre.Y - Math.Abs(he.Y * scale.Y);
         var probeFrom = new Vector3(centre.X, bottom - 0.05f, centre.Z);
-        float? ground = GroundProbe != null ? GroundProbe(probeFrom) : 0f;
+        float? ground = GroundProbe != null ? GroundProbe(probeFrom, r) : 0f;
         if (ground == null || ground > centre.Y) return;
         float height = MathF.Max(0, bottom - ground.Value);
         float size = MathF.Max(right.Length(), fwd.Length());

@@ -100,7 +100,7 @@ sealed unsafe class SceneRenderer : IDisposable
     public bool ShadersValid => Raylib.IsShaderValid(_lit) && Raylib.IsShaderValid(_litInstanced);
 
     /// <summary>Height of the ground below a point, when physics can tell; otherwise the ground is y = 0.</summary>
-    public Func<Vector3, float?>? GroundProbe { get => _list.GroundProbe; set => _list.GroundProbe = value; }
+    public Func<Vector3, MeshRenderer, float?>? GroundProbe { get => _list.GroundProbe; set => _list.GroundProbe = value; }
 
     /// <summary>Extra 3D drawing after the scene (particles); runs inside the 3D pass.</summary>
     public Action<ViewSetup>? DrawExtras { get; set; }

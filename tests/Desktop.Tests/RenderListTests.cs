@@ -66,7 +66,7 @@ public class RenderListTests
         Assert.True(list.Shadows.Single(s => s.Centre.X < 0).Opacity < truck.Opacity);
 
         // With a ground probe the shadow sits at the height it reports, and none is drawn over a void.
-        list.GroundProbe = p => p.X > 0 ? 0.5f : null;
+        list.GroundProbe = (p, _) => p.X > 0 ? 0.5f : null;
         list.Build(w, Vector3.Zero);
         Assert.Equal(0.52f, Assert.Single(list.Shadows).Centre.Y, 4);
     }
