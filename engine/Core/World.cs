@@ -38,6 +38,7 @@ public sealed partial class World
         Input = new Input.InputState(this);
         Ui = new UI.UiSystem(this);
         Platform = Options.Platform ?? new Platform.PlatformServices(Options);
+        Platform.Attach(this);
         Audio = new Audio.AudioSystem(this);
         Current = this;
     }

@@ -1,11 +1,31 @@
+using System.Numerics;
+
 namespace Hoistworks.Engine.Physics;
 
-/// <summary>What a behaviour learns when a collision begins.</summary>
+/// <summary>What a behaviour learns when a collision begins: the other collider and the first contact.</summary>
 public sealed class Collision
 {
+    /// <summary>The other collider of the pair.</summary>
     public Collider collider { get; internal set; } = null!;
     public SceneObject sceneObject => collider.sceneObject;
-    public System.Numerics.Vector3 point { get; internal set; }
-    public System.Numerics.Vector3 normal { get; internal set; }
-    public System.Numerics.Vector3 relativeVelocity { get; internal set; }
+    public Transform transform => collider.transform;
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public Rigidbody? rigidbody => collider.attachedRigidbody;
+    /// <summary>World-space contact point.</summary>
+    public Vector3 point { get; internal set; }
+    /// <summary>Contact normal, pointing from the other collider towards the receiver.</summary>
+    public Vector3 normal { get; internal set; }
+    /// <summary>Velocity of the receiver relative to the other body at the contact, when the contact began.</summary>
+    public Vector3 relativeVelocity { get; internal set; }
+}
+
+/// <summary>The first non-trigger collider a ray met.</summary>
+public struct RaycastHit
+{
+    public Collider collider { get; internal set; }
+    public Vector3 point { get; internal set; }
+    public Vector3 normal { get; internal set; }
+    public float distance { get; internal set; }
+    public Rigidbody? rigidbody => collider?.attachedRigidbody;
+    public Transform transform => collider.transform;
 }
