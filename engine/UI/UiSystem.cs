@@ -22,6 +22,12 @@ namespace Hoistworks.Engine.UI;
 /// A, up on B: no click). Moves while pressed send drag events to the drag handler found at the press. Enter
 /// and exit follow the pointer over objects and their parents; a finger "hovers" only while it touches.
 /// Each pointer (the mouse, each finger) is tracked on its own.</para>
+/// <para><b>Input.</b> The device mouse's left button comes from <c>world.Input</c> (screen pixels, converted
+/// here); tests and the autopilot add presses, moves and releases in canvas units through <see cref="Click(SceneObject, int)"/>,
+/// <see cref="PointerDown"/>, <see cref="PointerUp"/>, <see cref="PointerMove"/> and <see cref="Drag"/>, which
+/// are delivered during the next frames' pointer handling like real ones.</para>
+/// <para>The element lists used for hit-testing are built at the start of the frame and again after any
+/// handler ran, so game code that asks <see cref="IsOverUi"/> during a frame sees the screen the player saw.</para>
 /// </summary>
 public sealed class UiSystem
 {
@@ -101,7 +107,7 @@ public sealed class UiSystem
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); _dirty = true; }
     internal void Unregister(Selectable s) { _selectables.Remove(s); _dirty = true; }
 
-    /// <summary>The active, enabled canvases, in drawing order of the ones that sort on their own.</summary>
+    /// <summary>The canvases that are active and enabled, in the order they were switched on.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     // ---------------------------------------------------------------- draw list
