@@ -17,7 +17,7 @@ namespace Hoistworks.Engine.Physics;
 /// <para>A trigger pair is (trigger collider, other collider): enter and exit are reported once per pair, to the
 /// behaviours of both objects and of each side's rigid-body object. Two pieces of static scenery never pair.</para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly World _world;
     readonly Jitter2.World _j;
