@@ -1,31 +1,35 @@
 using System.Diagnostics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Platform;
+using Hoistworks.Testing;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Hoistworks.Ads.Tests;
 
 /// <summary>
-/// A world for ad kit tests: its log in memory, the kit's process-wide state cleared, analytics written to a
-/// fresh temporary file and short network time-outs.
+/// A world for ad kit tests on the shared test fixture: its log in memory, links recorded instead of opened,
+/// a fixed date, the kit's process-wide state cleared, analytics in the test's own folder, short network
+/// time-outs and a short simulated ad load.
 /// </summary>
 sealed class AdWorld : IDisposable
 {
-    public readonly MemoryLogSink Log = new();
-    public readonly World World;
-    public readonly string TempDir;
+    readonly TestWorld _t;
 
     public AdWorld(Action<Settings>? settings = null, bool development = false)
     {
         ResetProcessState();
-        TempDir = Path.Combine(Path.GetTempPath(), "hoistworks-ads-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(TempDir);
-        var options = new WorldOptions { LogSink = Log, Development = development };
-        options.Settings[Engine.Analytics.AnalyticsService.FileKey] = Path.Combine(TempDir, "analytics.log");
-        options.Settings[Engine.Net.HttpService.TimeoutKey] = "2";
-        options.Settings[Engine.AdNetwork.AdNetworkClient.LoadDelayKey] = "0.25";
-        settings?.Invoke(options.Settings);
-        World = new World(options);
+        string? dir = null;
+        _t = new TestWorld(shareStore: false, configure: o =>
+        {
+            o.Development = development;
+            o.Settings[Engine.Net.HttpService.TimeoutKey] = "2";
+            o.Settings[Engine.AdNetwork.AdNetworkClient.LoadDelayKey] = "0.25";
+            settings?.Invoke(o.Settings);
+        });
+        dir = _t.TempDir;
+        // The analytics file is read from the settings when the service is first used.
+        _t.World.Options.Settings[Engine.Analytics.AnalyticsService.FileKey] ??= Path.Combine(dir, "analytics.log");
     }
 
     /// <summary>The kit's singletons and game picks are process-wide; every test starts a fresh run.</summary>
@@ -33,6 +37,13 @@ sealed class AdWorld : IDisposable
     {
         MirelServerAds.ResetForNewRun();
     }
+
+    public World World => _t.World;
+    public MemoryLogSink Log => _t.Log;
+    public LoggingUrlOpener Urls => _t.Urls;
+    public FakeInputSource Input => _t.Input;
+    public string TempDir => _t.TempDir;
+    public string[] Lines => Log.Lines.ToArray();
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; downloads complete on other threads, so real time passes too.</summary>
     public bool RunUntil(Func<bool> condition, double seconds = 5)
@@ -50,13 +61,12 @@ sealed class AdWorld : IDisposable
     /// <summary>Runs frames for this much game time.</summary>
     public void Run(float seconds) => World.RunSeconds(seconds);
 
-    public string[] Lines => Log.Lines.ToArray();
-
-    /// <summary>The log lines from the first line equal to <paramref name="first"/> (or all lines).</summary>
-    public string[] LinesMatching(Func<string, bool> keep) => Log.Lines.Where(keep).ToArray();
-
-    public void Dispose()
+    /// <summary>Log lines written from now on.</summary>
+    public Func<string[]> Mark()
     {
-        try { Directory.Delete(TempDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        int from = Log.Lines.Count;
+        return () => Log.Lines.Skip(from).ToArray();
     }
+
+    public void Dispose() => _t.Dispose();
 }
