@@ -88,6 +88,7 @@ public sealed partial class World
         {
             case null: return null;
             case string: return v;
+            case ICopyWithReferences own: return own.CopyRemapped(x => RemapValue(x, map));
             case SceneObject or Transform or Component: return map.TryGetValue(v, out var mapped) ? mapped : v;
             case Array arr:
                 {
@@ -115,4 +116,13 @@ public sealed partial class World
         }
         return v;
     }
+}
+
+/// <summary>
+/// A designer value of its own class that holds references (such as a control's bound listeners): copying
+/// an object copies it through this, with every reference it holds passed through <c>remap</c>.
+/// </summary>
+public interface ICopyWithReferences
+{
+    object CopyRemapped(Func<object?, object?> remap);
 }

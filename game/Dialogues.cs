@@ -1,0 +1,256 @@
+// The behaviour names are the designers' own, lower case included.
+#pragma warning disable CS8981
+using System.Collections;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Tweening;
+
+namespace Hoistworks.Game;
+
+/// <summary>One speaker of a mission dialogue.</summary>
+public struct person
+{
+    /// <summary>The portrait; may be absent.</summary>
+    public Image? personPic;
+    /// <summary>Background of the speech box while this speaker talks.</summary>
+    public Sprite? dialougeBG;
+    /// <summary>Local X the portrait slides to when this speaker talks.</summary>
+    public float imageXaxisValueToAnimate;
+    /// <summary>Not displayed; "owner" (first speaker) or "customer" (second) when left empty.</summary>
+    public string? name;
+    public string[] dialouges;
+    /// <summary>The portrait's local X at the start, where it slides back to.</summary>
+    public float imageXaxisInitValue;
+}
+
+/// <summary>
+/// A conversation of two speakers on a dialogue canvas: portraits slide in, the speech box takes the speaker's
+/// background, each line is typed letter by letter, the continue button appears with the last letter, turns
+/// alternate, and when both have said all their lines the mission script is told. The three dialogue classes
+/// differ only in who speaks first and how they end.
+/// </summary>
+public abstract class MissionDialogue : Behaviour
+{
+    public person person1;
+    public person person2;
+    public Text? nameBox;
+    public Text dialougeBox = null!;
+    public Image dialougeBoxBG = null!;
+    public SceneObject contBtn = null!;
+    public bool person1Turn;
+    public bool person2Turn = true;
+    public bool person1HasPic;
+    public bool person2HasPic;
+    public int currentDialouge1;
+    public int currentDialouge2;
+    public int totalDialouges1;
+    public int totalDialouges2;
+
+    protected abstract bool Person1First { get; }
+
+    /// <summary>Reports the end of the conversation to the mission script.</summary>
+    protected abstract void End();
+
+    protected virtual void HideStartButton() { }
+
+    protected override void Start()
+    {
+        currentDialouge1 = currentDialouge2 = 0;
+        totalDialouges1 = person1.dialouges.Length;
+        totalDialouges2 = person2.dialouges.Length;
+        person1Turn = Person1First;
+        person2Turn = !Person1First;
+        if (string.IsNullOrEmpty(person1.name)) person1.name = "owner";
+        if (string.IsNullOrEmpty(person2.name)) person2.name = "customer";
+        if (person1.personPic != null)
+        {
+            person1HasPic = true;
+            person1.imageXaxisInitValue = person1.personPic.transform.localPosition.X;
+        }
+        if (person2.personPic != null)
+        {
+            person2HasPic = true;
+            person2.imageXaxisInitValue = person2.personPic.transform.localPosition.X;
+        }
+        HideStartButton();
+        contBtn.SetActive(false);
+        Invoke(nameof(StartDialouge), 1f);
+    }
+
+    public void StartDialouge()
+    {
+        if (totalDialouges1 == 0)
+        {
+            End();
+            return;
+        }
+        dialougeBoxBG.sceneObject.SetActive(true);
+        TypeName();
+        HideStartButton();
+    }
+
+    public void Continue()
+    {
+        dialougeBox.text = "";
+        TypeName();
+    }
+
+    /// <summary>One turn: the speaker whose turn it is says their next line, and the turn passes at once.</summary>
+    public void TypeName()
+    {
+        if (person1Turn && currentDialouge1 < totalDialouges1)
+        {
+            Speak(ref person1, person2, person2HasPic, person1HasPic, first: true);
+            person1Turn = false;
+            person2Turn = true;
+        }
+        else if (person2Turn && currentDialouge2 < totalDialouges2)
+        {
+            Speak(ref person2, person1, person1HasPic, person2HasPic, first: false);
+            person1Turn = true;
+            person2Turn = false;
+        }
+        else if (currentDialouge1 < totalDialouges1 || currentDialouge2 < totalDialouges2)
+        {
+            // The other speaker still has lines but it is not their turn: nothing more is said.
+        }
+        else
+        {
+            Log.Write("Dialouges End");
+            End();
+        }
+    }
+
+    void Speak(ref person speaker, person other, bool otherHasPic, bool speakerHasPic, bool first)
+    {
+        if (speakerHasPic)
+        {
+            ShowPic(speaker.personPic!, speaker.imageXaxisValueToAnimate);
+            if (otherHasPic) HidePic(other.personPic!, other.imageXaxisInitValue);
+        }
+        dialougeBoxBG.sprite = speaker.dialougeBG;
+        // A one-second pause before the line: a tween of the dialogue's scale to where it already is.
+        transform.TweenScale(transform.localScale, 1f).OnComplete(() =>
+        {
+            if (first)
+            {
+                StartCoroutine(TypeText(person1.dialouges[currentDialouge1], dialougeBox));
+                currentDialouge1++;
+            }
+            else
+            {
+                StartCoroutine(TypeText(person2.dialouges[currentDialouge2], dialougeBox));
+                currentDialouge2++;
+            }
+        });
+    }
+
+    public IEnumerator TypeText(string message, Text textBox)
+    {
+        textBox.text = "";
+        for (int i = 0; i < message.Length; i++)
+        {
+            textBox.text += message[i];
+            if (i == message.Length - 1) ActiveContBtn();
+            else DeActiveContBtn();
+            yield return null;
+            yield return new WaitSeconds(0.1f);
+        }
+    }
+
+    public void ShowPic(Image pic, float finalPos) => Slide(pic, finalPos);
+
+    public void HidePic(Image pic, float finalPos) => Slide(pic, finalPos);
+
+    static void Slide(Image pic, float x) => pic.transform.TweenLocalPositionX(x, 0.5f).SetEase(Ease.InOutQuad);
+
+    public void ActiveContBtn() => contBtn.SetActive(true);
+
+    public void DeActiveContBtn() => contBtn.SetActive(false);
+
+    protected void ReportToMission() => World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
+}
+
+/// <summary>The dialogue of the first level: the second speaker opens; it stays on its canvas when it ends.</summary>
+public class DialougeSystem : MissionDialogue
+{
+    public static DialougeSystem? instance;
+    public SceneObject startBtn = null!;
+    public SceneObject? dialogesystem;
+
+    protected override bool Person1First => false;
+
+    protected override void Awake() => instance = this;
+
+    protected override void HideStartButton() => startBtn.SetActive(false);
+
+    protected override void End() => SkipDialouge();
+
+    public void SkipDialouge()
+    {
+        Log.Write("skipin dialouge");
+        contBtn.SetActive(false);
+        ReportToMission();
+    }
+}
+
+/// <summary>The fourth level's dialogue: the first speaker opens; it removes its object when it ends.</summary>
+public class Dialouge4 : MissionDialogue
+{
+    public static Dialouge4? instance;
+
+    protected override bool Person1First => true;
+
+    protected override void Awake() => instance = this;
+
+    protected override void End() => DialougeEnd();
+
+    public void DialougeEnd()
+    {
+        Log.Write("....Dialouge Ends Here");
+        Destroy(sceneObject);
+        ReportToMission();
+    }
+}
+
+/// <summary>The dialogue of the later levels: the second speaker opens; it removes its object when it ends.</summary>
+public class Dialouge5 : MissionDialogue
+{
+    public static Dialouge5? instance;
+
+    protected override bool Person1First => false;
+
+    protected override void Awake() => instance = this;
+
+    protected override void End() => DialougeEnd();
+
+    public void DialougeEnd()
+    {
+        Log.Write("....Dialouge Ends Here");
+        Destroy(sceneObject);
+        ReportToMission();
+    }
+}
+
+/// <summary>A plain typewriter: types a message into a text element, one letter every <see cref="letterPause"/> seconds.</summary>
+public class MirelAutoType : Behaviour
+{
+    public float letterPause = 0.2f;
+    public string message = "";
+
+    public void typeText(Text txt, string messg)
+    {
+        message = messg;
+        txt.text = "";
+        StartCoroutine(TypeLetters(txt));
+    }
+
+    IEnumerator TypeLetters(Text txt)
+    {
+        foreach (var letter in message)
+        {
+            txt.text += letter;
+            yield return null;
+            yield return new WaitSeconds(letterPause);
+        }
+    }
+}
