@@ -310,9 +310,21 @@ public sealed partial class PhysicsWorld
 
     // ------------------------------------------------------------------ the step
 
+    /// <summary>
+    /// Raised at the start of every physics step, after all behaviours' FixedUpdate and before the simulation takes
+    /// over the transforms: the place for packages that place things from the step's final state (a hook at its
+    /// rope's end) or test contacts from transform motion (breakers).
+    /// </summary>
+    public event Action<float>? BeforeStep;
+
     /// <summary>One fixed step: moves bodies, then reports trigger and collision events to behaviours.</summary>
     internal void Step(float dt)
     {
+        if (BeforeStep != null)
+        {
+            FlushStructure();
+            try { BeforeStep(dt); } catch (Exception ex) { _world.Log.Exception("physics", "BeforeStep", ex); }
+        }
         _stepping = true;
         try
         {
