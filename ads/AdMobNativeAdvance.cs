@@ -33,7 +33,7 @@ public class AdMobNativeAdvance : Behaviour
 
     protected override void Start()
     {
-        AdNetworkClient.For(World).Initialize(ApplicationId);
+        AdKit.Client(World).Initialize(ApplicationId);
         adLoaded = false;
         RequestNativeAd();
     }

@@ -96,7 +96,7 @@ public class MirelSdk : Behaviour
 
     protected override void Awake()
     {
-        adMob.Attach(AdNetworkClient.For(World));
+        adMob.Attach(AdKit.Client(World));
         bundleIdentifier = World.Platform.AppIdentifier;
         if (_instance != null && _instance.sceneObject.IsDestroyed) _instance = null;
         if (_instance == null)

@@ -130,12 +130,20 @@ public sealed class AdNetworkClient
 
     public int PendingLoads => _pending.Count;
 
+    /// <summary>What draws the ads above the game.</summary>
+    public AdOverlay Overlay { get; private set; } = null!;
+
     void EnsureRunner()
     {
         if (_runner != null && !_runner.IsDestroyed) return;
-        _runner = _world.Create("AdNetwork");
-        _world.KeepAcrossLoads(_runner);
-        _runner.AddComponent<AdNetworkRunner>(r => r.Client = this);
+        using (_world.SuspendLifecycle())
+        {
+            var canvas = UI.UiBuilder.Canvas(_world, "AdNetwork", AdOverlay.SortingOrder);
+            _runner = canvas.sceneObject;
+            _world.KeepAcrossLoads(_runner);
+            _runner.AddComponent<AdNetworkRunner>(r => r.Client = this);
+            Overlay = _runner.AddComponent<AdOverlay>(o => o.Client = this);
+        }
     }
 
     static readonly AdCreative FallbackCreative = new("Hoistworks", "Build it bigger.", null, Color.FromHex("#F5A623"));
