@@ -50,6 +50,7 @@ public sealed class AdMob
     public void RequestBanner(string adID, AdSize adSize, AdPosition adPosition)
     {
         string unit = Development ? AdNetworkClient.TestUnits.Banner : adID;
+        bannerView?.Destroy();
         bannerView = Client.CreateBannerView(unit, adSize, adPosition);
         var request = PlainRequest();
         bannerView.OnAdLoaded += HandleOnAdLoaded;
@@ -66,6 +67,7 @@ public sealed class AdMob
     public void RequestNativeExpressAdView(string adID, AdPosition adPosition)
     {
         string unit = Development ? AdNetworkClient.TestUnits.NativeExpress : adID;
+        nativeExpressAdView?.Destroy();
         nativeExpressAdView = Client.CreateNativeExpressView(unit, NativeExpressSize, adPosition);
         var request = PlainRequest();
         nativeExpressAdView.OnAdLoaded += HandleOnAdLoadedNative;

@@ -45,6 +45,8 @@ public class MirelServerAds : Behaviour
     public string? PromoText => promoText;
     public int CountAds => countAds;
     public int Id => id;
+    /// <summary>The settings document has been fetched and read (or the attempt failed).</summary>
+    public bool FetchFinished { get; private set; }
 
     protected override void Awake()
     {
@@ -84,6 +86,7 @@ public class MirelServerAds : Behaviour
         if (download.Error != null)
         {
             Log.Write("Mirel icon ERROR: " + download.Error);
+            FetchFinished = true;
             yield break;
         }
         try
@@ -96,6 +99,7 @@ public class MirelServerAds : Behaviour
         {
             Log.Write("Mirel icon ERROR: " + ex.Message);
         }
+        FetchFinished = true;
     }
 
     void ProcessGamesCount(XmlNodeList nodes)

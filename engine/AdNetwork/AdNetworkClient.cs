@@ -42,6 +42,7 @@ public sealed class AdNetworkClient
         Fill = AdFill.Parse(world.Options.Settings[AdFill.SettingKey]);
         LoadDelay = ReadSeconds(world.Options.Settings[LoadDelayKey]) ?? 1.0;
         RewardedSeconds = ReadSeconds(world.Options.Settings[RewardedSecondsKey]) ?? 5.0;
+        LinkOpener = url => world.Platform.OpenUrl(url);
     }
 
     /// <summary>The client of <paramref name="world"/>, with its runner and overlay, made on first use.</summary>
@@ -66,7 +67,7 @@ public sealed class AdNetworkClient
     public AdObject? FullScreenAd { get; internal set; }
     public IReadOnlyList<AdObject> LiveAds => _live;
     public IReadOnlyList<AdCreative> Creatives => _creatives;
-    /// <summary>Opens an advertiser's link; the kit points it at the platform's URL opener.</summary>
+    /// <summary>Opens an advertiser's link (the platform's opener, which takes only absolute http and https links).</summary>
     public Func<string, bool>? LinkOpener { get; set; }
 
     public void Initialize(string applicationId)
@@ -129,12 +130,20 @@ public sealed class AdNetworkClient
 
     public int PendingLoads => _pending.Count;
 
+    /// <summary>What draws the ads above the game.</summary>
+    public AdOverlay Overlay { get; private set; } = null!;
+
     void EnsureRunner()
     {
         if (_runner != null && !_runner.IsDestroyed) return;
-        _runner = _world.Create("AdNetwork");
-        _world.KeepAcrossLoads(_runner);
-        _runner.AddComponent<AdNetworkRunner>(r => r.Client = this);
+        using (_world.SuspendLifecycle())
+        {
+            var canvas = UI.UiBuilder.Canvas(_world, "AdNetwork", AdOverlay.SortingOrder);
+            _runner = canvas.sceneObject;
+            _world.KeepAcrossLoads(_runner);
+            _runner.AddComponent<AdNetworkRunner>(r => r.Client = this);
+            Overlay = _runner.AddComponent<AdOverlay>(o => o.Client = this);
+        }
     }
 
     static readonly AdCreative FallbackCreative = new("Hoistworks", "Build it bigger.", null, Color.FromHex("#F5A623"));

@@ -9,8 +9,7 @@ public enum UserGender { Male = 0, Female = 1, Unknown = 2 }
 /// <summary>
 /// The analytics service: custom events, the user's gender and birth year, appended as one JSON object per
 /// line to a file in the user's state folder. Nothing leaves the machine.
-/// The file is the setting <c>analytics.file</c>; without it, <c>analytics.log</c> in the setting
-/// <c>state.dir</c>; without either, a folder under the system's temporary directory.
+/// Where the file lives: see <see cref="DefaultPath"/>.
 /// A file that cannot be written costs one log line and the game goes on.
 /// </summary>
 public sealed class AnalyticsService
@@ -30,14 +29,20 @@ public sealed class AnalyticsService
         _log = log;
     }
 
-    public static AnalyticsService For(World world) => PerWorld.GetValue(world, static w => new AnalyticsService(DefaultPath(w.Options.Settings), w.Log));
+    public static AnalyticsService For(World world) => PerWorld.GetValue(world, static w => new AnalyticsService(DefaultPath(w.Options), w.Log));
 
-    public static string DefaultPath(Settings settings)
+    /// <summary>
+    /// The setting <c>analytics.file</c>; else <c>analytics.log</c> in the setting <c>state.dir</c>; else, in a run
+    /// with a window, the user's state folder, and in headless runs and tests a folder under the temporary directory.
+    /// </summary>
+    public static string DefaultPath(WorldOptions options)
     {
+        var settings = options.Settings;
         var file = settings[FileKey];
         if (!string.IsNullOrWhiteSpace(file)) return file;
         var dir = settings[StateDirKey];
-        if (string.IsNullOrWhiteSpace(dir)) dir = Path.Combine(Path.GetTempPath(), "hoistworks-analytics");
+        if (string.IsNullOrWhiteSpace(dir))
+            dir = options.Headless ? Path.Combine(Path.GetTempPath(), "hoistworks-analytics") : Platform.AppFolders.ForCurrentUser().State;
         return Path.Combine(dir, "analytics.log");
     }
 

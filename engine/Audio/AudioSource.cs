@@ -28,7 +28,8 @@ public sealed class AudioSource : Component
     /// <summary>True while a listener could hear it: playing, not paused, not muted, listener not paused.</summary>
     public bool IsHeard => isPlaying && !isPaused && !mute && _volume > 0 && !World.Audio.ListenerPaused;
 
-    internal int StartedFrame = -1;
+    /// <summary>Set by Play; the end of the frame that publishes the start does not advance the time.</summary>
+    internal bool JustStarted;
     internal bool Registered;
 
     /// <summary>Starts the clip from the beginning (again, if it was playing).</summary>
@@ -84,7 +85,7 @@ public sealed class AudioSource : Component
     {
         isPlaying = isPaused = false;
         time = 0;
-        StartedFrame = -1;
+        JustStarted = false;
         Registered = false;
     }
 }

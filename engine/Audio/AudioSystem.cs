@@ -49,7 +49,7 @@ public sealed class AudioSystem
 
     internal void OnStarted(AudioSource s)
     {
-        s.StartedFrame = _world.Time.frameCount;
+        s.JustStarted = true;
         if (!s.Registered) { s.Registered = true; _playing.Add(s); }
         Record(AudioEventKind.Started, s, null, s.volume);
     }
@@ -65,11 +65,11 @@ public sealed class AudioSystem
         if (!ListenerPaused)
         {
             float dt = _world.Time.unscaledDeltaTime;
-            int frame = _world.Time.frameCount;
             for (int i = _playing.Count - 1; i >= 0; i--)
             {
                 var s = _playing[i];
-                if (s.isPaused || s.StartedFrame == frame) continue;
+                if (s.JustStarted) { s.JustStarted = false; continue; }
+                if (s.isPaused) continue;
                 var c = s.clip;
                 float length = c?.length ?? 0;
                 float t = s.time + dt * s.pitch;

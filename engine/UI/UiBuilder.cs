@@ -157,6 +157,7 @@ public static class UiBuilder
     public static Toggle Toggle(UiParent parent, string name, string? label, Place place, bool isOn = false, Action<bool>? onValueChanged = null)
     {
         var o = Create(parent, name, place);
+        o.AddComponent<Image>(i => { i.color = Color.Clear; i.raycastTarget = true; }); // the label is pressable too
         var box = Panel(o, "Background", Place.At(TextAnchor.MiddleLeft, 0, 0, 64, 64), UiTheme.Surface, UiTheme.SmallCornerRadius);
         var check = Icon(box, "Checkmark", Icons.Check, Place.Inset(8), UiTheme.Accent);
         if (!string.IsNullOrEmpty(label))

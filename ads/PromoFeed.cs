@@ -1,0 +1,40 @@
+using System.Xml;
+
+namespace Hoistworks.Ads;
+
+/// <summary>
+/// The walk of a promotion feed that the cross-promotion panel and the icon share: the pick advances once
+/// per fetch and wraps to 1; entries with the picked id are handed over in document order.
+/// </summary>
+static class PromoFeed
+{
+    public readonly record struct Entry(string PromoText, string ThumbUrl, string Link);
+
+    public static double Advance(double pick, int countAds) => pick < countAds ? pick + 1 : 1;
+
+    public static int ReadCount(XmlNodeList nodes, int countAds)
+    {
+        foreach (XmlNode node in nodes) countAds = FeedNodes.Id(node);
+        return countAds;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="onEntry"/> for every game whose id equals <paramref name="pick"/>; it returns
+    /// false to stop the walk.
+    /// </summary>
+    public static void Walk(XmlNodeList games, double pick, Func<Entry, bool> onEntry)
+    {
+        foreach (XmlNode node in games)
+        {
+            if (FeedNodes.Id(node) != pick) continue;
+            var entry = new Entry(FeedNodes.Child(node, "promoText"), FeedNodes.Child(node, "thumbURL").Trim(), FeedNodes.Child(node, "Link").Trim());
+            if (!onEntry(entry)) return;
+        }
+    }
+
+    /// <summary>
+    /// The self-skip refetch is bounded: after the picks of one round through the feed were all this game,
+    /// the reader stops instead of fetching for ever.
+    /// </summary>
+    public static bool MaySkipAgain(int selfSkipsSoFar, int countAds) => selfSkipsSoFar + 1 < Math.Max(1, countAds);
+}

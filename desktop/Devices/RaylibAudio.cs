@@ -1,0 +1,151 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Audio;
+using Raylib_cs;
+
+namespace Hoistworks.Desktop.Devices;
+
+/// <summary>
+/// Plays the engine's audio model on the sound device: one raylib sound per clip (built from the clip's PCM), one
+/// alias of it per playing source, and short-lived aliases for one-shots. Starts, stops, pauses, the listener
+/// pause, volumes, pitch and looping follow the model every frame. Without a device nothing is loaded and every
+/// call returns at once, so the game runs silent at full speed.
+/// </summary>
+sealed unsafe class RaylibAudio : IDisposable
+{
+    sealed class Voice
+    {
+        public required AudioClip Clip;
+        public required Sound Sound;
+        public bool Paused;
+    }
+
+    readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
+    readonly List<Sound> _oneShots = new();
+    readonly HashSet<AudioSource> _live = new(ReferenceEqualityComparer.Instance);
+    readonly List<AudioSource> _gone = new();
+    bool _listenerPaused;
+
+    public RaylibAudio(DebugLog log)
+    {
+        Raylib.InitAudioDevice();
+        Ready = Raylib.IsAudioDeviceReady();
+        log.Write(Ready ? "Audio device open." : "No audio device; the game runs without sound.");
+    }
+
+    public bool Ready { get; }
+
+    public void Sync(World world)
+    {
+        if (!Ready) return;
+        var audio = world.Audio;
+        float master = audio.MasterVolume;
+
+        foreach (var e in audio.EventsThisFrame)
+        {
+            switch (e.Kind)
+            {
+                case AudioEventKind.Started:
+                    if (e.Source.clip is { } clip && VoiceFor(e.Source, clip) is { } v)
+                    {
+                        Raylib.StopSound(v.Sound);
+                        Raylib.PlaySound(v.Sound);
+                        v.Paused = false;
+                    }
+                    break;
+                case AudioEventKind.Stopped:
+                    Release(e.Source);
+                    break;
+                case AudioEventKind.OneShot:
+                    if (e.Clip != null && ClipSound(e.Clip) is { } baseSound)
+                    {
+                        var shot = Raylib.LoadSoundAlias(baseSound);
+                        Raylib.SetSoundVolume(shot, e.Volume * master);
+                        Raylib.PlaySound(shot);
+                        _oneShots.Add(shot);
+                    }
+                    break;
+            }
+        }
+
+        _live.Clear();
+        foreach (var s in audio.Playing) _live.Add(s);
+        _gone.Clear();
+        foreach (var (source, v) in _voices)
+        {
+            if (!_live.Contains(source)) { _gone.Add(source); continue; }
+            bool hold = source.isPaused || audio.ListenerPaused;
+            if (hold && !v.Paused) { Raylib.PauseSound(v.Sound); v.Paused = true; }
+            else if (!hold && v.Paused) { Raylib.ResumeSound(v.Sound); v.Paused = false; }
+            else if (!hold && source.loop && !Raylib.IsSoundPlaying(v.Sound)) Raylib.PlaySound(v.Sound);
+            Raylib.SetSoundVolume(v.Sound, source.mute ? 0 : source.volume * master);
+            Raylib.SetSoundPitch(v.Sound, MathF.Max(source.pitch, 0.01f));
+        }
+        foreach (var s in _gone) Release(s);
+
+        if (audio.ListenerPaused != _listenerPaused)
+        {
+            _listenerPaused = audio.ListenerPaused;
+            foreach (var shot in _oneShots)
+                if (_listenerPaused) Raylib.PauseSound(shot); else Raylib.ResumeSound(shot);
+        }
+        if (!_listenerPaused)
+            for (int i = _oneShots.Count - 1; i >= 0; i--)
+                if (!Raylib.IsSoundPlaying(_oneShots[i]))
+                {
+                    Raylib.UnloadSoundAlias(_oneShots[i]);
+                    _oneShots.RemoveAt(i);
+                }
+    }
+
+    Voice? VoiceFor(AudioSource source, AudioClip clip)
+    {
+        if (_voices.TryGetValue(source, out var v))
+        {
+            if (ReferenceEquals(v.Clip, clip)) return v;
+            Release(source);
+        }
+        if (ClipSound(clip) is not { } baseSound) return null;
+        v = new Voice { Clip = clip, Sound = Raylib.LoadSoundAlias(baseSound) };
+        _voices.Add(source, v);
+        return v;
+    }
+
+    void Release(AudioSource source)
+    {
+        if (!_voices.Remove(source, out var v)) return;
+        Raylib.StopSound(v.Sound);
+        Raylib.UnloadSoundAlias(v.Sound);
+    }
+
+    Sound? ClipSound(AudioClip clip)
+    {
+        if (_clips.TryGetValue(clip, out var s)) return s;
+        if (clip.samples == 0) return null;
+        fixed (short* pcm = clip.Pcm16)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.samples,
+                SampleRate = (uint)clip.frequency,
+                SampleSize = 16,
+                Channels = (uint)clip.channels,
+                Data = pcm,
+            };
+            s = Raylib.LoadSoundFromWave(wave);   // copies the samples into the device's format
+        }
+        if (!Raylib.IsSoundValid(s)) return null;
+        _clips.Add(clip, s);
+        return s;
+    }
+
+    public void Dispose()
+    {
+        if (!Ready) return;
+        foreach (var v in _voices.Values) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
+        foreach (var shot in _oneShots) { Raylib.StopSound(shot); Raylib.UnloadSoundAlias(shot); }
+        foreach (var s in _clips.Values) Raylib.UnloadSound(s);
+        _voices.Clear(); _oneShots.Clear(); _clips.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

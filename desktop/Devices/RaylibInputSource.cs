@@ -1,0 +1,122 @@
+using System.Numerics;
+using Hoistworks.Engine.Input;
+using Raylib_cs;
+using MouseButton = Hoistworks.Engine.Input.MouseButton;
+using RlGamepadAxis = Raylib_cs.GamepadAxis;
+using RlGamepadButton = Raylib_cs.GamepadButton;
+using RlMouseButton = Raylib_cs.MouseButton;
+
+namespace Hoistworks.Desktop.Devices;
+
+/// <summary>
+/// The window's keyboard, mouse and first gamepad, read through raylib. Keys the host keeps for itself (F1,
+/// F11, F12, Print Screen, and the Enter of Alt+Enter) never reach the game.
+/// </summary>
+sealed class RaylibInputSource : IInputSource
+{
+    /// <summary>Stick travel below this reads as centred (worn sticks rest a little off the middle).</summary>
+    public const float StickDeadZone = 0.15f;
+
+    readonly Dictionary<Key, int> _presses = new();
+    bool _swallowEnter, _swallowKeypadEnter;
+
+    static readonly HashSet<Key> HostKeys = new() { Key.F1, Key.F11, Key.F12, Key.PrintScreen };
+
+    /// <summary>Reads this frame's key presses from raylib's queue; called once a frame before the world's frame.</summary>
+    public void Poll()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (alt && Raylib.IsKeyDown(KeyboardKey.Enter)) _swallowEnter = true;
+        else if (!Raylib.IsKeyDown(KeyboardKey.Enter)) _swallowEnter = false;
+        if (alt && Raylib.IsKeyDown(KeyboardKey.KpEnter)) _swallowKeypadEnter = true;
+        else if (!Raylib.IsKeyDown(KeyboardKey.KpEnter)) _swallowKeypadEnter = false;
+
+        // The queue also holds keys pressed and released between two frames.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = (Key)k;
+            if (!Enum.IsDefined(key) || Swallowed(key, alt)) continue;
+            _presses[key] = _presses.GetValueOrDefault(key) + 1;
+        }
+    }
+
+    bool Swallowed(Key key, bool alt) =>
+        HostKeys.Contains(key)
+        || (key == Key.Enter && (alt || _swallowEnter))
+        || (key == Key.KeypadEnter && (alt || _swallowKeypadEnter));
+
+    public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public bool IsKeyDown(Key key)
+    {
+        if (key == Key.None || HostKeys.Contains(key)) return false;
+        if (key == Key.Enter && _swallowEnter) return false;
+        if (key == Key.KeypadEnter && _swallowKeypadEnter) return false;
+        return Raylib.IsKeyDown((KeyboardKey)(int)key);
+    }
+
+    public int TakeKeyPresses(Key key)
+    {
+        if (!_presses.Remove(key, out var n)) return 0;
+        return n;
+    }
+
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+
+    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(ToRaylib(button));
+
+    public int TakeMouseButtonPresses(MouseButton button) => Raylib.IsMouseButtonPressed(ToRaylib(button)) ? 1 : 0;
+
+    public float TakeMouseWheel() => Raylib.GetMouseWheelMove();
+
+    public bool IsGamepadConnected => Raylib.IsGamepadAvailable(0);
+
+    public float GetGamepadAxis(Engine.Input.GamepadAxis axis) => axis switch
+    {
+        Engine.Input.GamepadAxis.LeftX => Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftX)),
+        // raylib's sticks read negative when pushed up; the engine's read positive.
+        Engine.Input.GamepadAxis.LeftY => -Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftY)),
+        Engine.Input.GamepadAxis.RightX => Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightX)),
+        Engine.Input.GamepadAxis.RightY => -Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightY)),
+        Engine.Input.GamepadAxis.LeftTrigger => Trigger(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger)),
+        Engine.Input.GamepadAxis.RightTrigger => Trigger(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger)),
+        _ => 0,
+    };
+
+    public bool IsGamepadButtonDown(Engine.Input.GamepadButton button) => Raylib.IsGamepadButtonDown(0, button switch
+    {
+        Engine.Input.GamepadButton.FaceDown => RlGamepadButton.RightFaceDown,
+        Engine.Input.GamepadButton.FaceRight => RlGamepadButton.RightFaceRight,
+        Engine.Input.GamepadButton.FaceLeft => RlGamepadButton.RightFaceLeft,
+        Engine.Input.GamepadButton.FaceUp => RlGamepadButton.RightFaceUp,
+        Engine.Input.GamepadButton.LeftShoulder => RlGamepadButton.LeftTrigger1,
+        Engine.Input.GamepadButton.RightShoulder => RlGamepadButton.RightTrigger1,
+        Engine.Input.GamepadButton.LeftStick => RlGamepadButton.LeftThumb,
+        Engine.Input.GamepadButton.RightStick => RlGamepadButton.RightThumb,
+        Engine.Input.GamepadButton.Select => RlGamepadButton.MiddleLeft,
+        Engine.Input.GamepadButton.Start => RlGamepadButton.MiddleRight,
+        Engine.Input.GamepadButton.DpadUp => RlGamepadButton.LeftFaceUp,
+        Engine.Input.GamepadButton.DpadDown => RlGamepadButton.LeftFaceDown,
+        Engine.Input.GamepadButton.DpadLeft => RlGamepadButton.LeftFaceLeft,
+        Engine.Input.GamepadButton.DpadRight => RlGamepadButton.LeftFaceRight,
+        _ => RlGamepadButton.Unknown,
+    });
+
+    static RlMouseButton ToRaylib(MouseButton b) => b switch
+    {
+        MouseButton.Right => RlMouseButton.Right,
+        MouseButton.Middle => RlMouseButton.Middle,
+        _ => RlMouseButton.Left,
+    };
+
+    /// <summary>A stick reading with the dead zone cut out and the rest stretched back to the full range.</summary>
+    public static float Stick(float v)
+    {
+        float a = MathF.Abs(v);
+        if (a <= StickDeadZone) return 0;
+        return MathF.Sign(v) * MathF.Min(1, (a - StickDeadZone) / (1 - StickDeadZone));
+    }
+
+    /// <summary>raylib reports a trigger from -1 (released) to 1 (pulled); the engine from 0 to 1.</summary>
+    public static float Trigger(float v) => Math.Clamp((v + 1) / 2, 0, 1);
+}

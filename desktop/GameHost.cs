@@ -1,0 +1,175 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Logging;
+using Hoistworks.Engine.Platform;
+using Hoistworks.Engine.Storage;
+using Hoistworks.Scenes;
+
+namespace Hoistworks.Desktop;
+
+/// <summary>
+/// Starts a run: resolves the folders, opens the log, reads the settings, builds the world with its scenes and
+/// hands it to the windowed or the headless frame loop.
+/// </summary>
+public static class GameHost
+{
+    /// <summary>The scene shown when the first scene of the game is not part of this build.</summary>
+    public const string FallbackScene = "Showroom";
+
+    public static int Run(HostOptions options)
+    {
+        AppFolders folders;
+        try
+        {
+            folders = options.DataDir != null ? AppFolders.UnderRoot(options.DataDir) : AppFolders.ForCurrentUser();
+            Directory.CreateDirectory(folders.Config);
+            Directory.CreateDirectory(folders.Data);
+            Directory.CreateDirectory(folders.State);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Cannot prepare the game's folders: {e.Message}");
+            return Program.Failure;
+        }
+
+        var sinks = new TeeLogSink();
+#if DEBUG
+        sinks.Add(new ConsoleLogSink());
+#endif
+        var logPath = options.LogFile ?? folders.LogFile;
+        FileLogSink? file = null;
+        try
+        {
+            file = new FileLogSink(logPath);
+            sinks.Add(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Cannot write the log to {logPath}: {e.Message}");
+            if (options.LogFile != null) return Program.Failure;
+        }
+
+        try
+        {
+            return RunWorld(options, folders, sinks);
+        }
+        finally
+        {
+            file?.Dispose();
+        }
+    }
+
+    static int RunWorld(HostOptions options, AppFolders folders, TeeLogSink sinks)
+    {
+        var early = new List<string>();
+        var settings = SettingsFile.Load(SettingsFile.PathIn(folders), early.Add);
+        if (options.AdServer != null) settings["ads.server"] = options.AdServer;
+        if (options.Autoplay) settings["autoplay"] = "true";
+
+        var world = new World(new WorldOptions
+        {
+            LogSink = sinks,
+            Settings = settings,
+            Headless = options.Headless,
+#if DEBUG
+            Development = true,
+#endif
+        });
+        var log = world.Log;
+        log.Write($"Hoistworks starting ({(options.Headless ? "headless" : "windowed")}); folders: config {folders.Config}, data {folders.Data}, log {folders.State}.");
+        foreach (var line in early) log.Write(line);
+
+        var store = new KeyValueStore(folders.StoreFile, log);
+        store.FlushAtEndOfFrame(world);
+        KeyValueStore.Shared = store;
+        if (options.Level is int level)
+        {
+            // The same entry a level button writes: the game reads it when the level starts.
+            store.SetInt("level", level);
+            store.Save();
+            log.Write($"Level {level} chosen on the command line.");
+        }
+
+        SceneCatalog.RegisterAll(world);
+        var scene = ChooseScene(options.Scene, world, out var problem);
+        if (scene == null)
+        {
+            log.Write(problem!);
+            Console.Error.WriteLine(problem);
+            return Program.UsageError;
+        }
+
+        try
+        {
+            world.Scenes.LoadNow(scene);
+            log.Write($"Scene '{scene}' loaded.");
+            using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders);
+            int code = loop.Run(world);
+            if (store.IsDirty) store.Save();
+            log.Write($"Hoistworks finished after {world.Time.frameCount} frames (exit code {code}).");
+            return code;
+        }
+        catch (Exception e)
+        {
+            log.Write($"Fatal error: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+            Console.Error.WriteLine($"Hoistworks stopped on an error: {e.Message}");
+            return Program.Failure;
+        }
+    }
+
+    /// <summary>The scene to start with: the one asked for, else the game's first scene, else the showroom.</summary>
+    public static string? ChooseScene(string? requested, World world, out string? problem)
+    {
+        problem = null;
+        var scenes = world.Scenes;
+        if (requested != null)
+        {
+            if (scenes.IsRegistered(requested)) return requested;
+            problem = $"Unknown scene '{requested}'. Scenes in this build: {string.Join(", ", scenes.Registered.OrderBy(s => s, StringComparer.Ordinal))}.";
+            return null;
+        }
+        if (scenes.IsRegistered(SceneCatalog.FirstScene)) return SceneCatalog.FirstScene;
+        if (scenes.IsRegistered(FallbackScene))
+        {
+            world.Log.Write($"Scene '{SceneCatalog.FirstScene}' is not in this build; starting at '{FallbackScene}'.");
+            return FallbackScene;
+        }
+        problem = "No scene to start: neither the first scene nor the showroom is in this build.";
+        return null;
+    }
+}
+
+/// <summary>Runs frames until the run is over; returns the exit code.</summary>
+interface IFrameLoop : IDisposable
+{
+    int Run(World world);
+}
+
+/// <summary>No window and no sound: frames on the fixed clock as fast as they go.</summary>
+sealed class HeadlessLoop : IFrameLoop
+{
+    readonly HostOptions _options;
+    public HeadlessLoop(HostOptions options) { _options = options; }
+
+    public int Run(World world)
+    {
+        for (int frame = 0; ; frame++)
+        {
+            if (_options.Frames is int n && frame >= n) return 0;
+            if (world.Platform.QuitRequested) return world.Platform.ExitCode;
+            world.Frame(World.FixedFrameDelta);
+        }
+    }
+
+    public void Dispose() { }
+}
+
+/// <summary>Sends every log line to several sinks.</summary>
+sealed class TeeLogSink : ILogSink
+{
+    readonly List<ILogSink> _sinks = new();
+    public void Add(ILogSink sink) => _sinks.Add(sink);
+    public void Write(string line)
+    {
+        foreach (var s in _sinks) s.Write(line);
+    }
+}

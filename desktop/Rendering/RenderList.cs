@@ -1,0 +1,108 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
+
+namespace Hoistworks.Desktop.Rendering;
+
+/// <summary>One mesh drawn once (matrices are System.Numerics, row-vector).</summary>
+public readonly record struct DrawItem(Mesh Mesh, Matrix4x4 World, Material Material, float DistanceSq);
+
+/// <summary>Every drawing of one mesh in one look: drawn with a single instanced call when there are enough.</summary>
+public sealed class RenderBatch
+{
+    internal RenderBatch(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public Mesh Mesh { get; }
+    /// <summary>The first renderer's material; every item of the batch has the same colour, gloss and lighting.</summary>
+    public Material Material { get; }
+    public List<Matrix4x4> Transforms { get; } = new();
+}
+
+/// <summary>A soft dark ellipse on the ground under a renderer that asks for one.</summary>
+public readonly record struct BlobShadow(Vector3 Centre, Vector3 AxisA, Vector3 AxisB, float Opacity);
+
+/// <summary>
+/// What the 3D pass draws this frame, gathered from the active mesh renderers: opaque items grouped by mesh and
+/// material look, see-through items sorted far to near, and blob shadows.
+/// </summary>
+public sealed class RenderList
+{
+    readonly record struct Look(Mesh Mesh, Color Color, float Gloss, bool Unlit);
+
+    readonly Dictionary<Look, RenderBatch> _index = new();
+    readonly List<RenderBatch> _batches = new();
+    readonly List<DrawItem> _transparent = new();
+    readonly List<BlobShadow> _shadows = new();
+
+    public IReadOnlyList<RenderBatch> Batches => _batches;
+    public IReadOnlyList<DrawItem> Transparent => _transparent;
+    public IReadOnlyList<BlobShadow> Shadows => _shadows;
+
+    /// <summary>
+    /// Finds the ground height below a point under a renderer (the physics ray cast, which skips the renderer's own
+    /// body); null when nothing is below. Without a probe the ground is y = 0.
+    /// </summary>
+    public Func<Vector3, MeshRenderer, float?>? GroundProbe { get; set; }
+
+    /// <summary>How high above the ground a shadow still shows, on top of the object's own size.</summary>
+    public const float ShadowFadeHeight = 6f;
+
+    public void Build(World world, Vector3 eye)
+    {
+        foreach (var b in _batches) b.Transforms.Clear();
+        _batches.Clear();
+        _index.Clear();
+        _transparent.Clear();
+        _shadows.Clear();
+
+        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.enabled || r.materials.Length == 0) continue;
+            var m = r.material;
+            if (m.color.a <= 0.001f) { if (r.blobShadow) AddShadow(r); continue; }
+            var worldMatrix = r.transform.localToWorldMatrix;
+            if (m.color.a < 0.999f)
+            {
+                _transparent.Add(new DrawItem(r.mesh, worldMatrix, m, Vector3.DistanceSquared(worldMatrix.Translation, eye)));
+            }
+            else
+            {
+                var key = new Look(r.mesh, m.color, m.glossiness, m.unlit);
+                if (!_index.TryGetValue(key, out var batch))
+                {
+                    batch = new RenderBatch(r.mesh, m);
+                    _index.Add(key, batch);
+                    _batches.Add(batch);
+                }
+                batch.Transforms.Add(worldMatrix);
+            }
+            if (r.blobShadow) AddShadow(r);
+        }
+        _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
+    }
+
+    void AddShadow(MeshRenderer r)
+    {
+        var t = r.transform;
+        var he = r.mesh.HalfExtents;
+        var scale = Vector3.Abs(t.lossyScale);
+        var centre = t.TransformPoint(Vector3.Zero);
+        // The footprint follows the object's heading: its right and forward axes flattened onto the ground.
+        var right = Flatten(t.right) * MathF.Max(he.X * scale.X, 0.05f) * 1.2f;
+        var fwd = Flatten(t.forward) * MathF.Max(he.Z * scale.Z, 0.05f) * 1.2f;
+        float bottom = centre.Y - Math.Abs(he.Y * scale.Y);
+        var probeFrom = new Vector3(centre.X, bottom - 0.05f, centre.Z);
+        float? ground = GroundProbe != null ? GroundProbe(probeFrom, r) : 0f;
+        if (ground == null || ground > centre.Y) return;
+        float height = MathF.Max(0, bottom - ground.Value);
+        float size = MathF.Max(right.Length(), fwd.Length());
+        float opacity = 0.5f * Math.Clamp(1 - height / (ShadowFadeHeight + size), 0, 1);
+        if (opacity <= 0.01f) return;
+        _shadows.Add(new BlobShadow(new Vector3(centre.X, ground.Value + 0.02f, centre.Z), right, fwd, opacity));
+    }
+
+    static Vector3 Flatten(Vector3 v)
+    {
+        var f = new Vector3(v.X, 0, v.Z);
+        return f.LengthSquared() < 1e-6f ? Vector3.UnitX : Vector3.Normalize(f);
+    }
+}

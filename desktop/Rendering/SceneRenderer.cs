@@ -1,0 +1,285 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
+using Raylib_cs;
+using Camera = Hoistworks.Engine.Rendering.Camera;
+using Light = Hoistworks.Engine.Rendering.Light;
+using RlMaterial = Raylib_cs.Material;
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Hoistworks.Desktop.Rendering;
+
+/// <summary>The camera the 3D pass uses this frame, in engine terms.</summary>
+public readonly record struct ViewSetup(Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far,
+    Engine.Color SkyTop, Engine.Color SkyHorizon, float FogStart, float FogEnd)
+{
+    /// <summary>What is drawn when a scene has no camera: a look over the origin from behind and above.</summary>
+    public static ViewSetup Default
+    {
+        get
+        {
+            var pos = new Vector3(0, 6, -12);
+            var fwd = Vector3.Normalize(-pos + new Vector3(0, 1, 0));
+            var c = new Camera();
+            return new ViewSetup(pos, fwd, Vector3.UnitY, c.fieldOfView, c.nearClipPlane, c.farClipPlane, c.skyTop, c.skyHorizon, c.fogStart, c.fogEnd);
+        }
+    }
+
+    public static ViewSetup From(Camera? camera)
+    {
+        if (camera == null) return Default;
+        var t = camera.transform;
+        return new ViewSetup(t.position, t.forward, t.up, Math.Clamp(camera.fieldOfView, 1f, 179f),
+            MathF.Max(camera.nearClipPlane, 0.01f), MathF.Max(camera.farClipPlane, camera.nearClipPlane + 0.1f),
+            camera.skyTop, camera.skyHorizon, camera.fogStart, camera.fogEnd);
+    }
+
+    /// <summary>
+    /// The projection in raylib's layout with the x axis mirrored: the engine's basis is left-handed, raylib's is
+    /// right-handed, and mirroring the picture puts the engine's +x on the right of the screen.
+    /// </summary>
+    public Matrix4x4 MirroredProjection(float aspect)
+    {
+        var p = Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
+        p.M11 = -p.M11; p.M12 = -p.M12; p.M13 = -p.M13; p.M14 = -p.M14;
+        return p;
+    }
+
+    /// <summary>Screen row of the horizon (may lie outside the screen when looking steeply up or down).</summary>
+    public float HorizonRow(float screenHeight)
+    {
+        float pitch = MathF.Asin(Math.Clamp(Forward.Y, -1, 1));
+        float focal = screenHeight / 2 / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float limit = MathF.PI / 2 - 0.01f;
+        return screenHeight / 2 + MathF.Tan(Math.Clamp(pitch, -limit, limit)) * focal;
+    }
+}
+
+/// <summary>
+/// Draws the 3D view: the sky gradient, every active mesh renderer through the lit shader (grouped and drawn
+/// instanced where a look repeats), blob shadows, see-through objects and particles.
+/// </summary>
+sealed unsafe class SceneRenderer : IDisposable
+{
+    /// <summary>A look repeated at least this often is drawn with one instanced call.</summary>
+    public const int InstancingThreshold = 4;
+
+    readonly GpuMeshes _meshes = new();
+    readonly RenderList _list = new();
+    Shader _lit, _litInstanced;
+    RlMaterial _material, _materialInstanced;
+    readonly int[] _locs = new int[2 * 12];
+    Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+    readonly Vector3[] _ring = new Vector3[25];
+
+    static readonly string[] Uniforms =
+        { "lightDir", "lightColor", "fillDir", "fillColor", "skyAmbient", "groundAmbient", "viewPos", "fogColor", "fogRange", "gloss", "unlit" };
+
+    public SceneRenderer()
+    {
+        _lit = Raylib.LoadShaderFromMemory(LitShaders.Vertex, LitShaders.Fragment);
+        _litInstanced = Raylib.LoadShaderFromMemory(LitShaders.VertexInstanced, LitShaders.Fragment);
+        _litInstanced.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(_litInstanced, "instanceTransform");
+        for (int i = 0; i < Uniforms.Length; i++)
+        {
+            _locs[i] = Raylib.GetShaderLocation(_lit, Uniforms[i]);
+            _locs[12 + i] = Raylib.GetShaderLocation(_litInstanced, Uniforms[i]);
+        }
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit;
+        _materialInstanced = Raylib.LoadMaterialDefault();
+        _materialInstanced.Shader = _litInstanced;
+        for (int i = 0; i < _ring.Length; i++)
+        {
+            float a = MathF.Tau * i / (_ring.Length - 1);
+            _ring[i] = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+        }
+    }
+
+    public bool ShadersValid => Raylib.IsShaderValid(_lit) && Raylib.IsShaderValid(_litInstanced);
+
+    /// <summary>Height of the ground below a point, when physics can tell; otherwise the ground is y = 0.</summary>
+    public Func<Vector3, MeshRenderer, float?>? GroundProbe { get => _list.GroundProbe; set => _list.GroundProbe = value; }
+
+    /// <summary>Extra 3D drawing after the scene (particles); runs inside the 3D pass.</summary>
+    public Action<ViewSetup>? DrawExtras { get; set; }
+
+    public int LastBatchCount => _list.Batches.Count;
+
+    public void Draw(World world, int width, int height)
+    {
+        var view = ViewSetup.From(Camera.Active(world));
+        DrawSky(view, width, height);
+
+        var cam = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam);
+        Rlgl.SetMatrixProjection(view.MirroredProjection(width / (float)Math.Max(height, 1)));
+        SetLighting(world, view);
+
+        _list.Build(world, view.Position);
+        // The mirrored projection turns the outside of every primitive clockwise on screen.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        foreach (var batch in _list.Batches)
+        {
+            bool custom = batch.Mesh.Kind == PrimitiveType.Custom || batch.Mesh.Kind == PrimitiveType.Plane;
+            if (custom) Rlgl.DisableBackfaceCulling();
+            var mesh = _meshes.Get(batch.Mesh);
+            if (batch.Transforms.Count >= InstancingThreshold) DrawInstanced(mesh, batch);
+            else
+            {
+                SetLook(_material, 0, batch.Material);
+                foreach (var m in batch.Transforms) Raylib.DrawMesh(mesh, _material, Matrix4x4.Transpose(m));
+            }
+            if (custom) Rlgl.EnableBackfaceCulling();
+        }
+
+        DrawShadows();
+
+        if (_list.Transparent.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            foreach (var item in _list.Transparent)
+            {
+                SetLook(_material, 0, item.Material);
+                Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
+            }
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+
+        DrawExtras?.Invoke(view);
+        Raylib.EndMode3D();
+        _meshes.EndFrame();
+    }
+
+    void DrawInstanced(Mesh mesh, RenderBatch batch)
+    {
+        SetLook(_materialInstanced, 12, batch.Material);
+        int n = batch.Transforms.Count;
+        if (_instanceBuffer.Length < n) _instanceBuffer = new Matrix4x4[Math.Max(n, _instanceBuffer.Length * 2)];
+        for (int i = 0; i < n; i++) _instanceBuffer[i] = Matrix4x4.Transpose(batch.Transforms[i]);
+        Raylib.DrawMeshInstanced(mesh, _materialInstanced, _instanceBuffer, n);
+    }
+
+    void SetLook(RlMaterial material, int locBase, Engine.Rendering.Material look)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Convert.ToRaylib(look.color);
+        var shader = material.Shader;
+        Raylib.SetShaderValue(shader, _locs[locBase + 9], Math.Clamp(look.glossiness, 0, 1), ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, _locs[locBase + 10], look.unlit ? 1f : 0f, ShaderUniformDataType.Float);
+    }
+
+    void SetLighting(World world, ViewSetup view)
+    {
+        var light = world.FindObjectOfType<Light>();
+        Vector3 dir, color, fillColor, sky;
+        if (light != null && light.enabled)
+        {
+            dir = light.transform.forward;
+            color = Convert.Rgb(light.color) * light.intensity;
+            fillColor = Convert.Rgb(light.fillColor) * light.fillIntensity;
+            sky = Convert.Rgb(light.ambient);
+        }
+        else
+        {
+            var d = new Light();
+            dir = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
+            color = Convert.Rgb(d.color) * d.intensity;
+            fillColor = Convert.Rgb(d.fillColor) * d.fillIntensity;
+            sky = Convert.Rgb(d.ambient);
+        }
+        if (dir.LengthSquared() < 1e-6f) dir = -Vector3.UnitY;
+        dir = Vector3.Normalize(dir);
+        // The fill comes from the side opposite the key, from slightly above.
+        var fillDir = Vector3.Normalize(new Vector3(-dir.X, -0.35f, -dir.Z) + new Vector3(0, 0, 1e-3f));
+        var ground = sky * new Vector3(0.62f, 0.56f, 0.5f);
+        var fog = Convert.Rgb(view.SkyHorizon);
+        var range = new Vector2(view.FogStart, MathF.Max(view.FogEnd, view.FogStart + 0.01f));
+        foreach (var (shader, b) in new[] { (_lit, 0), (_litInstanced, 12) })
+        {
+            Raylib.SetShaderValue(shader, _locs[b + 0], dir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 1], color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 2], fillDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 3], fillColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 4], sky, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 5], ground, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 6], view.Position, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 7], fog, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(shader, _locs[b + 8], range, ShaderUniformDataType.Vec2);
+        }
+    }
+
+    static void DrawSky(ViewSetup view, int width, int height)
+    {
+        var top = Convert.ToRaylib(view.SkyTop);
+        var horizon = Convert.ToRaylib(view.SkyHorizon);
+        float row = view.HorizonRow(height);
+        // The gradient spans from well above the horizon down to it; below it the haze colour continues.
+        float span = height * 0.9f;
+        int y0 = (int)(row - span), y1 = (int)row;
+        Raylib.ClearBackground(horizon);
+        if (y1 <= 0) return;
+        if (y0 < 0)
+        {
+            // Only the lower part of the gradient is on screen: start from the colour at row 0.
+            float t = -y0 / span;
+            var c0 = Lerp(top, horizon, t);
+            Raylib.DrawRectangleGradientV(0, 0, width, Math.Min(y1, height), c0, horizon);
+        }
+        else
+        {
+            Raylib.DrawRectangle(0, 0, width, y0, top);
+            Raylib.DrawRectangleGradientV(0, y0, width, Math.Min(y1, height) - y0, top, horizon);
+        }
+    }
+
+    static Color Lerp(Color a, Color b, float t) => new(
+        (byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t), (byte)(a.A + (b.A - a.A) * t));
+
+    void DrawShadows()
+    {
+        if (_list.Shadows.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var s in _list.Shadows)
+        {
+            // A fan of triangles: dark in the middle, fading to nothing at the rim.
+            var inner = new Color(0, 0, 0, (int)(255 * s.Opacity));
+            var mid = new Color(0, 0, 0, (int)(255 * s.Opacity * 0.55f));
+            var rim = new Color(0, 0, 0, 0);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int i = 0; i + 1 < _ring.Length; i++)
+            {
+                var a = _ring[i]; var b = _ring[i + 1];
+                var pa = s.Centre + s.AxisA * a.X + s.AxisB * a.Z;
+                var pb = s.Centre + s.AxisA * b.X + s.AxisB * b.Z;
+                var ma = s.Centre + (s.AxisA * a.X + s.AxisB * a.Z) * 0.6f;
+                var mb = s.Centre + (s.AxisA * b.X + s.AxisB * b.Z) * 0.6f;
+                Vertex(s.Centre, inner); Vertex(ma, mid); Vertex(mb, mid);
+                Vertex(ma, mid); Vertex(pa, rim); Vertex(pb, rim);
+                Vertex(ma, mid); Vertex(pb, rim); Vertex(mb, mid);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void Vertex(Vector3 p, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_litInstanced);
+    }
+}

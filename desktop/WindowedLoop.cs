@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Numerics;
+using Hoistworks.Desktop.Rendering;
+using Hoistworks.Desktop.Ui;
+using Hoistworks.Desktop.Devices;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Platform;
+using Raylib_cs;
+
+namespace Hoistworks.Desktop;
+
+/// <summary>
+/// The raylib window: a resizable 1280×720 window (or the size asked for), 60 frames a second on the real clock.
+/// With <c>--frames</c> or <c>--screenshot</c> the clock is fixed at 1/60 s and frames run uncapped, so that
+/// the pictures are the same on every run. F11 and Alt+Enter switch full screen, Print Screen and F12 save a
+/// screenshot, F1 shows or hides the controls legend.
+/// </summary>
+sealed class WindowedLoop : IFrameLoop
+{
+    readonly HostOptions _options;
+    readonly AppFolders _folders;
+    DirectoryInfo? _scratch;
+    bool _windowOpen;
+    SceneRenderer? _renderer;
+    HostFonts? _fonts;
+    LegendPainter? _legend;
+    RaylibAudio? _audio;
+    RaylibInputSource? _input;
+    int _shotCounter;
+
+    public WindowedLoop(HostOptions options, AppFolders folders)
+    {
+        _options = options;
+        _folders = folders;
+    }
+
+    /// <summary>Screenshots taken with F12 or Print Screen.</summary>
+    string ScreenshotFolder => Path.Combine(_folders.Data, "screenshots");
+
+    const float ShadowProbeDistance = 200f;
+
+    bool FixedClock => _options.Frames.HasValue || _options.Screenshot != null;
+
+    public int Run(World world)
+    {
+        var log = world.Log;
+        OpenWindow(log);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Write("Could not open a window (is a display available?).");
+            return Program.Failure;
+        }
+        _renderer = new SceneRenderer
+        {
+            // Shadows lie on whatever collider is below; where there is none, on the ground plane y = 0.
+            GroundProbe = (from, r) =>
+                world.Physics.Raycast(from, -Vector3.UnitY, ShadowProbeDistance, out var hit, r.GetComponentInParent<Rigidbody>())
+                    ? hit.point.Y : 0f,
+        };
+        if (!_renderer.ShadersValid)
+        {
+            log.Write("The lit shaders did not compile; the graphics driver needs OpenGL 3.3.");
+            return Program.Failure;
+        }
+        _fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), log.Write);
+        _legend = new LegendPainter(_fonts);
+        _input = new RaylibInputSource();
+        world.Input.Source = _input;
+        _audio = new RaylibAudio(log);
+
+        for (int frame = 0; ; frame++)
+        {
+            if (Raylib.WindowShouldClose()) { log.Write("Window closed."); return 0; }
+            if (world.Platform.QuitRequested) { log.Write("Quit requested."); return world.Platform.ExitCode; }
+
+            HandleHostKeys(log);
+            _input.Poll();
+            float dt = FixedClock ? World.FixedFrameDelta : Raylib.GetFrameTime();
+            world.Frame(dt);
+            _audio.Sync(world);
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            _renderer.Draw(world, w, h);
+            _legend.Draw(world, w, h);
+
+            bool last = _options.Frames is int n && frame + 1 >= n;
+            if (_pendingShot != null || (last && _options.Screenshot != null))
+            {
+                Rlgl.DrawRenderBatchActive();
+                if (_pendingShot != null) { SaveScreen(_pendingShot, log); _pendingShot = null; }
+                if (last && _options.Screenshot != null) SaveScreen(_options.Screenshot, log);
+            }
+            Raylib.EndDrawing();
+            if (last) return 0;
+        }
+    }
+
+    string? _pendingShot;
+
+    void OpenWindow(DebugLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // raylib saves its own F12 picture into the working folder of InitWindow; give it a scratch folder so
+        // that nothing lands beside the player's files (ours go to the screenshots folder).
+        var cwd = Environment.CurrentDirectory;
+        try
+        {
+            _scratch = Directory.CreateTempSubdirectory("hoistworks-");
+            Environment.CurrentDirectory = _scratch.FullName;
+        }
+        catch (IOException) { _scratch = null; }
+        Raylib.InitWindow(_options.Width, _options.Height, "Hoistworks");
+        Environment.CurrentDirectory = cwd;
+        _windowOpen = true;
+        if (!Raylib.IsWindowReady()) return;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetTargetFPS(FixedClock ? 0 : 60);
+        if (_options.Window == WindowMode.Fullscreen) ToggleFullscreen(log);
+        log.Write($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+    }
+
+    void HandleHostKeys(DebugLog log)
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleFullscreen(log);
+        if (Raylib.IsKeyPressed(KeyboardKey.F1) && _legend != null) _legend.Visible = !_legend.Visible;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
+            _pendingShot = NextScreenshotPath();
+    }
+
+    void ToggleFullscreen(DebugLog log)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen on." : "Full screen off.");
+    }
+
+    string NextScreenshotPath()
+    {
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        string path;
+        do path = Path.Combine(ScreenshotFolder, $"hoistworks_{stamp}_{++_shotCounter}.png");
+        while (File.Exists(path));
+        return path;
+    }
+
+    static void SaveScreen(string path, DebugLog log)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Screenshot could not be saved to {path}: {e.Message}");
+            return;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        log.Write(ok ? $"Screenshot saved to {path}." : $"Screenshot could not be saved to {path}.");
+    }
+
+    public void Dispose()
+    {
+        _legend = null;
+        _audio?.Dispose();
+        _fonts?.Dispose();
+        _renderer?.Dispose();
+        if (_windowOpen) Raylib.CloseWindow();
+        try { _scratch?.Delete(true); } catch (IOException) { }
+    }
+}

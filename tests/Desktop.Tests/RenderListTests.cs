@@ -1,0 +1,73 @@
+using System.Numerics;
+using Hoistworks.Desktop.Rendering;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
+
+namespace Hoistworks.Desktop.Tests;
+
+public class RenderListTests
+{
+    static readonly Color Orange = Color.FromHex("#F27405");
+
+    [Fact]
+    public void Identical_looks_share_a_batch_and_anything_that_differs_splits_it()
+    {
+        var w = new World();
+        for (int i = 0; i < 5; i++) Primitives.Create(w, PrimitiveType.Cube, "crate", Orange, localPosition: new Vector3(i, 0, 0));
+        Primitives.Create(w, PrimitiveType.Sphere, "ball", Orange);
+        Primitives.Create(w, PrimitiveType.Cube, "blue", Color.Blue);
+        var glossy = Primitives.Create(w, PrimitiveType.Cube, "glossy", Orange);
+        glossy.GetComponent<MeshRenderer>()!.material.glossiness = 0.9f;
+        Primitives.Create(w, PrimitiveType.Cube, "hidden", Orange).SetActive(false);
+        var off = Primitives.Create(w, PrimitiveType.Cube, "off", Orange);
+        off.GetComponent<MeshRenderer>()!.enabled = false;
+
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+
+        var crates = Assert.Single(list.Batches, b => b.Mesh == Mesh.Cube && b.Material.color == Orange && b.Material.glossiness < 0.5f);
+        Assert.Equal(5, crates.Transforms.Count);
+        Assert.Equal(new Vector3(3, 0, 0), crates.Transforms[3].Translation);
+        Assert.Equal(4, list.Batches.Count);
+    }
+
+    [Fact]
+    public void See_through_items_are_drawn_far_to_near_and_invisible_ones_not_at_all()
+    {
+        var w = new World();
+        foreach (var z in new[] { 5f, 20f, 10f })
+            Primitives.Create(w, PrimitiveType.Cube, $"glass {z}", Color.White.WithAlpha(0.5f), localPosition: new Vector3(0, 0, z));
+        Primitives.Create(w, PrimitiveType.Cube, "ghost", Color.White.WithAlpha(0));
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        Assert.Empty(list.Batches);
+        Assert.Equal(new[] { 20f, 10f, 5f }, list.Transparent.Select(i => i.World.Translation.Z));
+    }
+
+    [Fact]
+    public void Blob_shadow_lies_on_the_ground_below_and_fades_with_height()
+    {
+        var w = new World();
+        var low = Primitives.Create(w, PrimitiveType.Cube, "truck", Orange, localPosition: new Vector3(2, 1, 3), localScale: new Vector3(2, 1, 4));
+        low.GetComponent<MeshRenderer>()!.blobShadow = true;
+        var high = Primitives.Create(w, PrimitiveType.Cube, "hook", Orange, localPosition: new Vector3(-2, 5, 0));
+        high.GetComponent<MeshRenderer>()!.blobShadow = true;
+        var gone = Primitives.Create(w, PrimitiveType.Cube, "balloon", Orange, localPosition: new Vector3(0, 40, 0));
+        gone.GetComponent<MeshRenderer>()!.blobShadow = true;
+        Primitives.Create(w, PrimitiveType.Cube, "no shadow", Orange);
+
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        Assert.Equal(2, list.Shadows.Count);
+        var truck = list.Shadows.Single(s => s.Centre.X > 0);
+        Assert.Equal(new Vector3(2, 0.02f, 3), truck.Centre);
+        // The footprint follows the size of the object (2 wide, 4 long).
+        Assert.True(truck.AxisB.Length() > truck.AxisA.Length() * 1.9f);
+        Assert.True(list.Shadows.Single(s => s.Centre.X < 0).Opacity < truck.Opacity);
+
+        // With a ground probe the shadow sits at the height it reports, and none is drawn over a void.
+        list.GroundProbe = (p, _) => p.X > 0 ? 0.5f : null;
+        list.Build(w, Vector3.Zero);
+        Assert.Equal(0.52f, Assert.Single(list.Shadows).Centre.Y, 4);
+    }
+}

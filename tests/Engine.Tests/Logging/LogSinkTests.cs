@@ -1,0 +1,58 @@
+using Hoistworks.Engine.Logging;
+
+namespace Hoistworks.Engine.Tests.Logging;
+
+public class LogSinkTests
+{
+    [Fact]
+    public void The_file_sink_creates_its_folder_and_appends_timestamped_lines_across_runs()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hoistworks-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "state", "hoistworks.log");
+        try
+        {
+            var clock = new DateTime(2024, 6, 3, 9, 5, 7, 42);
+            using (var first = new FileLogSink(path, () => clock))
+            {
+                var log = new DebugLog();
+                log.AddSink(first);
+                log.Write("Level Complete Fun");
+                log.Write("two\nlines\r\nhere");
+                // Each line is on disk before Write returns.
+                Assert.Contains("Level Complete Fun", File.ReadAllText(path));
+            }
+            using (var second = new FileLogSink(path, () => clock.AddSeconds(1)))
+                second.Write("Game Over Fun");
+
+            Assert.Equal(new[]
+            {
+                "2024-06-03 09:05:07.042 Level Complete Fun",
+                "2024-06-03 09:05:07.042 two",
+                "    lines",
+                "    here",
+                "2024-06-03 09:05:08.042 Game Over Fun",
+            }, File.ReadAllLines(path));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Fact]
+    public void A_disposed_file_sink_ignores_further_lines_and_the_console_sink_writes_each_line()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hoistworks-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            var sink = new FileLogSink(path);
+            sink.Dispose();
+            sink.Write("late");
+            Assert.Equal("", File.ReadAllText(path));
+        }
+        finally { File.Delete(path); }
+
+        var writer = new StringWriter();
+        var console = new ConsoleLogSink(writer);
+        console.Write("Black screen active");
+        console.Write("Failed: x");
+        Assert.Equal("Black screen active" + Environment.NewLine + "Failed: x" + Environment.NewLine, writer.ToString());
+    }
+}
