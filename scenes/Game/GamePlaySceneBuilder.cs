@@ -5,8 +5,7 @@ using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
-using FollowCamera = Hoistworks.Game.Pending.FollowCamera;
-using WallClipGuard = Hoistworks.Game.Pending.WallClipGuard;
+using Hoistworks.Engine.CameraRigs;
 
 namespace Hoistworks.Scenes.Game;
 
