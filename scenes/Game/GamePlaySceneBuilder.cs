@@ -70,6 +70,10 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         freeLook.transform.position = new Vector3(-18, 14, -18);
         freeLook.transform.LookAt(new Vector3(0, 2, 10));
         freeLook.AddComponent<Camera>(c => { c.depth = 1; c.fieldOfView = 55; });
+        // Until a level gives it its own focus, the rig orbits the middle of the map.
+        var focus = world.Create("FreeLookFocus", map);
+        focus.transform.localPosition = new Vector3(-6, 0, 24);
+        freeLook.AddComponent<FreeLookCamera>(f => { f.target = focus.transform; f.distance = 34; f.pitch = 30; f.yaw = 35; });
         freeLook.AddComponent<WallClipGuard>();
         freeLook.SetActive(false);
         gm.vehicleCamera = vehicleCamera;

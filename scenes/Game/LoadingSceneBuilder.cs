@@ -30,23 +30,24 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
             UiBuilder.Panel(stripes, "Stripe", Place.Rect(i * 56 - 10, 0, 28, 20), i % 2 == 0 ? UiTheme.Accent : UiTheme.PanelSolid, 0);
 
         // A hook swinging from a jib: the loading animation.
-        var jib = UiBuilder.Panel(canvas, "Jib", Place.At(TextAnchor.UpperCenter, 0, 90, 520, 22), UiTheme.Accent, 6);
+        var jib = UiBuilder.Panel(canvas, "Jib", Place.At(TextAnchor.UpperCenter, 0, 56, 520, 22), UiTheme.Accent, 6);
         var pendulum = UiBuilder.Group(jib, "Pendulum", Place.At(TextAnchor.MiddleCenter, 0, 0, 10, 10));
-        UiBuilder.Panel(pendulum, "Rope", Place.At(TextAnchor.UpperCenter, 0, 0, 6, 150), UiTheme.TextMuted, 2);
-        UiBuilder.Image(pendulum, "Hook", Place.At(TextAnchor.UpperCenter, 0, 140, 96, 96),
+        UiBuilder.Panel(pendulum, "Rope", Place.At(TextAnchor.UpperCenter, 0, 0, 6, 110), UiTheme.TextMuted, 2);
+        UiBuilder.Image(pendulum, "Hook", Place.At(TextAnchor.UpperCenter, 0, 100, 88, 88),
             Sprite.Icon(Icons.Hook).WithBackground(UiTheme.Surface, 48).WithPadding(0.2f));
         // The trolley runs along the jib and back.
         pendulum.transform.localPosition = new Vector3(-200, 0, 0);
         pendulum.transform.TweenLocalPositionX(200, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        UiBuilder.Text(canvas, "Title", "LOADING", Place.Center(600, 80, 0, 30), UiTheme.TitleFontSize, UiTheme.Text, bold: true);
-        var bar = UiBuilder.ProgressBar(canvas, "Progress", Place.Center(560, 28, 0, 90));
+        // The platform's activity indicator turns in the middle of the screen, between the hook and the title.
+        UiBuilder.Text(canvas, "Title", "LOADING", Place.Center(600, 60, 0, 100), UiTheme.TitleFontSize, UiTheme.Text, bold: true);
+        var bar = UiBuilder.ProgressBar(canvas, "Progress", Place.Center(560, 24, 0, 150));
         bar.Fill.TweenFill(1f, 3.8f).SetEase(Ease.InOutSine);
         var tip = Tips[world.Random.Range(0, Tips.Length)];
-        UiBuilder.Text(canvas, "Tip", tip, Place.Center(900, 40, 0, 140), 26, UiTheme.TextMuted);
+        UiBuilder.Text(canvas, "Tip", tip, Place.Center(900, 36, 0, 188), 24, UiTheme.TextMuted);
 
         // The native ad appears here when it has loaded.
-        var slot = UiBuilder.Panel(canvas, "NativeAdSlot", Place.At(TextAnchor.LowerCenter, 0, -40, 640, 150), UiTheme.Surface);
+        var slot = UiBuilder.Panel(canvas, "NativeAdSlot", Place.At(TextAnchor.LowerCenter, 0, -16, 640, 110), UiTheme.Surface);
         UiBuilder.Text(slot, "Label", "ADVERTISEMENT", Place.At(TextAnchor.UpperLeft, 16, 8, 300, 26), 18, UiTheme.TextMuted, TextAnchor.MiddleLeft, bold: true);
 
         world.Create("Loading", o => o.AddComponent<LoadingScene>());

@@ -28,9 +28,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 
         // The main panel: the title on the left over a soft gradient, the big play button and the round buttons.
         var main = UiBuilder.Group(canvas, "MainMenu", Place.Stretch()).sceneObject;
-        UiBuilder.Panel(main, "Shade", Place.Left(560), new Color(0.08f, 0.11f, 0.14f, 0.72f), 0);
+        UiBuilder.Panel(main, "Shade", Place.Rect(24, 24, 540, 672), new Color(0.08f, 0.11f, 0.14f, 0.78f));
         UiBuilder.Image(main, "Logo", Place.Rect(60, 56, 96, 96), Sprite.Icon(Icons.Hook).WithBackground(UiTheme.Accent, 48).WithPadding(0.2f));
-        UiBuilder.Text(main, "Title", "HOISTWORKS", Place.Rect(172, 52, 380, 70), 60, UiTheme.Text, TextAnchor.MiddleLeft, bold: true)
+        UiBuilder.Text(main, "Title", "HOISTWORKS", Place.Rect(172, 52, 380, 70), 52, UiTheme.Text, TextAnchor.MiddleLeft, bold: true)
             .effect = TextEffect.Shadow;
         UiBuilder.Text(main, "Subtitle", "Construction Missions", Place.Rect(174, 116, 380, 36), 26, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
         var play = GameUi.Wide(main, "btnPlay", "PLAY", Icons.Play, Place.Rect(60, 240, 440, 110), menu.btn_Play);
@@ -39,7 +39,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         GameUi.Round(main, "btnMoreGames", Icons.Cart, "MORE", Place.Rect(174, 400, 96, 96), menu.btn_More_Fun);
         var rateOpen = GameUi.Round(main, "btnRateUs", Icons.Star, "RATE", Place.Rect(288, 400, 96, 96), null, UiTheme.Info);
         var exit = GameUi.Round(main, "btnExit", Icons.Exit, "EXIT", Place.Rect(402, 400, 96, 96), menu.btn_Exit, UiTheme.Danger);
-        UiBuilder.Text(main, "Version", "v1.0", Place.At(TextAnchor.LowerLeft, 24, -16, 200, 30), 20, UiTheme.TextMuted, TextAnchor.MiddleLeft);
+        UiBuilder.Text(main, "Tagline", "Ten missions: move, decorate, demolish\nand rebuild a house with real machines.",
+            Place.Rect(60, 570, 460, 70), 22, UiTheme.TextMuted, TextAnchor.MiddleLeft);
+        UiBuilder.Text(main, "Version", "v1.0", Place.Rect(60, 646, 200, 30), 18, UiTheme.TextMuted, TextAnchor.MiddleLeft);
         var promoHolder = UiBuilder.Group(main, "Promo", Place.At(TextAnchor.UpperRight, -32, 32, 150, 150)).sceneObject;
         AdKitPrefabs.CreatePromoIcon(world, promoHolder);
 
@@ -114,8 +116,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     /// <summary>A small construction site behind the menu: a tower crane over a half-built house, a truck and trees.</summary>
     static void Backdrop(World world)
     {
-        var cam = SiteArt.CameraAndSun(world, new Vector3(-14, 9, -20), new Vector3(4, 5, 8), 50);
-        cam.transform.TweenPosition(new Vector3(-10, 9.5f, -21), 14f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        var cam = SiteArt.CameraAndSun(world, new Vector3(-22, 11, -26), new Vector3(-6, 7, 8), 52);
+        cam.transform.TweenPosition(new Vector3(-18, 11.5f, -27), 14f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         var site = world.Create("Site");
         SiteArt.Ground(world, site, 20);
         SiteArt.Road(world, "Road", site, new Vector3(-6, 0, 10), 120, 0);

@@ -17,7 +17,7 @@ public static class SiteArt
     public static readonly Color Glass = Color.FromHex("#9CC9E8");
     public static readonly Color Asphalt = Color.FromHex("#4A4E54");
     public static readonly Color Dirt = Color.FromHex("#9C7A54");
-    public static readonly Color Grass = Color.FromHex("#7DBF5A");
+    public static readonly Color Grass = Color.FromHex("#79AE52");
     public static readonly Color White = Color.FromHex("#F4F1EA");
     public static readonly Color Terracotta = Color.FromHex("#C8643B");
     public static readonly Color Wood = Color.FromHex("#8A5A35");

@@ -26,13 +26,14 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         for (int i = 0; i < 24; i++)
             UiBuilder.Panel(stripes, "Stripe", Place.Rect(i * 56 - 10, 0, 28, 36), i % 2 == 0 ? UiTheme.Accent : UiTheme.PanelSolid, 0);
 
-        var card = UiBuilder.Group(canvas, "TitleCard", Place.Center(900, 420, 0, -30));
-        var logo = UiBuilder.Image(card, "Logo", Place.At(TextAnchor.UpperCenter, 0, 0, 170, 170),
-            Sprite.Icon(Icons.Hook).WithBackground(UiTheme.Accent, 85).WithPadding(0.2f));
-        UiBuilder.Text(card, "Title", "HOISTWORKS", Place.At(TextAnchor.UpperCenter, 0, 190, 900, 110), 96, UiTheme.Text, bold: true)
+        // The title sits above the middle of the screen, where the platform's activity indicator turns.
+        var card = UiBuilder.Group(canvas, "TitleCard", Place.At(TextAnchor.UpperCenter, 0, 90, 900, 200));
+        var logo = UiBuilder.Image(card, "Logo", Place.Rect(20, 10, 150, 150),
+            Sprite.Icon(Icons.Hook).WithBackground(UiTheme.Accent, 75).WithPadding(0.2f));
+        UiBuilder.Text(card, "Title", "HOISTWORKS", Place.Rect(190, 0, 700, 120), 96, UiTheme.Text, TextAnchor.MiddleLeft, bold: true)
             .effect = TextEffect.Shadow;
-        UiBuilder.Text(card, "Subtitle", "Construction Missions", Place.At(TextAnchor.UpperCenter, 0, 300, 900, 50), 34, UiTheme.Accent, bold: true);
-        UiBuilder.Text(canvas, "Footer", "Getting the site ready...", Place.Bottom(40, 70), 24, UiTheme.TextMuted);
+        UiBuilder.Text(card, "Subtitle", "Construction Missions", Place.Rect(196, 112, 700, 50), 36, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
+        UiBuilder.Text(canvas, "Footer", "Getting the site ready...", Place.Center(800, 40, 0, 110), 26, UiTheme.TextMuted);
 
         logo.transform.localScale = new Vector3(0.6f);
         logo.transform.TweenScale(1f, 0.6f).SetEase(Ease.OutBack);
