@@ -78,11 +78,19 @@ static class Dialogues
 
         var speakerOwner = new person
         {
-            personPic = owner, dialougeBG = OwnerBox, imageXaxisValueToAnimate = OwnerIn, name = "owner", dialouges = talk.Owner,
+            personPic = owner,
+            dialougeBG = OwnerBox,
+            imageXaxisValueToAnimate = OwnerIn,
+            name = "owner",
+            dialouges = talk.Owner,
         };
         var speakerCustomer = new person
         {
-            personPic = customer, dialougeBG = CustomerBox, imageXaxisValueToAnimate = CustomerIn, name = "customer", dialouges = talk.Customer,
+            personPic = customer,
+            dialougeBG = CustomerBox,
+            imageXaxisValueToAnimate = CustomerIn,
+            name = "customer",
+            dialouges = talk.Customer,
         };
         MissionDialogue dialogue = talk.Kind switch
         {

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.CameraRigs;
 using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
-using Hoistworks.Engine.CameraRigs;
 
 namespace Hoistworks.Scenes.Game;
 

@@ -127,3 +127,31 @@ public class SceneFlowTests
         Assert.True(w.FindIncludingInactive("ExitPanel")!.activeSelf);
     }
 }
+
+public class GamePlaySceneTests
+{
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 10).Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_level_runs_its_task_table_to_completion_on_the_scene_objects(int level)
+    {
+        var run = new GameRun(level: level, levelUnlock: level);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        Assert.True(gm.level[level].activeSelf);
+        for (int i = 0; i < 12 && !gm.isCompleted; i++)
+        {
+            gm.GamePlay();
+            w.RunSeconds(level == 6 ? 5.2f : 0.1f);
+        }
+        Assert.True(gm.isCompleted);
+        w.RunSeconds(2.1f);
+        Assert.True(gm.pnLevelComplete.activeSelf);
+        Assert.Equal(level < 10, gm.nextButton.activeSelf);
+        Assert.Equal(level + 1, Preferences.Instance.LevelUnlock);
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
+    }
+}
