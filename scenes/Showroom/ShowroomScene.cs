@@ -40,6 +40,7 @@ public sealed class ShowroomScene : ISceneBuilder
         var crane = BuildCrane(world, new Vector3(0, 0, 0));
         crane.transform.localEulerAngles = new Vector3(0, -20, 0);
         BuildScenery(world);
+        ShowroomCanvas.Build(world, crane.GetComponentInChildren<Spinner>()!, crane.transform.Find("Beacon")!.sceneObject.GetComponent<MeshRenderer>()!);
         var legend = world.Create("Legend").AddComponent<ControlsLegend>();
         legend.title = "Showroom";
         legend.lines = new[] { "F11 / Alt+Enter  full screen", "F12  screenshot", "Mouse  press the buttons" };
@@ -71,15 +72,16 @@ public sealed class ShowroomScene : ISceneBuilder
     static void BuildYard(World world)
     {
         var ground = Primitives.Create(world, PrimitiveType.Plane, "Ground", Grass, localScale: new Vector3(40, 1, 40));
-        ground.transform.position = Vector3.Zero;
-        Primitives.Create(world, PrimitiveType.Cube, "Yard Pad", Asphalt, localPosition: new Vector3(0, 0.02f, 1), localScale: new Vector3(22, 0.04f, 20));
-        Primitives.Create(world, PrimitiveType.Cube, "Dirt Heap Base", Dirt, localPosition: new Vector3(-8.5f, 0.03f, 7), localScale: new Vector3(6, 0.06f, 5));
+        // The yard's surfaces lie just under y = 0, where the blob shadows fall.
+        ground.transform.position = new Vector3(0, -0.06f, 0);
+        Primitives.Create(world, PrimitiveType.Cube, "Yard Pad", Asphalt, localPosition: new Vector3(0, -0.02f, 1), localScale: new Vector3(22, 0.04f, 20));
+        Primitives.Create(world, PrimitiveType.Cube, "Dirt Heap Base", Dirt, localPosition: new Vector3(-8.5f, -0.01f, 7), localScale: new Vector3(6, 0.02f, 5));
         var heap = Primitives.Create(world, PrimitiveType.Sphere, "Dirt Heap", Dirt, localPosition: new Vector3(-8.5f, 0, 7), localScale: new Vector3(4.5f, 2.4f, 3.8f));
         heap.GetComponent<MeshRenderer>()!.material.glossiness = 0;
 
         // Road markings along the pad.
         for (int i = 0; i < 8; i++)
-            Primitives.Create(world, PrimitiveType.Cube, "Marking", WhiteWall, localPosition: new Vector3(-9 + i * 2.6f, 0.045f, -7.5f), localScale: new Vector3(1.4f, 0.01f, 0.22f));
+            Primitives.Create(world, PrimitiveType.Cube, "Marking", WhiteWall, localPosition: new Vector3(-9 + i * 2.6f, 0.0f, -7.5f), localScale: new Vector3(1.4f, 0.01f, 0.22f));
     }
 
     static SceneObject BuildCrane(World world, Vector3 at)
@@ -148,7 +150,8 @@ public sealed class ShowroomScene : ISceneBuilder
         var hook = world.Create("Hook", hookHanger);
         float tipHeight = tipWorld.Y - at.Y;
         hook.transform.localPosition = new Vector3(0, HookHigh - tipHeight, 0);
-        Primitives.Create(world, PrimitiveType.Cube, "Hook Block", SiteOrange, hook, new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.55f, 0.3f));
+        var block = Primitives.Create(world, PrimitiveType.Cube, "Hook Block", SiteOrange, hook, new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.55f, 0.3f));
+        block.GetComponent<MeshRenderer>()!.blobShadow = true;
         Primitives.Create(world, PrimitiveType.Cylinder, "Hook Shank", Steel, hook, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.2f, 0.12f));
         Primitives.Create(world, PrimitiveType.Capsule, "Hook Bend", Steel, hook, new Vector3(0.1f, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.14f), new Vector3(0, 0, 60));
         hook.transform.TweenLocalPositionY(HookLow - tipHeight, HookSeconds)
