@@ -6,7 +6,7 @@ using Hoistworks.Engine.UI;
 namespace Hoistworks.Scenes.Showroom;
 
 /// <summary>The showroom's interface: a title card, a crane panel (a colour button, a slew slider, a load gauge) and the icon kit.</summary>
-static class ShowroomCanvas
+public static class ShowroomCanvas
 {
     public const string Title = "Hoistworks Showroom";
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Host;
+using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Tweening;
 
@@ -104,6 +105,17 @@ public sealed class ShowroomScene : ISceneBuilder
         Primitives.Create(world, PrimitiveType.Cube, "Beacon Base", Steel, crane, new Vector3(-0.35f, 2.55f, 2.5f), new Vector3(0.3f, 0.1f, 0.3f));
         var beacon = Primitives.Create(world, PrimitiveType.Sphere, "Beacon", SiteOrange, crane, new Vector3(-0.35f, 2.68f, 2.5f), new Vector3(0.22f));
         beacon.GetComponent<MeshRenderer>()!.material.unlit = true;
+
+        // An exhaust stack behind the cab, puffing a little smoke.
+        Primitives.Create(world, PrimitiveType.Cylinder, "Exhaust", Steel, crane, new Vector3(0.75f, 2.1f, 1.75f), new Vector3(0.16f, 0.35f, 0.16f));
+        var smoke = world.Create("Exhaust Smoke", crane);
+        smoke.transform.localPosition = new Vector3(0.75f, 2.5f, 1.75f);
+        smoke.AddComponent<ParticleEmitter>(e =>
+        {
+            e.rate = 10; e.lifetime = 2.4f; e.speed = 0.8f; e.spreadAngle = 16; e.gravity = -0.1f;
+            e.startSize = 0.4f; e.endSize = 1.6f;
+            e.startColor = new Color(0.3f, 0.31f, 0.33f, 0.9f); e.endColor = new Color(0.78f, 0.8f, 0.83f, 0f);
+        });
 
         // Four axles of two wheels each.
         foreach (var z in new[] { -2.3f, -1.2f, 1.2f, 2.3f })

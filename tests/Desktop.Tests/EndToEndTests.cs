@@ -109,6 +109,12 @@ public sealed class EndToEndTests : IDisposable
         var bottom = Pixel(img, 900, 700);
         Assert.False(bottom.b > bottom.r + 30 && bottom.b > 200, $"bottom pixel {bottom} looks like sky");
         Assert.Contains("Screenshot saved to " + shot, File.ReadAllText(DefaultLog));
+
+        // The interface over it: the dark title card in the top-left corner and the orange button on the right panel.
+        var card = Pixel(img, 200, 40);
+        Assert.True(card.r < 90 && card.g < 90 && card.b < 90, $"title card pixel {card}");
+        var button = Pixel(img, 1130, 150);
+        Assert.True(button.r > 200 && button.g is > 90 and < 170 && button.b < 90, $"button pixel {button}");
     }
 
     [WindowedFact]
