@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Audio;
 using Hoistworks.Engine.Host;
 using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Rendering;
@@ -116,6 +117,8 @@ public sealed class ShowroomScene : ISceneBuilder
             e.startSize = 0.4f; e.endSize = 1.6f;
             e.startColor = new Color(0.3f, 0.31f, 0.33f, 0.9f); e.endColor = new Color(0.78f, 0.8f, 0.83f, 0f);
         });
+
+        crane.AddComponent<AudioSource>(a => { a.clip = AudioClip.EngineHum(); a.loop = true; a.volume = 0.25f; });
 
         // Four axles of two wheels each.
         foreach (var z in new[] { -2.3f, -1.2f, 1.2f, 2.3f })
