@@ -55,6 +55,8 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.sceneObject = null!;
         c.Awoken = c.Started = c.Destroyed = c.IsLive = false;
+        // The copy has no slot in the update list yet; sharing the original's would detach one of the two.
+        if (c is Behaviour b) b.UpdateIndex = -1;
         c.OnCloned();
         return c;
     }

@@ -75,9 +75,16 @@ public sealed partial class World
     public SceneObject Create(string name, SceneObject? parent = null)
     {
         var o = new SceneObject(this, name);
-        _objects.Add(o);
+        // Parts of a template are not in the scene: only their copies are found and counted.
+        if (parent == null || !InTemplate(parent)) _objects.Add(o);
         if (parent != null) { parent.transform.AddChildUnchecked(o.transform); o.IsTemplate = false; }
         return o;
+    }
+
+    static bool InTemplate(SceneObject o)
+    {
+        for (var t = o.transform; t != null; t = t.parent) if (t.sceneObject.IsTemplate) return true;
+        return false;
     }
 
     /// <summary>Creates an object that is not part of the running scene: a template to copy with <see cref="Instantiate"/>.</summary>
@@ -149,7 +156,7 @@ public sealed partial class World
     internal void OnHierarchyChanged(SceneObject o, bool wasActiveInHierarchy)
     {
         if (o.IsTemplate && o.transform.parent != null) o.IsTemplate = false;
-        if (!_objects.Contains(o) && !o.IsTemplate && o.activeInHierarchy) RegisterSubtree(o);
+        if (!_objects.Contains(o) && !InTemplate(o)) RegisterSubtree(o);
         OnActivationChanged(o, wasActiveInHierarchy);
     }
 

@@ -17,7 +17,7 @@ namespace Hoistworks.Engine.Physics;
 /// <para>A trigger pair is (trigger collider, other collider): enter and exit are reported once per pair, to the
 /// behaviours of both objects and of each side's rigid-body object. Two pieces of static scenery never pair.</para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     readonly World _world;
     readonly Jitter2.World _j;
@@ -310,9 +310,21 @@ public sealed class PhysicsWorld
 
     // ------------------------------------------------------------------ the step
 
+    /// <summary>
+    /// Raised at the start of every physics step, after all behaviours' FixedUpdate and before the simulation takes
+    /// over the transforms: the place for packages that place things from the step's final state (a hook at its
+    /// rope's end) or test contacts from transform motion (breakers).
+    /// </summary>
+    public event Action<float>? BeforeStep;
+
     /// <summary>One fixed step: moves bodies, then reports trigger and collision events to behaviours.</summary>
     internal void Step(float dt)
     {
+        if (BeforeStep != null)
+        {
+            FlushStructure();
+            try { BeforeStep(dt); } catch (Exception ex) { _world.Log.Exception("physics", "BeforeStep", ex); }
+        }
         _stepping = true;
         try
         {

@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.UI;
 
-/// <summary>Where a builder puts a new element: any scene object or any component's object.</summary>
-public readonly struct UiParent
-{
-    public readonly SceneObject Object;
-    public UiParent(SceneObject o) { Object = o ?? throw new ArgumentNullException(nameof(o)); }
-    public static implicit operator UiParent(SceneObject o) => new(o);
-    public static implicit operator UiParent(Component c) => new(c.sceneObject);
-}
-
-/// <summary>The parts of a progress bar: the track and the filled image whose fill amount shows the progress.</summary>
-public readonly record struct ProgressBarParts(Image Background, Image Fill);
-
 /// <summary>
 /// Builds the user interface in a few lines, in the kit's one look (<see cref="UiTheme"/>). Every method
 /// creates one named object (with its children) under the parent, lays it out with a <see cref="Place"/> and

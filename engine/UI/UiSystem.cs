@@ -22,6 +22,12 @@ namespace Hoistworks.Engine.UI;
 /// A, up on B: no click). Moves while pressed send drag events to the drag handler found at the press. Enter
 /// and exit follow the pointer over objects and their parents; a finger "hovers" only while it touches.
 /// Each pointer (the mouse, each finger) is tracked on its own.</para>
+/// <para><b>Input.</b> The device mouse's left button comes from <c>world.Input</c> (screen pixels, converted
+/// here); tests and the autopilot add presses, moves and releases in canvas units through <see cref="Click(SceneObject, int)"/>,
+/// <see cref="PointerDown"/>, <see cref="PointerUp"/>, <see cref="PointerMove"/> and <see cref="Drag"/>, which
+/// are delivered during the next frames' pointer handling like real ones.</para>
+/// <para>The element lists used for hit-testing are built at the start of the frame and again after any
+/// handler ran, so game code that asks <see cref="IsOverUi"/> during a frame sees the screen the player saw.</para>
 /// </summary>
 public sealed class UiSystem
 {
@@ -48,8 +54,17 @@ public sealed class UiSystem
 
     // ---------------------------------------------------------------- screen and scale
 
-    /// <summary>The screen (window) size in pixels; the host sets it every frame.</summary>
-    public Vector2 ScreenSize { get; set; } = ReferenceResolution;
+    Vector2? _screenSize;
+
+    /// <summary>
+    /// The screen (window) size in pixels: the input source's window size, unless set here (tests and
+    /// off-screen renders set it).
+    /// </summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenSize ?? _world.Input.ScreenSize;
+        set => _screenSize = value.X >= 1 && value.Y >= 1 ? value : null;
+    }
 
     /// <summary>Pixels per canvas unit.</summary>
     public float ScaleFactor
@@ -92,7 +107,7 @@ public sealed class UiSystem
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); _dirty = true; }
     internal void Unregister(Selectable s) { _selectables.Remove(s); _dirty = true; }
 
-    /// <summary>The active, enabled canvases, in drawing order of the ones that sort on their own.</summary>
+    /// <summary>The canvases that are active and enabled, in the order they were switched on.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
     // ---------------------------------------------------------------- draw list
@@ -344,6 +359,7 @@ public sealed class UiSystem
     {
         _frame++;
         _dirty = true;
+        ProcessMouse();
         if (_scripted.Count == 0) return;
         int n = 0;
         for (int i = 0; i < _scripted.Count; i++)
@@ -355,6 +371,27 @@ public sealed class UiSystem
             UpdatePointer(p, e.Position, pressed);
         }
         _scripted.RemoveRange(n, _scripted.Count - n);
+    }
+
+    /// <summary>
+    /// The device mouse (left button) from the input state: looked at every frame, so an element that appears
+    /// under a still mouse is hovered; a press and a release between two frames is a click.
+    /// </summary>
+    void ProcessMouse()
+    {
+        var input = _world.Input;
+        if (input.Source == null) return;
+        var p = PointerFor(PointerEventData.MouseId);
+        var at = ScreenToCanvas(input.mousePosition);
+        bool held = input.GetMouseButton(0);
+        if (input.GetMouseButtonDown(0) && !held)
+        {
+            UpdatePointer(p, at, true);
+            UpdatePointer(p, at, false);
+            return;
+        }
+        if (input.GetMouseButtonDown(0) && p.Down) UpdatePointer(p, at, false); // released and pressed again between frames
+        UpdatePointer(p, at, held);
     }
 
     Pointer PointerFor(int id)

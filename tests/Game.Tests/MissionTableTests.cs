@@ -106,7 +106,7 @@ public class MissionTableTests
         var f = new ControllerFixture(levelNumber);
         var expected = f.States();
         expected.Remove("blackscreen1"); // the cover has its own timer and test
-        float guard = 0;
+        float guard = f.GuardDistance; // the rig's own default until a row sets it
         Transform? follow = null;
         string help = "";
 

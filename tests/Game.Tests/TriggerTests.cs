@@ -150,7 +150,7 @@ public class TriggerTests
         Assert.True(loader2.activeSelf);
         Assert.Same(loader2.transform, f.FollowTarget);
         Assert.Equal(RigidbodyConstraints.FreezeAll, loader1.GetComponent<Rigidbody>()!.constraints);
-        Assert.True(loader2.GetComponent<Vehicle>()!.EngineRunning);
+        Assert.True(loader2.GetComponent<Vehicle>()!.engineRunning);
         Assert.True(loader2.GetComponent<Vehicle>()!.playerControlled);
 
         var cover = f.Gm.blackscreen;
@@ -165,7 +165,7 @@ public class TriggerTests
         Assert.False(oldTruck.activeSelf);
         Assert.True(truck.activeSelf);
         Assert.Same(truck.transform, f.FollowTarget);
-        Assert.True(truck.GetComponent<Vehicle>()!.EngineRunning);
+        Assert.True(truck.GetComponent<Vehicle>()!.engineRunning);
         Assert.Equal(RigidbodyConstraints.FreezeAll, loader2.GetComponent<Rigidbody>()!.constraints);
         Assert.True(Vector3.Distance(truck.transform.forward, cam.transform.forward) < 1e-4f);
         w.RunSeconds(0.9f);

@@ -7,15 +7,13 @@ namespace Hoistworks.Testing;
 /// <summary>
 /// A fresh world for one test: the log in memory, a fixed date, a seeded random source, fake input devices, links
 /// recorded instead of opened, and a key-value store in a temporary folder that is deleted on dispose.
-/// By default the store also becomes <see cref="KeyValueStore.Shared"/> (restored on dispose); tests that rely on
-/// the shared store (or other process-wide singletons) must not run in parallel with each other.
+/// By default the store also becomes <see cref="KeyValueStore.Shared"/> (replaced by an empty in-memory store on
+/// dispose); tests that rely on the shared store (or other process-wide singletons) must not run in parallel with each other.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
     public static readonly DateTime FixedNow = new(2024, 6, 3, 10, 30, 0, DateTimeKind.Local);
 
-    readonly KeyValueStore? _previousShared;
-    readonly bool _ownsShared;
 
     public TestWorld(int seed = 12345, bool shareStore = true, Action<WorldOptions>? configure = null)
     {
@@ -32,12 +30,7 @@ public sealed class TestWorld : IDisposable
         World.Input.Source = Input;
         Store = new KeyValueStore(StorePath, World.Log);
         Store.FlushAtEndOfFrame(World);
-        if (shareStore)
-        {
-            _previousShared = KeyValueStore.Shared;
-            KeyValueStore.Shared = Store;
-            _ownsShared = true;
-        }
+        if (shareStore) KeyValueStore.Shared = Store;
     }
 
     public World World { get; }
@@ -59,7 +52,8 @@ public sealed class TestWorld : IDisposable
     public void Dispose()
     {
         Store.Unbind();
-        if (_ownsShared && ReferenceEquals(KeyValueStore.Shared, Store) && _previousShared != null) KeyValueStore.Shared = _previousShared;
+        // Never leave the shared store pointing into the folder that is about to go.
+        if (ReferenceEquals(KeyValueStore.Shared, Store)) KeyValueStore.Shared = KeyValueStore.InMemory();
         try { Directory.Delete(TempDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

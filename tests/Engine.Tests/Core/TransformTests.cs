@@ -19,6 +19,8 @@ public class TransformTests
     [InlineData(30, 200, 300, 30, 200, 300)]
     [InlineData(-45, -45, -45, 315, 315, 315)]
     [InlineData(0, 359.9999, 0, 0, 0, 0)]
+    [InlineData(90, 30, 0, 90, 30, 0)]
+    [InlineData(-90, 45, 0, 270, 45, 0)]
     public void Euler_angles_read_back_in_0_to_360(float x, float y, float z, float ex, float ey, float ez)
     {
         using var t = new TestWorld();

@@ -39,21 +39,3 @@ public readonly record struct Rect(float x, float y, float width, float height)
 
     public override string ToString() => $"({x:0.##}, {y:0.##}, {width:0.##}×{height:0.##})";
 }
-
-/// <summary>The nine points of a rectangle: where an element is anchored, or how a text is aligned.</summary>
-public enum TextAnchor
-{
-    UpperLeft, UpperCenter, UpperRight,
-    MiddleLeft, MiddleCenter, MiddleRight,
-    LowerLeft, LowerCenter, LowerRight,
-}
-
-public static class TextAnchorExtensions
-{
-    /// <summary>The point as a fraction of the rectangle: (0, 0) top-left, (1, 1) bottom-right.</summary>
-    public static Vector2 ToFraction(this TextAnchor a)
-    {
-        int i = (int)a;
-        return new Vector2(i % 3 * 0.5f, i / 3 * 0.5f);
-    }
-}

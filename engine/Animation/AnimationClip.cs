@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Hoistworks.Engine.Animation;
+
+/// <summary>Which transform value a track drives.</summary>
+public enum TrackProperty { LocalPosition, LocalEulerAngles, LocalScale }
+
+/// <summary>Keyframes of one transform value of one object, found by its path below the animated object ("" for itself).</summary>
+public sealed class TransformTrack
+{
+    public TransformTrack(string path, TrackProperty property, IEnumerable<(float time, Vector3 value)> keys)
+    {
+        this.path = path;
+        this.property = property;
+        this.keys = keys.OrderBy(k => k.time).ToArray();
+        if (this.keys.Length == 0) throw new ArgumentException("A track needs at least one keyframe.", nameof(keys));
+    }
+
+    public string path { get; }
+    public TrackProperty property { get; }
+    public (float time, Vector3 value)[] keys { get; }
+
+    /// <summary>The value at <paramref name="t"/>, linear between keys and held before the first and after the last.</summary>
+    public Vector3 Evaluate(float t)
+    {
+        var k = keys;
+        if (t <= k[0].time) return k[0].value;
+        if (t >= k[^1].time) return k[^1].value;
+        int i = 1;
+        while (k[i].time < t) i++;
+        var (t0, v0) = k[i - 1]; var (t1, v1) = k[i];
+        float u = t1 > t0 ? (t - t0) / (t1 - t0) : 1;
+        return Vector3.Lerp(v0, v1, u);
+    }
+}
+
+/// <summary>An event of a clip: at <see cref="time"/> seconds it calls the method <see cref="functionName"/> on the object's behaviours.</summary>
+public sealed record AnimationEvent(float time, string functionName, object? argument = null);
+
+/// <summary>
+/// A keyframed animation of transforms, written in code: tracks of local position, Euler angles or scale of the
+/// animated object and its children, plus events that call a named method at a clip time.
+/// </summary>
+public sealed class AnimationClip
+{
+    readonly List<TransformTrack> _tracks = new();
+    readonly List<AnimationEvent> _events = new();
+
+    public AnimationClip(string name, float length)
+    {
+        if (!(length > 0)) throw new ArgumentOutOfRangeException(nameof(length), "A clip lasts more than zero seconds.");
+        this.name = name;
+        this.length = length;
+    }
+
+    public string name { get; }
+    public float length { get; }
+    public IReadOnlyList<TransformTrack> tracks => _tracks;
+    public IReadOnlyList<AnimationEvent> events => _events;
+
+    public AnimationClip Track(string path, TrackProperty property, params (float time, Vector3 value)[] keys)
+    {
+        _tracks.Add(new TransformTrack(path, property, keys));
+        return this;
+    }
+
+    public AnimationClip Event(float time, string functionName, object? argument = null)
+    {
+        if (time < 0 || time > length) throw new ArgumentOutOfRangeException(nameof(time), $"Event '{functionName}' lies outside the clip.");
+        _events.Add(new AnimationEvent(time, functionName, argument));
+        _events.Sort((a, b) => a.time.CompareTo(b.time));
+        return this;
+    }
+
+    /// <summary>Writes the clip's values at <paramref name="time"/> to the transforms under <paramref name="root"/>.</summary>
+    public void Sample(Transform root, float time)
+    {
+        foreach (var tr in _tracks)
+        {
+            var t = tr.path.Length == 0 ? root : root.Find(tr.path);
+            if (t == null) continue;
+            var v = tr.Evaluate(time);
+            switch (tr.property)
+            {
+                case TrackProperty.LocalPosition: t.localPosition = v; break;
+                case TrackProperty.LocalEulerAngles: t.localRotation = EulerMath.FromEuler(v); break;
+                case TrackProperty.LocalScale: t.localScale = v; break;
+            }
+        }
+    }
+
+    /// <summary>Calls the events whose time lies in (from, to] (or [from, to] when <paramref name="includeStart"/>) on the object's behaviours.</summary>
+    internal void FireEvents(SceneObject target, float from, float to, bool includeStart)
+    {
+        foreach (var e in _events)
+        {
+            bool inside = includeStart ? e.time >= from && e.time <= to : e.time > from && e.time <= to;
+            if (!inside) continue;
+            foreach (var c in target.Components.ToArray())
+                if (c is Behaviour b && b.isActiveAndEnabled) target.World.Messages.Invoke(b, e.functionName, e.argument);
+        }
+    }
+
+    /// <summary>Advances a play head by <paramref name="delta"/> seconds, calling events passed on the way (wrapping when looping).</summary>
+    internal float Advance(SceneObject target, float time, float delta, bool loop, bool fromStart)
+    {
+        if (delta <= 0) { if (fromStart) FireEvents(target, time, time, true); return time; }
+        float end = time + delta;
+        if (!loop)
+        {
+            float stop = MathF.Min(end, length);
+            if (stop > time || fromStart) FireEvents(target, time, stop, fromStart);
+            return MathF.Min(end, length);
+        }
+        bool first = fromStart;
+        while (end >= length)
+        {
+            FireEvents(target, time, length, first);
+            first = true;   // the next lap includes its time 0
+            end -= length;
+            time = 0;
+            if (end < length) { FireEvents(target, 0, end, true); return end; }
+        }
+        FireEvents(target, time, end, first);
+        return end;
+    }
+}

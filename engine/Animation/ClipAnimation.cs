@@ -1,0 +1,58 @@
+namespace Hoistworks.Engine.Animation;
+
+public enum WrapMode { Once, Loop, ClampForever }
+
+/// <summary>
+/// The simple clip player: select a <see cref="clip"/>, set the <see cref="wrapMode"/>, <see cref="Play()"/>.
+/// Playing the clip that already plays keeps its place; selecting another starts it from the beginning.
+/// </summary>
+public sealed class ClipAnimation : Behaviour
+{
+    public AnimationClip? clip;
+    public List<AnimationClip> clips = new();
+    public WrapMode wrapMode = WrapMode.Once;
+    public bool playAutomatically;
+    public float speed = 1f;
+
+    AnimationClip? _playing;
+    float _time;
+    bool _fromStart;
+
+    public bool isPlaying { get; private set; }
+    public AnimationClip? playing => _playing;
+    public float time => _time;
+
+    protected internal override void OnEnable() { if (playAutomatically && clip != null) Play(); }
+
+    public void Play()
+    {
+        if (clip == null) return;
+        if (_playing != clip || !isPlaying) { _playing = clip; _time = 0; _fromStart = true; }
+        isPlaying = true;
+        _playing.Sample(transform, _time);
+    }
+
+    /// <summary>Plays the clip of that name from <see cref="clips"/> (or the selected one).</summary>
+    public bool Play(string clipName)
+    {
+        var c = clips.FirstOrDefault(x => x.name == clipName) ?? (clip?.name == clipName ? clip : null);
+        if (c == null) return false;
+        clip = c;
+        Play();
+        return true;
+    }
+
+    public void Stop() { isPlaying = false; }
+
+    public bool IsPlaying(string clipName) => isPlaying && _playing?.name == clipName;
+
+    protected internal override void Update()
+    {
+        if (!isPlaying || _playing == null) return;
+        float d = Time.deltaTime * speed;
+        _time = _playing.Advance(sceneObject, _time, d, wrapMode == WrapMode.Loop, _fromStart);
+        if (d > 0) _fromStart = false;
+        _playing.Sample(transform, _time);
+        if (wrapMode == WrapMode.Once && _time >= _playing.length) isPlaying = false;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Hoistworks.Engine.Physics;
+
+namespace Hoistworks.Engine.CameraRigs;
+
+/// <summary>
+/// Keeps the free-look camera in front of walls: a solid collider between the target and the camera pulls the
+/// camera in to just before it, but never closer to the target than <see cref="closestDistance"/> — that bound wins
+/// even when the wall is nearer.
+/// </summary>
+public sealed class WallClipGuard : Component
+{
+    public float closestDistance = 2f;
+    /// <summary>Gap left between the camera and the surface that blocked it.</summary>
+    public float margin = 0.3f;
+
+    public bool blocked { get; private set; }
+
+    readonly List<Rigidbody> _ignore = new();
+
+    /// <summary>The distance to keep along <paramref name="direction"/> (unit) from <paramref name="focus"/>.</summary>
+    public float Guard(Vector3 focus, Vector3 direction, float wanted, Transform? target)
+    {
+        _ignore.Clear();
+        if (target != null)
+            foreach (var rb in target.sceneObject.GetComponentsInChildren<Rigidbody>()) _ignore.Add(rb);
+        if (target?.sceneObject.GetComponentInParent<Rigidbody>() is { } own && !_ignore.Contains(own)) _ignore.Add(own);
+        float dist = wanted;
+        blocked = World.Physics.Raycast(focus, direction, wanted, out var hit, null, _ignore);
+        if (blocked) dist = MathF.Max(0, hit.distance - margin);
+        return MathF.Max(dist, closestDistance);
+    }
+}

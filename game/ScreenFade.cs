@@ -1,0 +1,25 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Tweening;
+
+namespace Hoistworks.Game;
+
+/// <summary>
+/// A cut to black and back: each time its object is switched on, its image fades in, holds, and fades out again,
+/// so a cut can be started by switching the object on and never needs switching off.
+/// </summary>
+public class ScreenFade : Behaviour
+{
+    public Image image = null!;
+    public float fadeIn = 0.5f;
+    public float hold = 0.5f;
+    public float fadeOut = 0.8f;
+
+    protected override void OnEnable()
+    {
+        World.Tweens.KillAll(image.sceneObject);
+        image.color = image.color.WithAlpha(0);
+        image.raycastTarget = true;
+        image.TweenAlpha(1f, fadeIn).OnComplete(() =>
+            image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(() => image.raycastTarget = false));
+    }
+}

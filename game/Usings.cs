@@ -1,0 +1,9 @@
+global using Hoistworks.Engine.Storage;
+global using Hoistworks.Engine.Audio;
+global using Hoistworks.Engine.Input;
+global using Hoistworks.Engine.Physics;
+global using Hoistworks.Engine.UI;
+global using Hoistworks.Engine.Animation;
+global using Hoistworks.Engine.Vehicles;
+global using Hoistworks.Engine.CameraRigs;
+global using Hoistworks.Engine.Fracture;

@@ -1,0 +1,157 @@
+using Hoistworks.Engine.Storage;
+using Hoistworks.Scenes;
+using StbImageSharp;
+
+namespace Hoistworks.Desktop.Tests;
+
+/// <summary>Windowed runs share one virtual display server at a time.</summary>
+[CollectionDefinition("host process", DisableParallelization = true)]
+public sealed class HostProcessCollection { }
+
+[Collection("host process")]
+public sealed class EndToEndTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("hw-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    string DataDir => Path.Combine(_dir, "data-root");
+    string DefaultLog => Path.Combine(DataDir, "state", "hoistworks.log");
+
+    static void Succeeded(HostProcess.Result r) =>
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdErr}\n{r.StdOut}");
+
+    [Fact]
+    public void Headless_run_plays_its_frames_and_writes_no_picture()
+    {
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "120", "--data-dir", DataDir);
+        Succeeded(r);
+        Assert.Empty(Directory.EnumerateFiles(_dir, "*.png", SearchOption.AllDirectories));
+        var log = File.ReadAllText(DefaultLog);
+        Assert.Contains("Scene 'Showroom' loaded.", log);
+        Assert.Contains("Hoistworks finished after 120 frames (exit code 0).", log);
+        Assert.DoesNotContain("Audio device", log);
+    }
+
+    [Fact]
+    public void Log_flag_level_flag_and_a_broken_settings_file()
+    {
+        Directory.CreateDirectory(Path.Combine(DataDir, "config"));
+        File.WriteAllText(Path.Combine(DataDir, "config", "settings.json"), "{ not json");
+        var logFile = Path.Combine(_dir, "logs", "run.log");
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "5", "--level", "4", "--data-dir", DataDir, "--log", logFile);
+        Succeeded(r);
+        var log = File.ReadAllText(logFile);
+        Assert.Contains("could not be read", log);
+        Assert.Contains("Level 4 chosen on the command line.", log);
+        Assert.False(File.Exists(DefaultLog));
+        var store = new KeyValueStore(Path.Combine(DataDir, "config", "store.json"));
+        Assert.Equal(4, store.GetInt("level"));
+    }
+
+    [Fact]
+    public void Without_a_scene_the_run_starts_at_the_first_scene_or_the_showroom()
+    {
+        var r = HostProcess.Run(false, "--headless", "--frames", "2", "--data-dir", DataDir);
+        Succeeded(r);
+        bool hasFirst = SceneCatalog.All.Any(b => b.SceneName == SceneCatalog.FirstScene);
+        Assert.Contains($"Scene '{(hasFirst ? SceneCatalog.FirstScene : "Showroom")}' loaded.", File.ReadAllText(DefaultLog));
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown argument '--bogus'.")]
+    [InlineData("--frames", "--frames needs a value.")]
+    [InlineData("--size 12x7", "--size needs WIDTHxHEIGHT")]
+    public void Bad_flags_print_the_usage_and_fail(string args, string message)
+    {
+        var r = HostProcess.Run(false, args.Split(' '));
+        Assert.Equal(Program.UsageError, r.ExitCode);
+        Assert.Contains(message, r.StdErr);
+        Assert.Contains("Usage: Hoistworks [options]", r.StdErr);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_reported_with_the_scenes_there_are()
+    {
+        var r = HostProcess.Run(false, "--headless", "--scene", "NoSuchScene", "--frames", "1", "--data-dir", DataDir);
+        Assert.Equal(Program.UsageError, r.ExitCode);
+        Assert.Contains("Unknown scene 'NoSuchScene'. Scenes in this build:", r.StdErr);
+        Assert.Contains("Showroom", r.StdErr);
+    }
+
+    static ImageResult Shot(string path)
+    {
+        Assert.True(File.Exists(path), $"no picture at {path}");
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlueAlpha);
+    }
+
+    [WindowedFact]
+    public void Windowed_screenshot_shows_the_lit_showroom()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var r = HostProcess.Run(true, "--scene", "Showroom", "--frames", "120", "--screenshot", shot, "--data-dir", DataDir);
+        Succeeded(r);
+        var img = Shot(shot);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+
+        var colours = new HashSet<int>();
+        for (int y = 0; y < img.Height; y += 4)
+            for (int x = 0; x < img.Width; x += 4)
+            {
+                int i = (y * img.Width + x) * 4;
+                colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+            }
+        Assert.True(colours.Count > 500, $"only {colours.Count} colours: a flat or unlit picture");
+
+        // Sky at the top (blue over red), the yard's ground at the bottom (not sky-coloured).
+        var top = Pixel(img, 640, 10);
+        Assert.True(top.b > top.r + 30, $"top pixel {top} is not sky");
+        var bottom = Pixel(img, 900, 700);
+        Assert.False(bottom.b > bottom.r + 30 && bottom.b > 200, $"bottom pixel {bottom} looks like sky");
+        Assert.Contains("Screenshot saved to " + shot, File.ReadAllText(DefaultLog));
+    }
+
+    [WindowedFact]
+    public void Plus_x_is_on_the_right_and_plus_y_on_top()
+    {
+        var shot = Path.Combine(_dir, "axes.png");
+        Succeeded(HostProcess.Run(true, "--scene", "ShowroomAxes", "--frames", "3", "--screenshot", shot, "--data-dir", DataDir));
+        var img = Shot(shot);
+        var (red, blue, green) = (Centroid(img, p => p.r > 120 && p.g < 80 && p.b < 80),
+                                  Centroid(img, p => p.b > 120 && p.r < 80 && p.g < 110),
+                                  Centroid(img, p => p.g > 120 && p.r < 80 && p.b < 100));
+        Assert.True(red.x > img.Width / 2 + 100, $"red (+x) at {red}");
+        Assert.True(blue.x < img.Width / 2 - 100, $"blue (-x) at {blue}");
+        Assert.True(green.y < img.Height / 2 - 50, $"green (+y) at {green}");
+        // The lit faces differ: a cube seen this way shows at least two shades of its colour.
+        Assert.True(Shades(img, p => p.r > 120 && p.g < 80 && p.b < 80) >= 2);
+    }
+
+    static (int r, int g, int b) Pixel(ImageResult img, int x, int y)
+    {
+        int i = (y * img.Width + x) * 4;
+        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+    }
+
+    static (float x, float y, int count) Centroid(ImageResult img, Func<(int r, int g, int b), bool> match)
+    {
+        double sx = 0, sy = 0; int n = 0;
+        for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
+                if (match(Pixel(img, x, y))) { sx += x; sy += y; n++; }
+        Assert.True(n > 100, "the colour is missing from the picture");
+        return ((float)(sx / n), (float)(sy / n), n);
+    }
+
+    static int Shades(ImageResult img, Func<(int r, int g, int b), bool> match)
+    {
+        var shades = new HashSet<int>();
+        for (int y = 0; y < img.Height; y += 2)
+            for (int x = 0; x < img.Width; x += 2)
+            {
+                var p = Pixel(img, x, y);
+                if (match(p)) shades.Add(p.r / 16);
+            }
+        return shades.Count;
+    }
+}

@@ -1,0 +1,83 @@
+using Hoistworks.Testing;
+
+namespace Hoistworks.Engine.Tests.Core;
+
+public class CopyAndMessageTests
+{
+    sealed class Part : Behaviour { }
+
+    sealed class Receiver : Behaviour
+    {
+        public readonly List<string> Got = new();
+        void OnHit(string what) => Got.Add("string:" + what);
+        void OnHit(int n) => Got.Add("int:" + n);
+        public void Ping() => Got.Add("ping");
+        void Fail(object _) => throw new InvalidOperationException("bad message");
+    }
+
+    [Fact]
+    public void A_copy_of_a_live_object_updates_beside_its_original()
+    {
+        using var t = new TestWorld();
+        var journal = new ProbeJournal();
+        var original = t.Create("Worker");
+        var probe = original.AddComponent<LifecycleProbe>(p => p.Journal = journal);
+        t.Step(2);
+        var copy = t.World.Instantiate(original).GetComponent<LifecycleProbe>()!;
+        t.Step(3);
+        Assert.Equal(5, probe.Updates);
+        Assert.Equal(3, copy.Updates);
+        copy.sceneObject.SetActive(false);                              // switching the copy off leaves the original running
+        t.Step(2);
+        Assert.Equal(7, probe.Updates);
+        Assert.Equal(3, copy.Updates);
+        Assert.Equal("Start", journal.Of("Worker(Clone)")[2]);
+    }
+
+    [Fact]
+    public void Parts_of_templates_are_not_scene_objects()
+    {
+        using var t = new TestWorld();
+        var template = t.World.CreateTemplate("Truck");
+        t.World.Create("Cabin", template).AddComponent<Part>();
+        Assert.Null(t.World.FindIncludingInactive("Cabin"));
+        Assert.Empty(t.World.FindObjectsOfType<Part>(includeInactive: true));
+        Assert.DoesNotContain(t.World.Objects, o => o.name == "Cabin");
+
+        var copy = t.World.Instantiate(template);
+        Assert.Same(copy.transform.Find("Cabin")!.sceneObject, t.World.FindIncludingInactive("Cabin"));
+        Assert.Single(t.World.FindObjectsOfType<Part>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Messages_go_up_the_hierarchy_to_methods_that_take_the_argument()
+    {
+        using var t = new TestWorld();
+        var root = t.Create("root");
+        var mid = t.Create("mid", root);
+        var leaf = t.Create("leaf", mid);
+        var r = root.AddComponent<Receiver>();
+        var m = mid.AddComponent<Receiver>();
+        var l = leaf.AddComponent<Receiver>();
+
+        leaf.SendMessageUpwards("OnHit", "rock");
+        leaf.SendMessageUpwards("OnHit", 3);
+        mid.SendMessageUpwards("Ping", null);
+        Assert.Equal(new[] { "string:rock", "int:3" }, l.Got);
+        Assert.Equal(new[] { "string:rock", "int:3", "ping" }, m.Got);
+        Assert.Equal(new[] { "string:rock", "int:3", "ping" }, r.Got);
+
+        m.enabled = false;                                              // a disabled receiver is skipped, the rest still get it
+        leaf.SendMessageUpwards("Ping", null);
+        Assert.Equal(3, m.Got.Count);
+        Assert.Equal("ping", r.Got[^1]);
+
+        leaf.SendMessageUpwards("Fail", "x");
+        Assert.Contains("Exception in Fail of 'leaf': InvalidOperationException: bad message", t.Log.Lines);
+        Assert.Contains("Exception in Fail of 'root': InvalidOperationException: bad message", t.Log.Lines);
+
+        leaf.SendMessage("Ping");
+        Assert.Equal("ping", l.Got[^1]);
+        leaf.SendMessageUpwards("NoSuchMethod", 1);                     // nothing to call: nothing happens
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Scenes.Prefabs;
+using Xunit.Abstractions;
+
+namespace Hoistworks.Scenes.Tests.Prefabs;
+
+/// <summary>The site truck and its trailer driven on a flat headless yard.</summary>
+public class TruckDrivingTests
+{
+    readonly ITestOutputHelper _out;
+    public TruckDrivingTests(ITestOutputHelper output) { _out = output; }
+
+    sealed class Yard
+    {
+        public readonly World World = new();
+        public readonly Vehicle Truck;
+        public readonly Trailer? Trailer;
+
+        public Yard(bool withTrailer, float yaw = 0)
+        {
+            using (World.SuspendLifecycle())
+            {
+                var g = World.Create("Ground");
+                g.transform.position = new Vector3(0, -0.5f, 0);
+                g.AddComponent<BoxCollider>(c => c.size = new Vector3(1000, 1, 1000));
+                var t = TruckPrefab.Create(World, new Vector3(0, 0.05f, 0), yaw);
+                Truck = t.GetComponent<Vehicle>()!;
+                if (withTrailer) Trailer = TrailerPrefab.Create(World, t).GetComponent<Trailer>();
+            }
+            Truck.playerControlled = false;
+            Truck.StartEngine();
+            World.RunSeconds(1); // settle on the springs
+        }
+
+        public void Drive(float throttle, float steer, float seconds)
+        {
+            Truck.scriptThrottle = throttle; Truck.scriptSteer = steer;
+            World.RunSeconds(seconds);
+        }
+
+        public float Heading => MathF.Atan2(Truck.transform.forward.X, Truck.transform.forward.Z) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public void Full_throttle_reaches_ninety_percent_of_top_speed_within_seven_seconds_and_covers_20_to_35_m_in_five()
+    {
+        var y = new Yard(withTrailer: false);
+        var start = y.Truck.transform.position;
+        Assert.InRange(y.Truck.speedKmh, 0, 0.5f);
+        float reached = -1;
+        for (int i = 0; i < 60 * 12 && reached < 0; i++)
+        {
+            y.Drive(1, 0, 1 / 60f);
+            if (y.Truck.speedKmh >= 0.9f * TruckDesign.TopSpeedKmh) reached = i / 60f;
+            if (i == 5 * 60 - 1)
+            {
+                float d = Vector3.Distance(start, y.Truck.transform.position);
+                _out.WriteLine($"5 s: {d:F1} m at {y.Truck.speedKmh:F1} km/h");
+                Assert.InRange(d, 20f, 35f);
+            }
+        }
+        _out.WriteLine($"90% at {reached:F2} s");
+        Assert.InRange(reached, 0.5f, 7f);
+        y.Drive(1, 0, 8);
+        Assert.InRange(y.Truck.speedKmh, 0.92f * TruckDesign.TopSpeedKmh, 1.02f * TruckDesign.TopSpeedKmh);
+        Assert.InRange(MathF.Abs(y.Truck.transform.position.X), 0, 0.5f);
+    }
+
+    [Fact]
+    public void Braking_from_top_speed_stops_within_a_dozen_metres_and_holding_back_then_reverses()
+    {
+        var y = new Yard(withTrailer: false);
+        y.Drive(1, 0, 12);
+        float z0 = y.Truck.transform.position.Z;
+        y.Drive(-1, 0, 3);
+        float stopped = y.Truck.transform.position.Z - z0;
+        _out.WriteLine($"stopped within {stopped:F1} m");
+        Assert.InRange(stopped, 4f, 14f);
+        y.Drive(-1, 0, 3);
+        Assert.True(y.Truck.forwardSpeed < -1f, $"reversing at {y.Truck.forwardSpeed}");
+        Assert.InRange(y.Truck.speedKmh, 0, TruckDesign.ReverseSpeedKmh * 1.05f);
+    }
+
+    [Fact]
+    public void Full_lock_at_low_speed_turns_a_circle_of_a_few_truck_lengths_and_the_steered_wheels_show_it()
+    {
+        var y = new Yard(withTrailer: false);
+        void Creep(float seconds)
+        {
+            for (int i = 0; i < seconds * 60; i++) y.Drive(y.Truck.speedKmh < 8 ? 0.5f : 0, 1, 1 / 60f);
+        }
+        Creep(1);
+        var front = y.Truck.wheels.First(w => w.steered);
+        Assert.True(front.steerAngle > 20, $"front wheel turned {front.steerAngle}");
+        float minX = float.MaxValue, maxX = float.MinValue;
+        float h0 = y.Heading;
+        for (int i = 0; i < 20 * 60; i++)
+        {
+            Creep(1 / 60f);
+            var p = y.Truck.transform.position;
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+        }
+        float diameter = maxX - minX;
+        _out.WriteLine($"circle {diameter:F1} m, speed {y.Truck.speedKmh:F1}");
+        Assert.InRange(diameter, 1.2f * TruckDesign.Length, 4f * TruckDesign.Length);
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.95f);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Steering_turns_the_truck_that_way_and_a_fast_full_lock_turn_does_not_tip_it(float steer)
+    {
+        var y = new Yard(withTrailer: true);
+        y.Drive(1, 0, 8);
+        float h0 = y.Heading;
+        float minUp = 1;
+        for (int i = 0; i < 4 * 60; i++)
+        {
+            y.Drive(1, steer, 1 / 60f);
+            minUp = MathF.Min(minUp, Vector3.Dot(y.Truck.transform.up, Vector3.UnitY));
+        }
+        float turned = EulerMath.Signed(y.Heading - h0);
+        _out.WriteLine($"turned {turned:F0}°, min up {minUp:F3}, speed {y.Truck.speedKmh:F1}");
+        Assert.True(turned * steer > 40, $"turned {turned}");
+        Assert.True(minUp > 0.93f, $"leaned to {minUp}");
+        Assert.True(Vector3.Dot(y.Trailer!.transform.up, Vector3.UnitY) > 0.9f);
+    }
+
+    [Fact]
+    public void The_trailer_follows_through_a_turn_and_stays_hitched()
+    {
+        var y = new Yard(withTrailer: true);
+        var t = y.Trailer!;
+        y.Drive(0.6f, 0, 4);
+        y.Drive(0.5f, 1, 6);
+        y.Drive(0.6f, 0, 5);
+        float gap = t.joint!.Gap;
+        float angle = MathF.Abs(t.hitchAngle);
+        _out.WriteLine($"gap {gap:F3}, hitch angle {angle:F1}, trailer up {t.transform.up.Y:F3}");
+        Assert.True(t.isHitched);
+        Assert.InRange(gap, 0, 0.05f);
+        Assert.InRange(angle, 0, 10f);
+        var eye = t.hitch.position;
+        var coupling = y.Truck.transform.TransformPoint(TruckDesign.HitchLocal);
+        Assert.InRange(Vector3.Distance(eye, coupling), 0, 0.1f);
+    }
+
+    [Fact]
+    public void Reversing_with_the_trailer_stays_in_line()
+    {
+        var y = new Yard(withTrailer: true);
+        var start = y.Truck.transform.position;
+        y.Drive(-1, 0, 8);
+        float back = start.Z - y.Truck.transform.position.Z;
+        _out.WriteLine($"back {back:F1} m, hitch {y.Trailer!.hitchAngle:F1}°");
+        Assert.True(back > 12, $"moved back {back} m");
+        Assert.InRange(MathF.Abs(y.Trailer!.hitchAngle), 0, 8f);
+        // A little steering while reversing bends the pair but does not fold it.
+        y.Drive(-0.6f, 0.4f, 4);
+        Assert.InRange(MathF.Abs(y.Trailer.hitchAngle), 0, 60f);
+        y.Drive(-0.6f, 0, 6);
+        _out.WriteLine($"after straightening {y.Trailer.hitchAngle:F1}°");
+        Assert.InRange(MathF.Abs(y.Trailer.hitchAngle), 0, 25f);
+    }
+
+    [Fact]
+    public void Freezing_the_trucks_body_stops_it_and_the_complement_lets_it_drive_on()
+    {
+        var y = new Yard(withTrailer: false);
+        y.Drive(1, 0, 4);
+        var rb = y.Truck.body;
+        rb.constraints = RigidbodyConstraints.FreezeAll;
+        var held = y.Truck.transform.position;
+        y.Drive(1, 0, 2);
+        Assert.Equal(held, y.Truck.transform.position);
+        Assert.InRange(y.Truck.speedKmh, 0, 0.01f);
+        rb.constraints = ~RigidbodyConstraints.FreezeAll;
+        y.Drive(1, 0, 2);
+        Assert.True(y.Truck.transform.position.Z > held.Z + 2);
+    }
+
+    [Fact]
+    public void With_the_engine_off_the_truck_holds_still_and_ignores_the_pedal()
+    {
+        var y = new Yard(withTrailer: true);
+        y.Truck.StopEngine();
+        var p = y.Truck.transform.position;
+        y.Drive(1, 0, 3);
+        Assert.InRange(Vector3.Distance(p, y.Truck.transform.position), 0, 0.05f);
+    }
+
+    [Fact]
+    public void A_tipped_truck_is_recovered_upright_at_its_last_safe_place_with_its_trailer_behind()
+    {
+        var y = new Yard(withTrailer: true);
+        y.Drive(0.5f, 0, 4);
+        y.Drive(0, 0, 3);
+        var safe = y.Truck.safePosition;
+        Assert.True(y.Truck.hasSafePose);
+        // Roll it onto its side.
+        y.Truck.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 3.0f);
+        y.Truck.transform.position += new Vector3(0, 3.5f, 0);
+        y.Drive(0, 0, 3);
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) < 0.5f, "it lies on its side");
+        Assert.False(y.Truck.IsInSafePose());
+        Assert.InRange(Vector3.Distance(safe, y.Truck.safePosition), 0, 0.01f);
+
+        y.Truck.Recover();
+        y.Drive(0, 0, 2);
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.98f);
+        Assert.InRange(Vector3.Distance(new Vector3(safe.X, 0, safe.Z), new Vector3(y.Truck.transform.position.X, 0, y.Truck.transform.position.Z)), 0, 0.3f);
+        Assert.All(y.Truck.wheels, w => Assert.True(w.isGrounded));
+        Assert.True(Vector3.Dot(y.Trailer!.transform.up, Vector3.UnitY) > 0.98f);
+        Assert.InRange(MathF.Abs(y.Trailer.hitchAngle), 0, 3f);
+        y.Drive(0.6f, 0, 3);
+        Assert.True(y.Truck.speedKmh > 10, "drives on after recovery");
+    }
+
+    [Fact]
+    public void It_climbs_a_gentle_ramp()
+    {
+        var y = new Yard(withTrailer: true);
+        using (y.World.SuspendLifecycle())
+        {
+            var ramp = y.World.Create("Ramp");
+            // 8 degrees up for 40 m, rising from the ground 15 m ahead.
+            float a = 8f * MathF.PI / 180f;
+            ramp.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -a);
+            ramp.transform.position = new Vector3(0, 20 * MathF.Sin(a), 15 + 20 * MathF.Cos(a)) + ramp.transform.TransformDirection(new Vector3(0, -0.5f, 0));
+            ramp.AddComponent<BoxCollider>(c => c.size = new Vector3(8, 1, 40));
+        }
+        float topY = 0, slowest = float.MaxValue;
+        for (int i = 0; i < 12 * 60 && y.Truck.transform.position.Z < 52; i++)
+        {
+            y.Drive(1, 0, 1 / 60f);
+            if (y.Truck.transform.position.Z > 25) slowest = MathF.Min(slowest, y.Truck.speedKmh);
+            topY = MathF.Max(topY, y.Truck.transform.position.Y);
+        }
+        _out.WriteLine($"top {topY:F2} m, slowest on the slope {slowest:F1} km/h");
+        Assert.True(topY > 4.5f, $"climbed to {topY}");
+        Assert.True(slowest > 15, $"slowed to {slowest} km/h");
+    }
+}

@@ -1,0 +1,129 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.UI;
+using Hoistworks.Game;
+
+namespace Hoistworks.Scenes.Tests;
+
+public class SceneFlowTests
+{
+    static Button ButtonNamed(World w, string name) =>
+        w.FindObjectsOfType<Button>().FirstOrDefault(b => b.sceneObject.name == name)
+        ?? throw new Xunit.Sdk.XunitException($"no active button '{name}' in {w.Scenes.ActiveScene}");
+
+    /// <summary>Presses a button with a real pointer press at its centre and runs the frame that delivers it.</summary>
+    static void Press(World w, string name)
+    {
+        w.Ui.Click(ButtonNamed(w, name));
+        w.Step();
+    }
+
+    [Fact]
+    public void From_the_splash_through_the_menu_and_the_loading_screen_into_the_first_level()
+    {
+        var run = new GameRun();
+        var w = run.World;
+        w.Scenes.LoadNow(SceneCatalog.FirstScene);
+        w.Step();
+        Assert.True(w.Platform.ActivityIndicator.IsShowing);
+        w.RunSeconds(3.1f);
+        Assert.Equal("MainMenu", w.Scenes.ActiveScene);
+        Assert.Equal(2, Preferences.Instance.RateUs);
+
+        Press(w, "btnPlay");
+        Assert.True(w.FindIncludingInactive("LevelSelection")!.activeSelf);
+        w.Step();
+        Press(w, "Level2"); // locked: nothing happens
+        Assert.Equal("MainMenu", w.Scenes.ActiveScene);
+        Press(w, "Level1");
+        Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
+        Assert.Equal(1, Preferences.Instance.Level);
+
+        w.RunSeconds(3.9f);
+        Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
+        w.RunSeconds(0.2f);
+        Assert.Equal("GamePlay", w.Scenes.ActiveScene);
+        w.Step();
+        Assert.Contains("Black screen active", run.Log.Lines);
+        var gm = GameManager.instance!;
+        Assert.Equal(1, gm.levelNum);
+        Assert.True(gm.dialougecanvas.activeSelf);
+        Assert.True(gm.level[1].activeSelf);
+
+        w.RunSeconds(4.1f);
+        Assert.Contains("Black screen deactive", run.Log.Lines);
+        Assert.False(gm.blackscreen1.activeSelf);
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
+    }
+
+    [Fact]
+    public void The_first_dialogue_plays_through_continue_and_starts_the_drive()
+    {
+        var run = new GameRun(level: 1);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        for (int guard = 0; guard < 60 * 60 && gm.task == 2; guard++)
+        {
+            w.Step();
+            var cont = w.FindObjectsOfType<Button>().FirstOrDefault(b => b.sceneObject.name == "btnContinue");
+            var text = w.FindObjectsOfType<Text>().FirstOrDefault(t => t.sceneObject.name == "SpeechText");
+            // The continue button shows with the last letter of a line (and stays through the pause before the next).
+            if (cont != null && text != null && text.text.Length > 0) Press(w, "btnContinue");
+        }
+        Assert.Equal(3, gm.task);
+        Assert.False(gm.dialougecanvas.activeSelf);
+        Assert.Equal("Take truck to village", GameManager.helpSt);
+        Assert.True(gm.pnMission.activeSelf);
+        Assert.Contains("Dialouges End", run.Log.Lines);
+    }
+
+    [Fact]
+    public void Skip_ends_a_dialogue_at_once_and_Esc_pauses_and_resumes_the_level()
+    {
+        var run = new GameRun(level: 4);
+        var input = new Hoistworks.Testing.FakeInputSource();
+        var w = run.World;
+        w.Input.Source = input;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        Assert.True(gm.dialougecanvas4.activeSelf);
+        Press(w, "btnSkip");
+        Assert.False(gm.dialougecanvas4.activeSelf);
+        Assert.Equal(3, gm.task);
+        Assert.True(gm.pnGamePlay.activeSelf);
+
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.True(gm.pnPause.activeSelf);
+        Assert.Equal(0f, w.Time.timeScale);
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.False(gm.pnPause.activeSelf);
+        Assert.Equal(1f, w.Time.timeScale);
+    }
+
+    [Fact]
+    public void Level_selection_opens_the_unlocked_levels_and_Esc_goes_back()
+    {
+        var run = new GameRun(levelUnlock: 4);
+        var input = new Hoistworks.Testing.FakeInputSource();
+        var w = run.World;
+        w.Input.Source = input;
+        w.Scenes.LoadNow("MainMenu");
+        w.Step();
+        Press(w, "btnPlay");
+        w.Step();
+        var selection = w.FindObjectOfType<LevelSelection>()!;
+        Assert.Equal(new[] { true, true, true, true, false, false, false, false, false, false }, selection.levels.Select(b => b.interactable));
+        Assert.Equal(selection.levels.Select(b => !b.interactable), selection.levels.Select(b => b.transform.GetChild(0).sceneObject.activeSelf));
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.False(selection.sceneObject.activeSelf);
+        Assert.True(w.FindIncludingInactive("MainMenu")!.activeSelf);
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.True(w.FindIncludingInactive("ExitPanel")!.activeSelf);
+    }
+}
