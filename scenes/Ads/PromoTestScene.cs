@@ -31,6 +31,9 @@ public sealed class PromoTestScene : ISceneBuilder
 
         var holder = UiBuilder.Group(canvas, "Promo", Place.At(TextAnchor.MiddleLeft, 80, 40, 170, 170)).sceneObject;
         AdKitPrefabs.CreatePromoIcon(world, holder);
+
+        // --autoplay: the panel after 2 s.
+        canvas.sceneObject.AddComponent<DemoAutopilot>(a => a.presses = new[] { (2f, "btnShow") });
     }
 }
 
