@@ -18,7 +18,6 @@ public sealed record HostOptions
     public WindowMode Window { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
-    public bool SizeGiven { get; init; }
     public string? AdServer { get; init; }
     public bool Help { get; init; }
 }
@@ -126,7 +125,7 @@ public static class CommandLine
                 case "--size":
                 {
                     var (w, h) = Size(Value());
-                    o = o with { Width = w, Height = h, SizeGiven = true };
+                    o = o with { Width = w, Height = h };
                     break;
                 }
                 case "--ad-server":

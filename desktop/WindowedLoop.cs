@@ -25,6 +25,7 @@ sealed class WindowedLoop : IFrameLoop
     SceneRenderer? _renderer;
     HostFonts? _fonts;
     LegendPainter? _legend;
+    UiPainter? _ui;
     RaylibAudio? _audio;
     RaylibInputSource? _input;
     int _shotCounter;
@@ -65,6 +66,7 @@ sealed class WindowedLoop : IFrameLoop
         }
         _fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), log.Write);
         _legend = new LegendPainter(_fonts);
+        _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
         _audio = new RaylibAudio(log);
@@ -83,6 +85,7 @@ sealed class WindowedLoop : IFrameLoop
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
             _renderer.Draw(world, w, h);
+            _ui.Draw(world);
             _legend.Draw(world, w, h);
 
             bool last = _options.Frames is int n && frame + 1 >= n;
@@ -170,6 +173,7 @@ sealed class WindowedLoop : IFrameLoop
     {
         _legend = null;
         _audio?.Dispose();
+        _ui?.Dispose();
         _fonts?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hoistworks.Engine.Rendering.Camera;
@@ -102,9 +103,6 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Height of the ground below a point, when physics can tell; otherwise the ground is y = 0.</summary>
     public Func<Vector3, MeshRenderer, float?>? GroundProbe { get => _list.GroundProbe; set => _list.GroundProbe = value; }
 
-    /// <summary>Extra 3D drawing after the scene (particles); runs inside the 3D pass.</summary>
-    public Action<ViewSetup>? DrawExtras { get; set; }
-
     public int LastBatchCount => _list.Batches.Count;
 
     public void Draw(World world, int width, int height)
@@ -150,7 +148,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
 
-        DrawExtras?.Invoke(view);
+        DrawParticles(world, view);
         Raylib.EndMode3D();
         _meshes.EndFrame();
     }
@@ -262,6 +260,44 @@ sealed unsafe class SceneRenderer : IDisposable
                 Vertex(s.Centre, inner); Vertex(ma, mid); Vertex(mb, mid);
                 Vertex(ma, mid); Vertex(pa, rim); Vertex(pb, rim);
                 Vertex(ma, mid); Vertex(pb, rim); Vertex(mb, mid);
+            }
+            Rlgl.End();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Live particles as soft round puffs facing the camera, drawn see-through over the scene.</summary>
+    void DrawParticles(World world, ViewSetup view)
+    {
+        var emitters = world.FindObjectsOfType<ParticleEmitter>();
+        if (emitters.Length == 0) return;
+        var right = Vector3.Cross(view.Up, view.Forward);
+        right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+        var up = Vector3.Normalize(Vector3.Cross(view.Forward, right));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        const int sides = 8;
+        foreach (var emitter in emitters)
+        {
+            if (!emitter.enabled || emitter.particleCount == 0) continue;
+            Rlgl.Begin(DrawMode.Triangles);
+            foreach (var p in emitter.particles)
+            {
+                if (p.color.a <= 0.01f || p.size <= 0) continue;
+                var centre = Convert.ToRaylib(p.color);
+                var rim = new Color(centre.R, centre.G, centre.B, (byte)0);
+                float r = p.size / 2;
+                for (int i = 0; i < sides; i++)
+                {
+                    var a = _ring[i * (_ring.Length - 1) / sides];
+                    var b = _ring[(i + 1) * (_ring.Length - 1) / sides];
+                    Vertex(p.position, centre);
+                    Vertex(p.position + (right * a.X + up * a.Z) * r, rim);
+                    Vertex(p.position + (right * b.X + up * b.Z) * r, rim);
+                }
             }
             Rlgl.End();
         }

@@ -145,23 +145,23 @@ public sealed class AdOverlay : Behaviour
     {
         var root = UiBuilder.Group(this, name, Place.Stretch());
         UiBuilder.Cover(root, "Dim", new Color(0, 0, 0, 0.82f), blocksPointer: true);
-        var card = UiBuilder.Panel(root, "Card", Place.Center(1000, 620), CardColor, UiTheme.CornerRadius);
+        var card = UiBuilder.Panel(root, "Card", Place.Center(1000, 500), CardColor, UiTheme.CornerRadius);
         var picture = creative?.Picture;
         UiBuilder.RawImage(card, "Picture", Place.Rect(24, 24, 680, 382.5f), picture);
         Badge(card, TextAnchor.UpperLeft, 36, 36);
-        UiBuilder.Text(card, "Headline", creative?.Headline ?? "", Place.Rect(728, 40, 248, 160), 36, Ink, TextAnchor.UpperLeft, bold: true);
-        UiBuilder.Text(card, "Body", creative?.Body ?? "", Place.Rect(728, 210, 248, 190), 24, Muted, TextAnchor.UpperLeft);
+        UiBuilder.Text(card, "Headline", creative?.Headline ?? "", Place.Rect(728, 108, 248, 140), 34, Ink, TextAnchor.UpperLeft, bold: true);
+        UiBuilder.Text(card, "Body", creative?.Body ?? "", Place.Rect(728, 252, 248, 140), 24, Muted, TextAnchor.UpperLeft);
         if (creative?.Link != null && Net.SafeLink.IsWebLink(creative.Link))
-            UiBuilder.Button(card, "btnAdVisit", "Learn more", Place.Rect(728, 430, 248, 80), visit, UiTheme.Info);
+            UiBuilder.Button(card, "btnAdVisit", "Learn more", Place.Rect(728, 396, 248, 80), visit, UiTheme.Info);
         if (rewarded)
         {
-            var bar = UiBuilder.ProgressBar(card, "Countdown", Place.Rect(24, 440, 680, 28), 0, UiTheme.Success);
+            var bar = UiBuilder.ProgressBar(card, "Countdown", Place.Rect(24, 424, 680, 24), 0, UiTheme.Success);
             _countdownBar = bar.Fill;
-            _countdown = UiBuilder.Text(card, "CountdownText", "", Place.Rect(24, 480, 680, 60), 30, Ink, TextAnchor.MiddleLeft, bold: true);
+            _countdown = UiBuilder.Text(card, "CountdownText", "", Place.Rect(24, 452, 680, 40), 28, Ink, TextAnchor.MiddleLeft, bold: true);
         }
         else
         {
-            UiBuilder.Text(card, "Sponsor", "Sponsored", Place.Rect(24, 430, 680, 60), 26, Muted, TextAnchor.MiddleLeft);
+            UiBuilder.Text(card, "Sponsor", "Sponsored", Place.Rect(24, 420, 680, 56), 26, Muted, TextAnchor.MiddleLeft);
         }
         UiBuilder.IconButton(card, "btnAdClose", Icons.Close, Place.At(TextAnchor.UpperRight, -16, 16, 72, 72), close, UiTheme.PanelSolid);
         return root.sceneObject;

@@ -64,6 +64,9 @@ public sealed class CharacterController : Collider
                 var n = new Vector3(hit.normal.X, 0, hit.normal.Z);
                 if (n.LengthSquared() < 1e-8f) break;
                 n = Vector3.Normalize(n);
+                // Face the way back out of the surface, then keep a skin's gap so the slide does not graze it.
+                if (Vector3.Dot(n, dir) > 0) n = -n;
+                pos += n * skinWidth;
                 side = rest - n * Vector3.Dot(rest, n);
             }
             else { pos += side; break; }

@@ -171,7 +171,12 @@ public sealed class Vehicle : Behaviour
         foreach (var (l, r) in _axles) WheelPhysics.AntiRoll(l, r, rb, transform, antiRoll);
 
         TrackSafePose(dt);
-        if (playerControlled && AxisInput.RecoverPressed(World)) Recover();
+    }
+
+    protected internal override void Update()
+    {
+        // Key presses are per frame, so R is read here rather than in the physics step.
+        if (playerControlled && engineRunning && AxisInput.RecoverPressed(World)) Recover();
     }
 
     /// <summary>Engine pull falls off as the speed nears its top, so the vehicle settles there.</summary>

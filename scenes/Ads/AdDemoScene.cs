@@ -74,6 +74,9 @@ public sealed class AdDemoScene : ISceneBuilder
         UiBuilder.Button(box, "btnDone", "OK", Place.At(TextAnchor.LowerCenter, 0, -24, 240, 80), sample.resetDone, UiTheme.Accent);
         done.sceneObject.SetActive(false);
         sample.pnDone = done.sceneObject;
+
+        // --autoplay: the interstitial after 2 s.
+        canvas.sceneObject.AddComponent<DemoAutopilot>(a => a.presses = new[] { (2f, "btnShowAd") });
     }
 }
 

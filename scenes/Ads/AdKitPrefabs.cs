@@ -97,19 +97,19 @@ public static class AdKitPrefabs
         return canvas.sceneObject;
     }
 
-    /// <summary>The promotion icon of the main menu, under <paramref name="parent"/> (left edge, centred; move it with its RectTransform).</summary>
+    /// <summary>The promotion icon of the main menu: it fills <paramref name="parent"/>, a square holder that the menu places.</summary>
     public static SceneObject CreatePromoIcon(World world, SceneObject parent)
     {
         using var _ = world.SuspendLifecycle();
-        var root = UiBuilder.Group(parent, "PromoIcon", Place.At(TextAnchor.MiddleLeft, 24, 0, 168, 204), alpha: 0);
+        var root = UiBuilder.Group(parent, "PromoIcon", Place.Stretch(), alpha: 0);
         var icon = root.sceneObject.AddComponent<PromoIcon2>();
-        var background = UiBuilder.Panel(root, "Frame", Place.Rect(0, 0, 168, 168), Color.White, 36);
+        var background = UiBuilder.Panel(root, "Frame", Place.Stretch(), Color.White, 32);
         var button = root.sceneObject.AddComponent<Button>(b => { b.targetGraphic = background; b.colors = UiTheme.ButtonColors; });
         button.onClick.AddListener(icon.goPromoGame);
-        icon.promoImage = UiBuilder.RawImage(root, "promoImage", Place.Rect(6, 6, 156, 156));
-        var ribbon = UiBuilder.Panel(root, "Ribbon", Place.Rect(14, 150, 140, 40), UiTheme.Accent, 12);
+        icon.promoImage = UiBuilder.RawImage(root, "promoImage", Place.Inset(6));
+        var ribbon = UiBuilder.Panel(root, "Ribbon", Place.At(TextAnchor.LowerCenter, 0, 14, 128, 34), UiTheme.Accent, 12);
         ribbon.raycastTarget = false;
-        UiBuilder.Text(ribbon, "Text", "FREE GAME", Place.Stretch(), 22, UiTheme.Text, TextAnchor.MiddleCenter, bold: true);
+        UiBuilder.Text(ribbon, "Text", "FREE GAME", Place.Stretch(), 20, UiTheme.Text, TextAnchor.MiddleCenter, bold: true);
         return root.sceneObject;
     }
 }

@@ -29,7 +29,11 @@ public sealed class PromoTestScene : ISceneBuilder
         var status = UiBuilder.Text(canvas, "txtStatus", "", Place.Rect(320, 420, 640, 200), 26, UiTheme.Text, TextAnchor.UpperLeft);
         canvas.sceneObject.AddComponent<PromoTestStatus>(s => s.label = status);
 
-        AdKitPrefabs.CreatePromoIcon(world, canvas.sceneObject);
+        var holder = UiBuilder.Group(canvas, "Promo", Place.At(TextAnchor.MiddleLeft, 80, 40, 170, 170)).sceneObject;
+        AdKitPrefabs.CreatePromoIcon(world, holder);
+
+        // --autoplay: the panel after 2 s.
+        canvas.sceneObject.AddComponent<DemoAutopilot>(a => a.presses = new[] { (2f, "btnShow") });
     }
 }
 

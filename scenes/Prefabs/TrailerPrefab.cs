@@ -19,6 +19,7 @@ public static class TrailerDesign
     public const float SecondAxleZ = -1.75f;
     public const float WheelRadius = 0.45f;
     public static float EyeZ => DeckLength / 2 + DrawbarLength;
+    public static readonly Color Timber = Color.FromHex("#9A7650");
 }
 
 /// <summary>
@@ -45,7 +46,7 @@ public static class TrailerPrefab
         root.AddComponent<Rigidbody>(r => { r.mass = TrailerDesign.Mass; r.angularDrag = 0.4f; });
 
         var steel = TruckDesign.DarkSteel; var orange = TruckDesign.Accent;
-        var deck = TruckPrefab.Part(world, root, "Deck", TruckDesign.Steel, new(0, deckY, 0), new(TrailerDesign.DeckWidth, 0.24f, TrailerDesign.DeckLength));
+        var deck = TruckPrefab.Part(world, root, "Deck", TrailerDesign.Timber, new(0, deckY, 0), new(TrailerDesign.DeckWidth, 0.24f, TrailerDesign.DeckLength));
         deck.GetComponent<MeshRenderer>()!.blobShadow = true;
         TruckPrefab.Part(world, root, "DeckEdgeL", orange, new(-TrailerDesign.DeckWidth / 2, deckY + 0.06f, 0), new(0.08f, 0.3f, TrailerDesign.DeckLength));
         TruckPrefab.Part(world, root, "DeckEdgeR", orange, new(TrailerDesign.DeckWidth / 2, deckY + 0.06f, 0), new(0.08f, 0.3f, TrailerDesign.DeckLength));

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Audio;
 using Hoistworks.Engine.Host;
+using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Tweening;
 
@@ -40,6 +42,7 @@ public sealed class ShowroomScene : ISceneBuilder
         var crane = BuildCrane(world, new Vector3(0, 0, 0));
         crane.transform.localEulerAngles = new Vector3(0, -20, 0);
         BuildScenery(world);
+        ShowroomCanvas.Build(world, crane.GetComponentInChildren<Spinner>()!, crane.transform.Find("Beacon")!.sceneObject.GetComponent<MeshRenderer>()!);
         var legend = world.Create("Legend").AddComponent<ControlsLegend>();
         legend.title = "Showroom";
         legend.lines = new[] { "F11 / Alt+Enter  full screen", "F12  screenshot", "Mouse  press the buttons" };
@@ -71,15 +74,16 @@ public sealed class ShowroomScene : ISceneBuilder
     static void BuildYard(World world)
     {
         var ground = Primitives.Create(world, PrimitiveType.Plane, "Ground", Grass, localScale: new Vector3(40, 1, 40));
-        ground.transform.position = Vector3.Zero;
-        Primitives.Create(world, PrimitiveType.Cube, "Yard Pad", Asphalt, localPosition: new Vector3(0, 0.02f, 1), localScale: new Vector3(22, 0.04f, 20));
-        Primitives.Create(world, PrimitiveType.Cube, "Dirt Heap Base", Dirt, localPosition: new Vector3(-8.5f, 0.03f, 7), localScale: new Vector3(6, 0.06f, 5));
+        // The yard's surfaces lie just under y = 0, where the blob shadows fall.
+        ground.transform.position = new Vector3(0, -0.06f, 0);
+        Primitives.Create(world, PrimitiveType.Cube, "Yard Pad", Asphalt, localPosition: new Vector3(0, -0.02f, 1), localScale: new Vector3(22, 0.04f, 20));
+        Primitives.Create(world, PrimitiveType.Cube, "Dirt Heap Base", Dirt, localPosition: new Vector3(-8.5f, -0.01f, 7), localScale: new Vector3(6, 0.02f, 5));
         var heap = Primitives.Create(world, PrimitiveType.Sphere, "Dirt Heap", Dirt, localPosition: new Vector3(-8.5f, 0, 7), localScale: new Vector3(4.5f, 2.4f, 3.8f));
         heap.GetComponent<MeshRenderer>()!.material.glossiness = 0;
 
         // Road markings along the pad.
         for (int i = 0; i < 8; i++)
-            Primitives.Create(world, PrimitiveType.Cube, "Marking", WhiteWall, localPosition: new Vector3(-9 + i * 2.6f, 0.045f, -7.5f), localScale: new Vector3(1.4f, 0.01f, 0.22f));
+            Primitives.Create(world, PrimitiveType.Cube, "Marking", WhiteWall, localPosition: new Vector3(-9 + i * 2.6f, 0.0f, -7.5f), localScale: new Vector3(1.4f, 0.01f, 0.22f));
     }
 
     static SceneObject BuildCrane(World world, Vector3 at)
@@ -102,6 +106,19 @@ public sealed class ShowroomScene : ISceneBuilder
         Primitives.Create(world, PrimitiveType.Cube, "Beacon Base", Steel, crane, new Vector3(-0.35f, 2.55f, 2.5f), new Vector3(0.3f, 0.1f, 0.3f));
         var beacon = Primitives.Create(world, PrimitiveType.Sphere, "Beacon", SiteOrange, crane, new Vector3(-0.35f, 2.68f, 2.5f), new Vector3(0.22f));
         beacon.GetComponent<MeshRenderer>()!.material.unlit = true;
+
+        // An exhaust stack behind the cab, puffing a little smoke.
+        Primitives.Create(world, PrimitiveType.Cylinder, "Exhaust", Steel, crane, new Vector3(0.75f, 2.1f, 1.75f), new Vector3(0.16f, 0.35f, 0.16f));
+        var smoke = world.Create("Exhaust Smoke", crane);
+        smoke.transform.localPosition = new Vector3(0.75f, 2.5f, 1.75f);
+        smoke.AddComponent<ParticleEmitter>(e =>
+        {
+            e.rate = 10; e.lifetime = 2.4f; e.speed = 0.8f; e.spreadAngle = 16; e.gravity = -0.1f;
+            e.startSize = 0.4f; e.endSize = 1.6f;
+            e.startColor = new Color(0.3f, 0.31f, 0.33f, 0.9f); e.endColor = new Color(0.78f, 0.8f, 0.83f, 0f);
+        });
+
+        crane.AddComponent<AudioSource>(a => { a.clip = AudioClip.EngineHum(); a.loop = true; a.volume = 0.25f; });
 
         // Four axles of two wheels each.
         foreach (var z in new[] { -2.3f, -1.2f, 1.2f, 2.3f })
@@ -148,7 +165,8 @@ public sealed class ShowroomScene : ISceneBuilder
         var hook = world.Create("Hook", hookHanger);
         float tipHeight = tipWorld.Y - at.Y;
         hook.transform.localPosition = new Vector3(0, HookHigh - tipHeight, 0);
-        Primitives.Create(world, PrimitiveType.Cube, "Hook Block", SiteOrange, hook, new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.55f, 0.3f));
+        var block = Primitives.Create(world, PrimitiveType.Cube, "Hook Block", SiteOrange, hook, new Vector3(0, 0.25f, 0), new Vector3(0.45f, 0.55f, 0.3f));
+        block.GetComponent<MeshRenderer>()!.blobShadow = true;
         Primitives.Create(world, PrimitiveType.Cylinder, "Hook Shank", Steel, hook, new Vector3(0, -0.2f, 0), new Vector3(0.12f, 0.2f, 0.12f));
         Primitives.Create(world, PrimitiveType.Capsule, "Hook Bend", Steel, hook, new Vector3(0.1f, -0.45f, 0), new Vector3(0.14f, 0.14f, 0.14f), new Vector3(0, 0, 60));
         hook.transform.TweenLocalPositionY(HookLow - tipHeight, HookSeconds)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Platform;
+using Hoistworks.Engine.UI;
 using Hoistworks.Testing;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -36,6 +37,9 @@ sealed class AdWorld : IDisposable
     public static void ResetProcessState()
     {
         MirelServerAds.ResetForNewRun();
+        MirelSdk.ResetForNewRun();
+        CrossPromo.ResetForNewRun();
+        PromoIcon2.ResetForNewRun();
     }
 
     public World World => _t.World;
@@ -69,4 +73,47 @@ sealed class AdWorld : IDisposable
     }
 
     public void Dispose() => _t.Dispose();
+
+    /// <summary>A small cross-promotion panel template: a canvas, the panel with its group, the title and picture found by name.</summary>
+    public SceneObject PanelTemplate(Action<CrossPromo>? configure = null)
+    {
+        var template = World.CreateTemplate("MirelCrossPromo");
+        template.PrefabBuilder = w =>
+        {
+            using var _ = w.SuspendLifecycle();
+            var canvas = UiBuilder.Canvas(w, "PromoCanvas", 5);
+            var panel = UiBuilder.Group(canvas, "CrossPromo", Place.Stretch(), alpha: 0);
+            var promo = panel.sceneObject.AddComponent<CrossPromo>();
+            configure?.Invoke(promo);
+            UiBuilder.Text(panel, "_t8t_title", "", Place.Rect(0, 0, 400, 60));
+            UiBuilder.RawImage(panel, "_promo512", Place.Rect(0, 80, 512, 512));
+            UiBuilder.Button(panel, "btnGo", "Go", Place.Rect(600, 80, 200, 80), promo.goPromoGame);
+            UiBuilder.Button(panel, "btnClose", "Close", Place.Rect(600, 200, 200, 80), promo.closePromoGame);
+            return canvas.sceneObject;
+        };
+        return template;
+    }
+
+    /// <summary>An ad manager with these ad moments and the small panel.</summary>
+    public MirelSdk Manager(params AdSequence[] sequences) => Manager(sequences, null);
+
+    public MirelSdk Manager(AdSequence[] sequences, Action<MirelSdk>? configure)
+    {
+        var template = PanelTemplate();
+        return World.Create("MirelSdk").AddComponent<MirelSdk>(m =>
+        {
+            m.adSequences = sequences;
+            m.MirelCrossPromo = template;
+            m.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Mirel+Games";
+            m.gpAdmobInterstitialID = "hw-pub-1111111111111111/0000000001";
+            m.gpAdmobHouseInterstitialID = "hw-pub-1111111111111111/0000000002";
+            m.gpAdmobRewardedID = "hw-pub-1111111111111111/0000000003";
+            m.gpAdmobBannerID = "hw-pub-1111111111111111/0000000004";
+            m.gpAdmobNativeID = "hw-pub-1111111111111111/0000000005";
+            configure?.Invoke(m);
+        });
+    }
+
+    public static AdSequence Seq(bool skipFirst, AdNetwork failOver, AdNetwork failOver2, params AdNetwork[] kinds) =>
+        new() { adSequence = kinds, skipFirst = skipFirst, failOver = failOver, failOver2 = failOver2 };
 }

@@ -108,7 +108,16 @@ public sealed class EndToEndTests : IDisposable
         Assert.True(top.b > top.r + 30, $"top pixel {top} is not sky");
         var bottom = Pixel(img, 900, 700);
         Assert.False(bottom.b > bottom.r + 30 && bottom.b > 200, $"bottom pixel {bottom} looks like sky");
-        Assert.Contains("Screenshot saved to " + shot, File.ReadAllText(DefaultLog));
+        var log = File.ReadAllText(DefaultLog);
+        Assert.Contains("Screenshot saved to " + shot, log);
+        // CI points the sound system at a null device: the real audio path must open it there.
+        if (Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH") != null) Assert.Contains("Audio device open.", log);
+
+        // The interface over it: the dark title card in the top-left corner and the orange button on the right panel.
+        var card = Pixel(img, 200, 40);
+        Assert.True(card.r < 90 && card.g < 90 && card.b < 90, $"title card pixel {card}");
+        var button = Pixel(img, 1130, 150);
+        Assert.True(button.r > 200 && button.g is > 90 and < 170 && button.b < 90, $"button pixel {button}");
     }
 
     [WindowedFact]

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.UI;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Rect = Hoistworks.Engine.UI.Rect;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Hoistworks.Desktop.Ui;
+
+/// <summary>
+/// Draws the user interface from the engine's draw list, which arrives laid out in screen pixels and in drawing
+/// order: rounded panels, pictures, icons, fills, raw images and texts, with their tints and group alpha. It also
+/// draws the activity indicator while the platform shows one.
+/// </summary>
+sealed class UiPainter : IDisposable
+{
+    readonly HostFonts _fonts;
+    readonly TextureCache _textures = new();
+    readonly List<string> _lines = new();
+
+    public UiPainter(HostFonts fonts) { _fonts = fonts; }
+
+    public int TextureCount => _textures.Count;
+
+    public void Draw(World world)
+    {
+        foreach (var item in world.Ui.BuildDrawList())
+        {
+            switch (item.Kind)
+            {
+                case UiDrawKind.Image: DrawImage(item); break;
+                case UiDrawKind.RawImage: DrawRaw(item); break;
+                case UiDrawKind.Text: DrawText(item); break;
+            }
+        }
+        var indicator = world.Platform.ActivityIndicator;
+        if (indicator.IsShowing) DrawSpinner(world, indicator.Style == Engine.Platform.ActivityIndicatorStyle.Large);
+        _textures.EndFrame();
+    }
+
+    static Color C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    static Rectangle R(Rect r) => new(r.x, r.y, r.width, r.height);
+
+    static void Panel(Rect r, float radius, Color color)
+    {
+        if (color.A == 0 || r.width <= 0 || r.height <= 0) return;
+        float min = MathF.Min(r.width, r.height);
+        if (radius <= 0.5f) Raylib.DrawRectangleRec(R(r), color);
+        else Raylib.DrawRectangleRounded(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), color);
+    }
+
+    static void Outline(Rect r, float radius, float width, Color color)
+    {
+        if (color.A == 0 || width <= 0 || r.width <= 0 || r.height <= 0) return;
+        float min = MathF.Min(r.width, r.height);
+        Raylib.DrawRectangleRoundedLinesEx(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), width, color);
+    }
+
+    static int Segments(float radius) => Math.Clamp((int)(radius / 2), 6, 16);
+
+    void DrawImage(UiDrawItem item)
+    {
+        var rect = item.ScreenRect;
+        if (item.Sprite == null)
+        {
+            var color = C(item.Color);
+            if (item.IsFilled) Fill(item, rect, item.CornerRadius, color);
+            else Panel(rect, item.CornerRadius, color);
+            Outline(rect, item.CornerRadius, item.BorderWidth, C(item.BorderColor));
+            return;
+        }
+
+        var sprite = item.Sprite;
+        if (item.BackgroundColor.a > 0)
+        {
+            if (item.IsFilled && sprite.icon == null && sprite.texture == null) Fill(item, rect, item.SpriteCornerRadius, C(item.BackgroundColor));
+            else Panel(rect, item.SpriteCornerRadius, C(item.BackgroundColor));
+        }
+        Outline(rect, item.SpriteCornerRadius, item.BorderWidth, C(item.BorderColor));
+
+        var content = item.ContentRect;
+        var tint = C(item.ContentColor);
+        if (sprite.texture != null)
+        {
+            var tex = _textures.Get(sprite.texture);
+            if (item.IsFilled && item.FillMethod == FillMethod.Radial360)
+                RadialFan(content, item, tex.Id, tint);
+            else if (item.IsFilled) Picture(tex, item.FillRect, item.FillUv, tint);
+            else Picture(tex, content, Rect.Unit, tint);
+        }
+        else if (sprite.icon != null)
+        {
+            if (item.IsFilled && item.FillMethod != FillMethod.Radial360)
+            {
+                Clip(item.FillRect, () => IconPainter.Draw(sprite.icon, content, tint));
+            }
+            else IconPainter.Draw(sprite.icon, content, tint);
+        }
+    }
+
+    /// <summary>A filled plain panel: the filled part of a bar, or a pie slice for a radial fill.</summary>
+    static void Fill(UiDrawItem item, Rect rect, float radius, Color color)
+    {
+        if (item.FillAmount <= 0) return;
+        if (item.FillMethod == FillMethod.Radial360)
+        {
+            float min = MathF.Min(rect.width, rect.height);
+            if (radius >= min / 2 - 0.5f && MathF.Abs(rect.width - rect.height) < 1)
+            {
+                // A round image (a timer, a cooldown) fills as a pie of its circle.
+                var (from, to) = RaylibAngles(item);
+                Raylib.DrawCircleSector(new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2), min / 2, from, to, 48, color);
+            }
+            else RadialFan(rect, item, Rlgl.GetTextureIdDefault(), color);
+            return;
+        }
+        var f = item.FillRect;
+        // A thin start of a rounded bar would draw as a blob wider than itself: shrink the corners with it.
+        Panel(f, MathF.Min(radius, MathF.Min(f.width, f.height) / 2), color);
+    }
+
+    /// <summary>The UI's compass degrees (0 up, clockwise) as raylib's (0 right, clockwise on screen), start before end.</summary>
+    static (float from, float to) RaylibAngles(UiDrawItem item)
+    {
+        float start = item.RadialStartDegrees - 90, end = start + item.RadialSweepDegrees;
+        return start <= end ? (start, end) : (end, start);
+    }
+
+    /// <summary>
+    /// The pie slice of a rectangle (and of its picture) that a radial fill shows: a fan of triangles from the
+    /// centre to points on the border, with the corners the slice passes included so the edges stay straight.
+    /// </summary>
+    static void RadialFan(Rect rect, UiDrawItem item, uint textureId, Color color)
+    {
+        if (rect.width <= 0 || rect.height <= 0 || color.A == 0) return;
+        var (from, to) = RaylibAngles(item);
+        if (to - from <= 0.01f) return;
+        var centre = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
+        var half = new Vector2(rect.width / 2, rect.height / 2);
+
+        var angles = new List<float>();
+        for (float a = from; a < to; a += 6) angles.Add(a);
+        angles.Add(to);
+        float cornerAngle = MathF.Atan2(half.Y, half.X) * 180 / MathF.PI;
+        foreach (var corner in new[] { cornerAngle, 180 - cornerAngle, 180 + cornerAngle, 360 - cornerAngle })
+            for (float k = -720; k <= 720; k += 360)
+                if (corner + k > from && corner + k < to) angles.Add(corner + k);
+        angles.Sort();
+
+        Vector2 Border(float degrees)
+        {
+            float r = degrees * MathF.PI / 180;
+            var d = new Vector2(MathF.Cos(r), MathF.Sin(r));
+            float tx = MathF.Abs(d.X) > 1e-6f ? half.X / MathF.Abs(d.X) : float.PositiveInfinity;
+            float ty = MathF.Abs(d.Y) > 1e-6f ? half.Y / MathF.Abs(d.Y) : float.PositiveInfinity;
+            return centre + d * MathF.Min(tx, ty);
+        }
+
+        Vector2 Uv(Vector2 p) => new((p.X - rect.x) / rect.width, (p.Y - rect.y) / rect.height);
+
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i + 1 < angles.Count; i++)
+        {
+            Vector2 a = centre, b = Border(angles[i]), c = Border(angles[i + 1]);
+            // rlgl keeps triangles wound counter-clockwise on the screen.
+            if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
+            foreach (var v in new[] { a, b, c })
+            {
+                var uv = Uv(v);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex2f(v.X, v.Y);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Clip(Rect r, Action draw)
+    {
+        if (r.width <= 0 || r.height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width) + 1, (int)MathF.Ceiling(r.height) + 1);
+        draw();
+        Raylib.EndScissorMode();
+    }
+
+    static void Picture(Texture2D tex, Rect dest, Rect uv, Color tint)
+    {
+        if (dest.width <= 0 || dest.height <= 0 || tint.A == 0) return;
+        var src = new Rectangle(uv.x * tex.Width, uv.y * tex.Height, uv.width * tex.Width, uv.height * tex.Height);
+        Raylib.DrawTexturePro(tex, src, R(dest), Vector2.Zero, 0, tint);
+    }
+
+    void DrawRaw(UiDrawItem item)
+    {
+        var color = C(item.Color);
+        if (item.Texture == null) { Panel(item.ScreenRect, 0, color); return; }
+        Picture(_textures.Get(item.Texture), item.ScreenRect, item.UvRect, color);
+    }
+
+    void DrawText(UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.Color.a <= 0 || item.FontSize <= 0) return;
+        var font = item.Bold ? _fonts.Bold : _fonts.Regular;
+        float size = item.FontSize;
+        float spacing = 0;
+        float lineHeight = size * 1.15f;
+        var rect = item.ScreenRect;
+        Layout(font, item.Text, size, spacing, item.Wrap ? rect.width : float.PositiveInfinity);
+
+        var align = item.Alignment.ToFraction();
+        float block = _lines.Count * lineHeight;
+        float y = rect.y + (rect.height - block) * align.Y + (lineHeight - size) / 2;
+        var color = C(item.Color);
+        var effect = C(item.EffectColor);
+        float d = item.EffectDistance;
+        foreach (var line in _lines)
+        {
+            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var pos = new Vector2(MathF.Round(rect.x + (rect.width - w) * align.X), MathF.Round(y));
+            if (item.Effect == TextEffect.Shadow && effect.A > 0)
+                Raylib.DrawTextEx(font, line, pos + new Vector2(d, d), size, spacing, effect);
+            else if (item.Effect == TextEffect.Outline && effect.A > 0)
+                foreach (var o in OutlineOffsets)
+                    Raylib.DrawTextEx(font, line, pos + o * d, size, spacing, effect);
+            Raylib.DrawTextEx(font, line, pos, size, spacing, color);
+            y += lineHeight;
+        }
+    }
+
+    static readonly Vector2[] OutlineOffsets =
+    {
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
+    };
+
+    /// <summary>Splits the text at its line breaks and, within <paramref name="width"/>, between words.</summary>
+    void Layout(Font font, string text, float size, float spacing, float width)
+    {
+        _lines.Clear();
+        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
+            {
+                _lines.Add(paragraph);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
+                {
+                    _lines.Add(line);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            _lines.Add(line);
+        }
+    }
+
+    static void DrawSpinner(World world, bool large)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = MathF.Min(w / 1280f, h / 720f);
+        float radius = (large ? 46 : 22) * scale, thickness = (large ? 9 : 5) * scale;
+        var centre = new Vector2(w / 2f, h / 2f);
+        float t = (float)(world.Time.unscaledTime % 1.0);
+        Raylib.DrawCircleV(centre, radius + thickness * 2.2f, new Color(20, 26, 32, 170));
+        const int dots = 12;
+        for (int i = 0; i < dots; i++)
+        {
+            // The bright head goes round once a second and the tail fades behind it.
+            float phase = (i / (float)dots + t) % 1f;
+            float a = i * MathF.Tau / dots;
+            var from = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * 0.55f;
+            var to = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            var c = new Color(255, 255, 255, (int)(40 + 215 * phase));
+            Raylib.DrawLineEx(from, to, thickness, c);
+            Raylib.DrawCircleV(from, thickness / 2, c);
+            Raylib.DrawCircleV(to, thickness / 2, c);
+        }
+    }
+
+    public void Dispose() => _textures.Dispose();
+}

@@ -1,0 +1,107 @@
+using Hoistworks.Engine.UI;
+
+namespace Hoistworks.Engine.Vehicles;
+
+/// <summary>
+/// An on-screen control held down with the mouse or a finger: while pressed it counts as <see cref="value"/> on its
+/// dashboard's axis.
+/// </summary>
+public sealed class HoldControl : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public string axis = "Vertical";
+    public float value = 1f;
+    public bool held { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData) => held = true;
+    public void OnPointerUp(PointerEventData eventData) => held = false;
+    public void OnPointerExit(PointerEventData eventData) { if (!eventData.dragging) held = false; }
+
+    protected internal override void OnDisable() => held = false;
+    protected internal override void OnCloned() => held = false;
+}
+
+/// <summary>
+/// The vehicle's on-screen dashboard: gas and brake pedals, left and right steering buttons, a handbrake and a
+/// speed read-out. The controls drive the same named axes as the keyboard and the gamepad
+/// (<see cref="Vehicle.throttleAxis"/>, <see cref="Vehicle.steerAxis"/>, <see cref="Vehicle.handbrakeAxis"/>), so
+/// every vehicle that reads them answers to it; when nothing on it is held it lets go of the axes.
+/// </summary>
+public sealed class VehicleDashboard : Behaviour
+{
+    /// <summary>The vehicle whose speed is shown; the first player-controlled one when empty.</summary>
+    public Vehicle? vehicle;
+    public Text? speedText;
+    public string throttleAxis = "Vertical";
+    public string steerAxis = "Horizontal";
+    public string handbrakeAxis = "Handbrake";
+
+    readonly List<HoldControl> _controls = new();
+    bool _wroteAxes;
+
+    protected internal override void Awake()
+    {
+        _controls.Clear();
+        _controls.AddRange(sceneObject.GetComponentsInChildren<HoldControl>(true));
+    }
+
+    protected internal override void Update()
+    {
+        float vertical = 0, horizontal = 0, hand = 0;
+        bool any = false;
+        foreach (var c in _controls)
+        {
+            if (!c.held || !c.isActiveAndEnabled) continue;
+            any = true;
+            if (c.axis == throttleAxis) vertical += c.value;
+            else if (c.axis == steerAxis) horizontal += c.value;
+            else if (c.axis == handbrakeAxis) hand = MathF.Max(hand, c.value);
+        }
+        var input = World.Input;
+        if (any)
+        {
+            input.SetVirtualAxis(throttleAxis, vertical);
+            input.SetVirtualAxis(steerAxis, horizontal);
+            input.SetVirtualAxis(handbrakeAxis, hand);
+            _wroteAxes = true;
+        }
+        else if (_wroteAxes) ReleaseAxes();
+
+        var v = vehicle;
+        if (v == null || !v.isActiveAndEnabled)
+            foreach (var candidate in World.FindObjectsOfType<Vehicle>()) if (candidate.playerControlled && candidate.engineRunning) { v = candidate; break; }
+        if (speedText != null) speedText.text = v == null ? "0 km/h" : $"{MathF.Round(v.speedKmh):0} km/h";
+    }
+
+    void ReleaseAxes()
+    {
+        var input = World.Input;
+        input.ClearVirtualAxis(throttleAxis);
+        input.ClearVirtualAxis(steerAxis);
+        input.ClearVirtualAxis(handbrakeAxis);
+        _wroteAxes = false;
+    }
+
+    protected internal override void OnDisable() { if (_wroteAxes) ReleaseAxes(); }
+
+    /// <summary>
+    /// Builds the standard dashboard on <paramref name="canvas"/>: steering buttons bottom left, pedals bottom
+    /// right, the handbrake between them and the speed at the bottom centre.
+    /// </summary>
+    public static VehicleDashboard Create(World world, Canvas canvas, Vehicle? vehicle = null, string name = "VehicleDashboard")
+    {
+        using var _ = world.SuspendLifecycle();
+        var root = UiBuilder.Group(canvas, name, Place.Stretch());
+        Hold(UiBuilder.IconButton(root, "SteerLeft", Icons.SteerLeft, Place.At(TextAnchor.LowerLeft, 40, -40, 150, 150)), "Horizontal", -1);
+        Hold(UiBuilder.IconButton(root, "SteerRight", Icons.SteerRight, Place.At(TextAnchor.LowerLeft, 210, -40, 150, 150)), "Horizontal", 1);
+        Hold(UiBuilder.IconButton(root, "Handbrake", Icons.Handbrake, Place.At(TextAnchor.LowerRight, -370, -50, 120, 120), color: UiTheme.Danger), "Handbrake", 1);
+        Hold(UiBuilder.IconButton(root, "Brake", Icons.PedalBrake, Place.At(TextAnchor.LowerRight, -210, -40, 140, 170)), "Vertical", -1);
+        Hold(UiBuilder.IconButton(root, "Gas", Icons.PedalGas, Place.At(TextAnchor.LowerRight, -40, -40, 140, 200), color: UiTheme.Success), "Vertical", 1);
+        var plate = UiBuilder.Panel(root, "SpeedPanel", Place.At(TextAnchor.LowerCenter, 0, -40, 220, 84));
+        var text = UiBuilder.Text(plate, "Speed", "0 km/h", Place.Stretch(), fontSize: 40);
+        var dash = root.sceneObject.AddComponent<VehicleDashboard>(d => { d.vehicle = vehicle; d.speedText = text; });
+        return dash;
+    }
+
+    static void Hold(Button b, string axis, float value) =>
+        b.sceneObject.AddComponent<HoldControl>(h => { h.axis = axis; h.value = value; });
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Hoistworks.Engine.Animation;
+using Hoistworks.Engine.Rendering;
+using AnimEvent = Hoistworks.Engine.Animation.AnimationEvent;
+
+namespace Hoistworks.Engine.Tests.Animation;
+
+public class AnimationTests
+{
+    /// <summary>Collects the animation events called on its object, with the clock time.</summary>
+    sealed class EventSink : Behaviour
+    {
+        public readonly List<(string name, double time)> Calls = new();
+        public void OnHook() => Calls.Add(("OnHook", World.Time.time));
+        public void OnPlacingPos() => Calls.Add(("OnPlacingPos", World.Time.time));
+    }
+
+    /// <summary>An arm that swings out over 2 s, taking a barrier at 0.5 s and letting go at 1.5 s.</summary>
+    static AnimationClip Swing() => new AnimationClip("Barrierplacing", 2f)
+        .Track("Arm", TrackProperty.LocalEulerAngles, (0, Vector3.Zero), (2, new Vector3(0, 90, 0)))
+        .Event(0.5f, "OnHook")
+        .Event(1.5f, "OnPlacingPos");
+
+    static (World w, Animator anim, EventSink sink, SceneObject arm) Crane(bool loop = false)
+    {
+        var w = new World();
+        var o = w.Create("TruckCrane");
+        var arm = w.Create("Arm", o);
+        var controller = new AnimatorController().Bool("trkcrane");
+        var layer = controller.AddLayer();
+        layer.AddState("Idle", null);
+        layer.AddState("Barrierplacing", Swing(), loop);
+        layer.AddState("Truck Crane", new AnimationClip("Truck Crane", 1f));
+        layer.Find("Idle")!.To("Truck Crane", new AnimatorCondition("trkcrane", ConditionMode.If));
+        var anim = o.AddComponent<Animator>(a => a.controller = controller);
+        var sink = o.AddComponent<EventSink>();
+        return (w, anim, sink, arm);
+    }
+
+    [Fact]
+    public void Events_fire_at_their_clip_times_once_per_pass_and_the_track_moves_the_child()
+    {
+        var (w, anim, sink, arm) = Crane();
+        w.Step();
+        anim.Play("Barrierplacing", -1, 0);
+        double start = w.Time.time;
+        w.RunSeconds(1f);
+        Assert.Equal(new[] { "OnHook" }, sink.Calls.Select(c => c.name));
+        Assert.InRange(sink.Calls[0].time - start, 0.5, 0.5 + 1 / 60.0 + 1e-6);
+        Assert.InRange(EulerMath.Signed(arm.transform.localEulerAngles.Y), 43f, 47f);
+        w.RunSeconds(2f);
+        Assert.Equal(new[] { "OnHook", "OnPlacingPos" }, sink.Calls.Select(c => c.name));
+        Assert.InRange(sink.Calls[1].time - start, 1.5, 1.5 + 1 / 60.0 + 1e-6);
+        Assert.InRange(arm.transform.localEulerAngles.Y, 89.9f, 90.1f);   // a once-state holds its last pose
+    }
+
+    [Fact]
+    public void A_looping_state_fires_its_events_again_each_lap_and_speed_scales_it()
+    {
+        var (w, anim, sink, _) = Crane(loop: true);
+        w.Step();
+        anim.Play("Barrierplacing", 0, 0);
+        w.RunSeconds(4.05f);
+        Assert.Equal(4, sink.Calls.Count);
+        anim.speed = 0;
+        w.RunSeconds(3);
+        Assert.Equal(4, sink.Calls.Count);
+        anim.speed = 2;
+        w.RunSeconds(1.01f);
+        Assert.Equal(6, sink.Calls.Count);
+    }
+
+    [Fact]
+    public void Playing_from_a_normalized_time_skips_earlier_events()
+    {
+        var (w, anim, sink, arm) = Crane();
+        w.Step();
+        anim.Play("Barrierplacing", -1, 0.5f);
+        Assert.InRange(arm.transform.localEulerAngles.Y, 44.9f, 45.1f);
+        w.RunSeconds(1.2f);
+        Assert.Equal(new[] { "OnPlacingPos" }, sink.Calls.Select(c => c.name));
+    }
+
+    [Fact]
+    public void Parameters_drive_transitions_and_unknown_states_are_reported()
+    {
+        var sinkLog = new MemoryLogSink();
+        var (w, anim, _, _) = Crane();
+        w.Log.AddSink(sinkLog);
+        w.Step();
+        Assert.Equal("Idle", anim.GetCurrentStateName());
+        anim.SetBool("trkcrane", true);
+        Assert.True(anim.GetBool("trkcrane"));
+        w.Step();
+        Assert.Equal("Truck Crane", anim.GetCurrentStateName());
+        anim.SetInteger("CitizenAnim", 24);
+        anim.SetFloat("blend", 0.5f);
+        Assert.Equal(24, anim.GetInteger("CitizenAnim"));
+        Assert.Equal(0.5f, anim.GetFloat("blend"));
+        anim.Play("NoSuchState", -1, 0);
+        Assert.Equal("Truck Crane", anim.GetCurrentStateName());
+        Assert.Contains(sinkLog.Lines, l => l.Contains("NoSuchState"));
+    }
+
+    [Fact]
+    public void A_fully_culled_animator_stops_while_no_camera_sees_it()
+    {
+        var (w, anim, sink, arm) = Crane(loop: true);
+        Primitives.Create(w, PrimitiveType.Cube, "Body", Color.White, anim.sceneObject);
+        var cam = w.Create("Cam");
+        cam.transform.position = new Vector3(0, 0, -10);
+        cam.AddComponent<Camera>();
+        anim.cullingMode = AnimatorCullingMode.CullCompletely;
+        w.Step();
+        anim.Play("Barrierplacing", 0, 0);
+        w.RunSeconds(1);
+        Assert.False(anim.culled);
+        Assert.Single(sink.Calls);
+        cam.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI); // looks away
+        w.RunSeconds(3);
+        Assert.True(anim.culled);
+        Assert.Single(sink.Calls);
+        cam.transform.rotation = Quaternion.Identity;
+        w.RunSeconds(1);
+        Assert.Equal(2, sink.Calls.Count);
+    }
+
+    [Fact]
+    public void A_clip_animation_plays_once_or_loops_and_switches_clips()
+    {
+        var w = new World();
+        var o = w.Create("Citizen");
+        var idle = new AnimationClip("Idle", 1).Track("", TrackProperty.LocalPosition, (0, Vector3.Zero), (1, new Vector3(0, 1, 0)));
+        var walk = new AnimationClip("Walk", 0.5f).Track("", TrackProperty.LocalPosition, (0, Vector3.Zero), (0.5f, new Vector3(2, 0, 0)));
+        var a = o.AddComponent<ClipAnimation>(c => c.clips = new() { idle, walk });
+        w.Step();
+        a.clip = idle; a.wrapMode = WrapMode.Loop; a.Play();
+        w.RunSeconds(2.5f);
+        Assert.True(a.isPlaying);
+        Assert.InRange(o.transform.localPosition.Y, 0.45f, 0.55f);
+        a.clip = walk; a.wrapMode = WrapMode.Once; a.Play();
+        Assert.Equal(Vector3.Zero, o.transform.localPosition);
+        w.RunSeconds(1);
+        Assert.False(a.isPlaying);
+        Assert.Equal(new Vector3(2, 0, 0), o.transform.localPosition);
+        Assert.False(a.Play("Run"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1).Event(2, "Late"));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Tests.Physics;
+
+namespace Hoistworks.Engine.Tests.CameraRigs;
+
+public class CameraRigTests
+{
+    /// <summary>A target at the origin and a free-look camera 14 m behind it along −z; a wall may stand between.</summary>
+    static (PhysicsScene s, FreeLookCamera cam, WallClipGuard guard) Orbit(float? wallZ, float closest)
+    {
+        var s = new PhysicsScene();
+        var target = s.World.Create("Target");
+        if (wallZ is { } z) s.Box("Wall", new Vector3(0, 1.5f, z), new Vector3(10, 6, 0.4f));
+        var o = s.World.Create("FreeLook");
+        var guard = o.AddComponent<WallClipGuard>(g => { g.closestDistance = closest; g.margin = 0.3f; });
+        var cam = o.AddComponent<FreeLookCamera>(c => { c.target = target.transform; c.distance = 14; c.pitch = 5; c.minPitch = 0; c.lookHeight = 1.5f; c.yaw = 0; });
+        cam.pitch = 0;
+        return (s, cam, guard);
+    }
+
+    [Theory]
+    [InlineData(null, 3f, 14f)]      // nothing in the way: full distance
+    [InlineData(-6f, 3f, 5.5f)]      // wall 6 m behind: pulled in to just before it (6 − 0.2 half thickness − 0.3 margin)
+    [InlineData(-2f, 8f, 8f)]        // wall nearer than the closest distance: the bound wins
+    [InlineData(-6f, 20f, 20f)]      // a closest distance beyond the wanted one still holds
+    public void The_guard_pulls_the_camera_in_front_of_a_wall_but_never_closer_than_its_bound(float? wallZ, float closest, float expected)
+    {
+        var (s, cam, guard) = Orbit(wallZ, closest);
+        s.Steps(3);
+        Assert.InRange(cam.currentDistance, expected - 0.05f, expected + 0.05f);
+        var focus = new Vector3(0, 1.5f, 0);
+        Assert.InRange(Vector3.Distance(cam.transform.position, focus), expected - 0.05f, expected + 0.05f);
+        Assert.Equal(wallZ != null, guard.blocked);
+    }
+
+    [Fact]
+    public void Dragging_orbits_around_the_target_and_the_pitch_stays_in_its_limits()
+    {
+        var (s, cam, _) = Orbit(null, 3);
+        s.Steps(1);
+        var before = cam.transform.position;
+        cam.Orbit(360, 0);    // 90° at 0.25°/pixel
+        s.Steps(1);
+        var after = cam.transform.position;
+        Assert.InRange(before.Z, -14.05f, -13.95f);
+        Assert.InRange(MathF.Abs(after.X), 13.95f, 14.05f);
+        cam.Orbit(0, 10000);
+        Assert.Equal(cam.maxPitch, cam.pitch);
+        cam.Orbit(0, -10000);
+        Assert.Equal(cam.minPitch, cam.pitch);
+    }
+
+    [Fact]
+    public void The_follow_camera_trails_its_target_and_switches_targets()
+    {
+        var s = new PhysicsScene();
+        var a = s.World.Create("A");
+        var b = s.World.Create("B");
+        b.transform.position = new Vector3(50, 0, 0);
+        b.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // facing +x
+        var cam = s.World.Create("Cam").AddComponent<FollowCamera>(f => { f.distance = 10; f.height = 4; });
+        cam.SetTarget(a.transform);
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, 4, -10)), 0, 0.01f);
+        // It lags while the target moves, then settles behind it.
+        a.transform.position = new Vector3(0, 0, 20);
+        s.Steps(1);
+        Assert.True(cam.transform.position.Z < 10 - 0.5f, "it trails rather than jumps");
+        s.Seconds(4);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, 4, 10)), 0, 0.1f);
+        cam.SetTarget(b.transform);
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(40, 4, 0)), 0, 0.01f);
+        Assert.True(Vector3.Dot(cam.transform.forward, Vector3.UnitX) > 0.9f);
+    }
+}

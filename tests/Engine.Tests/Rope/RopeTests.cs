@@ -1,0 +1,37 @@
+using System.Numerics;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Tests.Physics;
+
+namespace Hoistworks.Engine.Tests.Rope;
+
+public class RopeTests
+{
+    [Fact]
+    public void The_hook_hangs_at_the_rope_end_as_the_rope_scales_and_a_load_on_it_keeps_its_size()
+    {
+        var s = new PhysicsScene();
+        var trolley = s.World.Create("Trolley");
+        trolley.transform.position = new Vector3(3, 20, 0);
+        var ropeObj = s.World.Create("Rope", trolley);
+        var hook = s.World.Create("Hook");
+        hook.AddComponent<Rigidbody>(r => r.isKinematic = true);
+        hook.AddComponent<BoxCollider>(c => c.isTrigger = true);
+        var rope = ropeObj.AddComponent<Engine.Rope.Rope>(r => { r.hook = hook.transform; r.minLength = 0.5f; r.maxLength = 15; });
+        var load = s.World.Create("Load", hook);
+        load.transform.localPosition = new Vector3(0, -1, 0);
+
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(hook.transform.position, new Vector3(3, 19, 0)), 0, 1e-4f);
+        // A crane lengthens the rope by its scale, one step at a time.
+        for (int i = 0; i < 50; i++) { ropeObj.transform.localScale = new Vector3(1, ropeObj.transform.localScale.Y + 0.1f, 1); s.Steps(1); }
+        Assert.InRange(rope.length, 5.99f, 6.01f);
+        Assert.InRange(Vector3.Distance(hook.transform.position, new Vector3(3, 14, 0)), 0, 1e-3f);
+        Assert.Equal(Vector3.One, load.transform.lossyScale);
+        // The trolley travels; the hook follows.
+        trolley.transform.position = new Vector3(8, 20, 0);
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(hook.transform.position, new Vector3(8, 14, 0)), 0, 1e-3f);
+        rope.length = 100;
+        Assert.Equal(15, rope.length);
+    }
+}
