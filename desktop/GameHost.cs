@@ -64,6 +64,7 @@ public static class GameHost
         var settings = SettingsFile.Load(SettingsFile.PathIn(folders), early.Add);
         if (options.AdServer != null) settings["ads.server"] = options.AdServer;
         if (options.Autoplay) settings["autoplay"] = "true";
+        settings["state.dir"] ??= folders.State;   // the analytics file lives beside the log
 
         var world = new World(new WorldOptions
         {
