@@ -5,6 +5,7 @@ using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
+using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 
 namespace Hoistworks.Scenes.Game;
@@ -179,13 +180,8 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
     static void Controls(World world, Canvas hud, GameManager gm)
     {
-        // Truck dashboard: steering on the left, pedals and handbrake on the right.
-        var dash = UiBuilder.Group(hud, "VehicleControls", Place.Stretch()).sceneObject;
-        AxisButton(world, dash, "SteerLeft", Icons.SteerLeft, Place.At(TextAnchor.LowerLeft, 40, -40, 130, 130), "Horizontal", -1);
-        AxisButton(world, dash, "SteerRight", Icons.SteerRight, Place.At(TextAnchor.LowerLeft, 190, -40, 130, 130), "Horizontal", 1);
-        AxisButton(world, dash, "Brake", Icons.PedalBrake, Place.At(TextAnchor.LowerRight, -190, -40, 120, 150), "Vertical", -1, UiTheme.Danger);
-        AxisButton(world, dash, "Gas", Icons.PedalGas, Place.At(TextAnchor.LowerRight, -40, -40, 120, 150), "Vertical", 1, UiTheme.Success);
-        AxisButton(world, dash, "Handbrake", Icons.Handbrake, Place.At(TextAnchor.LowerRight, -340, -40, 110, 110), "Handbrake", 1);
+        // The truck dashboard of the vehicle package: steering, pedals, handbrake and speed.
+        var dash = VehicleDashboard.Create(world, hud, null, "VehicleControls").sceneObject;
         dash.SetActive(false);
         gm.vehicleUi = dash;
 

@@ -53,13 +53,17 @@ public class SceneLintTests
         }
     }
 
-    /// <summary>Buttons whose click (or press, for hold controls) reaches nothing.</summary>
+    /// <summary>
+    /// Buttons whose click reaches nothing: no click listener, no listened press of an event trigger, and no other
+    /// control on the object that answers the pointer itself (a held pedal).
+    /// </summary>
     public static IEnumerable<string> UnboundButtons(World world, string scene)
     {
         foreach (var button in world.FindObjectsOfType<Button>(includeInactive: true))
         {
             var hold = button.sceneObject.GetComponent<EventTrigger>();
             if (button.onClick.listenerCount > 0 || (hold != null && hold.pointerDown.listenerCount > 0)) continue;
+            if (button.sceneObject.Components.Any(c => c is IPointerDownHandler && c is not Button && c is not EventTrigger)) continue;
             yield return $"{scene}: button '{Path(button.sceneObject)}' is bound to nothing";
         }
     }
