@@ -76,8 +76,8 @@ static class LitShaders
                 float fill = max(dot(n, normalize(-fillDir)), 0.0);
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
                 vec3 h = normalize(l + v);
-                float spec = gloss * pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss)) * key;
-                lit = base * (ambient + lightColor * key + fillColor * fill) + lightColor * spec * 0.6;
+                float specular = gloss * pow(max(dot(n, h), 0.0), mix(12.0, 72.0, gloss)) * key;
+                lit = base * (ambient + lightColor * key + fillColor * fill) + lightColor * specular * 0.6;
             }
             float fog = smoothstep(fogRange.x, fogRange.y, dist);
             finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a * fragColor.a);
