@@ -84,19 +84,19 @@ public sealed class VehicleDashboard : Behaviour
     protected internal override void OnDisable() { if (_wroteAxes) ReleaseAxes(); }
 
     /// <summary>
-    /// Builds the standard dashboard on <paramref name="canvas"/>: steering buttons bottom left, pedals bottom
-    /// right, the handbrake between them and the speed at the bottom centre.
+    /// Builds the standard dashboard on <paramref name="canvas"/>: steering buttons bottom left (clear of the
+    /// controls legend), pedals bottom right with the handbrake beside them, and the speed at the top centre.
     /// </summary>
     public static VehicleDashboard Create(World world, Canvas canvas, Vehicle? vehicle = null, string name = "VehicleDashboard")
     {
         using var _ = world.SuspendLifecycle();
         var root = UiBuilder.Group(canvas, name, Place.Stretch());
-        Hold(UiBuilder.IconButton(root, "SteerLeft", Icons.SteerLeft, Place.At(TextAnchor.LowerLeft, 40, -40, 150, 150)), "Horizontal", -1);
-        Hold(UiBuilder.IconButton(root, "SteerRight", Icons.SteerRight, Place.At(TextAnchor.LowerLeft, 210, -40, 150, 150)), "Horizontal", 1);
+        Hold(UiBuilder.IconButton(root, "SteerLeft", Icons.SteerLeft, Place.At(TextAnchor.LowerLeft, 340, -40, 150, 150)), "Horizontal", -1);
+        Hold(UiBuilder.IconButton(root, "SteerRight", Icons.SteerRight, Place.At(TextAnchor.LowerLeft, 510, -40, 150, 150)), "Horizontal", 1);
         Hold(UiBuilder.IconButton(root, "Handbrake", Icons.Handbrake, Place.At(TextAnchor.LowerRight, -370, -50, 120, 120), color: UiTheme.Danger), "Handbrake", 1);
         Hold(UiBuilder.IconButton(root, "Brake", Icons.PedalBrake, Place.At(TextAnchor.LowerRight, -210, -40, 140, 170)), "Vertical", -1);
         Hold(UiBuilder.IconButton(root, "Gas", Icons.PedalGas, Place.At(TextAnchor.LowerRight, -40, -40, 140, 200), color: UiTheme.Success), "Vertical", 1);
-        var plate = UiBuilder.Panel(root, "SpeedPanel", Place.At(TextAnchor.LowerCenter, 0, -40, 220, 84));
+        var plate = UiBuilder.Panel(root, "SpeedPanel", Place.At(TextAnchor.UpperCenter, 0, 24, 220, 84));
         var text = UiBuilder.Text(plate, "Speed", "0 km/h", Place.Stretch(), fontSize: 40);
         var dash = root.sceneObject.AddComponent<VehicleDashboard>(d => { d.vehicle = vehicle; d.speedText = text; });
         return dash;
