@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Xml;
 using Hoistworks.Engine;
-using Hoistworks.Engine.Net;
-using Hoistworks.Engine.Platform;
 
 namespace Hoistworks.Ads;
 
@@ -75,37 +73,16 @@ public class MirelServerAds : Behaviour
 
     IEnumerator FetchSettings()
     {
-        string url = World.Platform.Kind switch
+        string url = FeedFetch.UrlFor(World, crossPromoXMLUrlAndroid, crossPromoXMLUrlIOS, crossPromoXMLUrlWeb);
+        yield return FeedFetch.Run(World, url, "Mirel icon ERROR: ", (count, games) =>
         {
-            PlatformKind.Android => crossPromoXMLUrlAndroid,
-            PlatformKind.IPhone => crossPromoXMLUrlIOS,
-            _ => crossPromoXMLUrlWeb,
-        };
-        var download = HttpService.For(World).Get(AdServer.Resolve(World, url));
-        yield return download;
-        if (download.Error != null)
-        {
-            Log.Write("Mirel icon ERROR: " + download.Error);
-            FetchFinished = true;
-            yield break;
-        }
-        try
-        {
-            var doc = SafeXml.Parse(download.Text);
-            ProcessGamesCount(FeedNodes.Select(doc, "games/count"));
-            ProcessGames(FeedNodes.Select(doc, "games/game"));
-        }
-        catch (Exception ex) when (ex is XmlException or FeedFormatException or System.Xml.XPath.XPathException)
-        {
-            Log.Write("Mirel icon ERROR: " + ex.Message);
-        }
+            ProcessGamesCount(count);
+            ProcessGames(games);
+        });
         FetchFinished = true;
     }
 
-    void ProcessGamesCount(XmlNodeList nodes)
-    {
-        foreach (XmlNode node in nodes) countAds = FeedNodes.Id(node);
-    }
+    void ProcessGamesCount(XmlNodeList nodes) => countAds = PromoFeed.ReadCount(nodes, countAds);
 
     void ProcessGames(XmlNodeList nodes)
     {

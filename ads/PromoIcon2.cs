@@ -2,7 +2,6 @@ using System.Collections;
 using System.Xml;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Net;
-using Hoistworks.Engine.Platform;
 using Hoistworks.Engine.UI;
 
 namespace Hoistworks.Ads;
@@ -55,29 +54,12 @@ public class PromoIcon2 : Behaviour
     {
         var group = GetComponent<CanvasGroup>();
         if (group != null) group.alpha = 0;
-        string url = World.Platform.Kind switch
+        string url = FeedFetch.UrlFor(World, crossPromoXMLUrlAndroid, crossPromoXMLUrlIOS, crossPromoXMLUrlWeb);
+        yield return FeedFetch.Run(World, url, "Mirel icon ERROR: ", (count, games) =>
         {
-            PlatformKind.Android => crossPromoXMLUrlAndroid,
-            PlatformKind.IPhone => crossPromoXMLUrlIOS,
-            _ => crossPromoXMLUrlWeb,
-        };
-        var download = HttpService.For(World).Get(AdServer.Resolve(World, url));
-        yield return download;
-        if (download.Error != null)
-        {
-            Log.Write("Mirel icon ERROR: " + download.Error);
-            yield break;
-        }
-        try
-        {
-            var doc = SafeXml.Parse(download.Text);
-            ProcessGamesCount(FeedNodes.Select(doc, "games/count"));
-            ProcessGames(FeedNodes.Select(doc, "games/game"));
-        }
-        catch (Exception ex) when (ex is XmlException or FeedFormatException or System.Xml.XPath.XPathException)
-        {
-            Log.Write("Mirel icon ERROR: " + ex.Message);
-        }
+            ProcessGamesCount(count);
+            ProcessGames(games);
+        });
     }
 
     void ProcessGamesCount(XmlNodeList nodes) => countAds = PromoFeed.ReadCount(nodes, countAds);
