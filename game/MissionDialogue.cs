@@ -1,26 +1,8 @@
-// The behaviour names are the designers' own, lower case included.
-#pragma warning disable CS8981
 using System.Collections;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Game;
-
-/// <summary>One speaker of a mission dialogue.</summary>
-public struct person
-{
-    /// <summary>The portrait; may be absent.</summary>
-    public Image? personPic;
-    /// <summary>Background of the speech box while this speaker talks.</summary>
-    public Sprite? dialougeBG;
-    /// <summary>Local X the portrait slides to when this speaker talks.</summary>
-    public float imageXaxisValueToAnimate;
-    /// <summary>Not displayed; "owner" (first speaker) or "customer" (second) when left empty.</summary>
-    public string? name;
-    public string[] dialouges;
-    /// <summary>The portrait's local X at the start, where it slides back to.</summary>
-    public float imageXaxisInitValue;
-}
 
 /// <summary>
 /// A conversation of two speakers on a dialogue canvas: portraits slide in, the speech box takes the speaker's
@@ -168,89 +150,4 @@ public abstract class MissionDialogue : Behaviour
     public void DeActiveContBtn() => contBtn.SetActive(false);
 
     protected void ReportToMission() => World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
-}
-
-/// <summary>The dialogue of the first level: the second speaker opens; it stays on its canvas when it ends.</summary>
-public class DialougeSystem : MissionDialogue
-{
-    public static DialougeSystem? instance;
-    public SceneObject startBtn = null!;
-    public SceneObject? dialogesystem;
-
-    protected override bool Person1First => false;
-
-    protected override void Awake() => instance = this;
-
-    protected override void HideStartButton() => startBtn.SetActive(false);
-
-    protected override void End() => SkipDialouge();
-
-    public void SkipDialouge()
-    {
-        Log.Write("skipin dialouge");
-        contBtn.SetActive(false);
-        ReportToMission();
-    }
-}
-
-/// <summary>The fourth level's dialogue: the first speaker opens; it removes its object when it ends.</summary>
-public class Dialouge4 : MissionDialogue
-{
-    public static Dialouge4? instance;
-
-    protected override bool Person1First => true;
-
-    protected override void Awake() => instance = this;
-
-    protected override void End() => DialougeEnd();
-
-    public void DialougeEnd()
-    {
-        Log.Write("....Dialouge Ends Here");
-        Destroy(sceneObject);
-        ReportToMission();
-    }
-}
-
-/// <summary>The dialogue of the later levels: the second speaker opens; it removes its object when it ends.</summary>
-public class Dialouge5 : MissionDialogue
-{
-    public static Dialouge5? instance;
-
-    protected override bool Person1First => false;
-
-    protected override void Awake() => instance = this;
-
-    protected override void End() => DialougeEnd();
-
-    public void DialougeEnd()
-    {
-        Log.Write("....Dialouge Ends Here");
-        Destroy(sceneObject);
-        ReportToMission();
-    }
-}
-
-/// <summary>A plain typewriter: types a message into a text element, one letter every <see cref="letterPause"/> seconds.</summary>
-public class MirelAutoType : Behaviour
-{
-    public float letterPause = 0.2f;
-    public string message = "";
-
-    public void typeText(Text txt, string messg)
-    {
-        message = messg;
-        txt.text = "";
-        StartCoroutine(TypeLetters(txt));
-    }
-
-    IEnumerator TypeLetters(Text txt)
-    {
-        foreach (var letter in message)
-        {
-            txt.text += letter;
-            yield return null;
-            yield return new WaitSeconds(letterPause);
-        }
-    }
 }

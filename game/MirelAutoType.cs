@@ -1,0 +1,28 @@
+using System.Collections;
+using Hoistworks.Engine;
+
+namespace Hoistworks.Game;
+
+/// <summary>A plain typewriter: types a message into a text element, one letter every <see cref="letterPause"/> seconds.</summary>
+public class MirelAutoType : Behaviour
+{
+    public float letterPause = 0.2f;
+    public string message = "";
+
+    public void typeText(Text txt, string messg)
+    {
+        message = messg;
+        txt.text = "";
+        StartCoroutine(TypeLetters(txt));
+    }
+
+    IEnumerator TypeLetters(Text txt)
+    {
+        foreach (var letter in message)
+        {
+            txt.text += letter;
+            yield return null;
+            yield return new WaitSeconds(letterPause);
+        }
+    }
+}

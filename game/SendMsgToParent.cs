@@ -1,0 +1,39 @@
+using Hoistworks.Engine;
+
+namespace Hoistworks.Game;
+
+/// <summary>
+/// Relays entries to the method <see cref="funName"/> of this object and its ancestors, with the entering
+/// object as argument; a "vehicle" instead frees this object's rigid body. The first matching tag wins.
+/// </summary>
+public class SendMsgToParent : Behaviour
+{
+    public string funName = "";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var entering = other.sceneObject;
+        switch (entering.tag)
+        {
+            case "Smothr_Road":
+                entering.GetComponent<BoxCollider>()!.enabled = false;
+                Send(entering);
+                break;
+            case "1st":
+                Send(entering);
+                break;
+            case "vehicle":
+                GetComponent<Rigidbody>()!.constraints = ~RigidbodyConstraints.FreezeAll;
+                break;
+            case "Destination":
+                entering.GetComponent<BoxCollider>()!.enabled = false;
+                Send(entering);
+                break;
+            case "PickAble":
+                Send(entering);
+                break;
+        }
+    }
+
+    void Send(SceneObject entering) => sceneObject.SendMessageUpwards(funName, entering);
+}
