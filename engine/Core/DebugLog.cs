@@ -1,21 +1,5 @@
 namespace Hoistworks.Engine;
 
-/// <summary>A destination for debug-log lines.</summary>
-public interface ILogSink
-{
-    void Write(string line);
-}
-
-/// <summary>Keeps every line in memory; tests read the log through it.</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    readonly List<string> _lines = new();
-    public IReadOnlyList<string> Lines => _lines;
-    public void Write(string line) { lock (_lines) _lines.Add(line); }
-    public void Clear() { lock (_lines) _lines.Clear(); }
-    public bool Contains(string line) { lock (_lines) return _lines.Contains(line); }
-}
-
 /// <summary>
 /// The debug log: plain strings for the maintainer, never shown to the player. Lines go to every sink.
 /// </summary>

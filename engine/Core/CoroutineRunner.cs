@@ -2,48 +2,6 @@ using System.Collections;
 
 namespace Hoistworks.Engine;
 
-/// <summary>Something a timed sequence can wait for: a download, an asynchronous scene load.</summary>
-public interface IPendingOperation
-{
-    bool IsDone { get; }
-    float Progress { get; }
-}
-
-/// <summary>Wait this many seconds of scaled time. Reusable: the duration is read when it is yielded.</summary>
-public sealed class WaitSeconds
-{
-    public WaitSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; set; }
-}
-
-/// <summary>Wait this many seconds of real time, whatever the time scale.</summary>
-public sealed class WaitRealSeconds
-{
-    public WaitRealSeconds(float seconds) { Seconds = seconds; }
-    public float Seconds { get; set; }
-}
-
-/// <summary>Wait until the condition holds (checked once a frame).</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) { Condition = condition; }
-    public Func<bool> Condition { get; }
-}
-
-/// <summary>A running timed sequence. Yield it from another sequence to wait for its end.</summary>
-public sealed class Coroutine
-{
-    internal Behaviour Owner = null!;
-    internal readonly Stack<IEnumerator> Stack = new();
-    internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
-    internal WaitKind Kind;
-    internal double WaitUntilTime;
-    internal Func<bool>? Condition;
-    internal IPendingOperation? Pending;
-    internal Coroutine? Inner;
-    public bool IsRunning { get; internal set; }
-}
-
 /// <summary>
 /// Runs timed sequences once a frame, after the frame updates. A sequence stops when its object is
 /// destroyed or deactivated, or when its routine throws (the exception is logged with the object's name).

@@ -1,0 +1,17 @@
+using System.Collections;
+
+namespace Hoistworks.Engine;
+
+/// <summary>A running timed sequence. Yield it from another sequence to wait for its end.</summary>
+public sealed class Coroutine
+{
+    internal Behaviour Owner = null!;
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
+    internal WaitKind Kind;
+    internal double WaitUntilTime;
+    internal Func<bool>? Condition;
+    internal IPendingOperation? Pending;
+    internal Coroutine? Inner;
+    public bool IsRunning { get; internal set; }
+}

@@ -1,0 +1,7 @@
+namespace Hoistworks.Engine;
+
+/// <summary>A destination for debug-log lines.</summary>
+public interface ILogSink
+{
+    void Write(string line);
+}

@@ -1,0 +1,11 @@
+namespace Hoistworks.Engine;
+
+/// <summary>Keeps every line in memory; tests read the log through it.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    readonly List<string> _lines = new();
+    public IReadOnlyList<string> Lines => _lines;
+    public void Write(string line) { lock (_lines) _lines.Add(line); }
+    public void Clear() { lock (_lines) _lines.Clear(); }
+    public bool Contains(string line) { lock (_lines) return _lines.Contains(line); }
+}
