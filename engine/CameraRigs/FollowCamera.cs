@@ -13,6 +13,10 @@ public sealed class FollowCamera : Behaviour
     public float height = 4.5f;
     /// <summary>Height above the target's origin that the camera looks at.</summary>
     public float lookHeight = 1.8f;
+    /// <summary>How far ahead of the target's origin (along its heading) the camera looks; negative looks behind it.</summary>
+    public float lookAhead;
+    /// <summary>Sideways offset of the camera to the right of the target's heading (negative: left), for a three-quarter view.</summary>
+    public float sideOffset;
     /// <summary>How quickly the camera catches up (per second); higher is stiffer.</summary>
     public float positionDamping = 4f;
     public float rotationDamping = 3f;
@@ -43,9 +47,10 @@ public sealed class FollowCamera : Behaviour
             var h = Vector3.Lerp(_heading, fwd, k);
             _heading = h.LengthSquared() > 1e-6f ? Vector3.Normalize(h) : fwd;
         }
-        var desired = target.position - _heading * distance + Vector3.UnitY * height;
+        var right = new Vector3(_heading.Z, 0, -_heading.X);
+        var desired = target.position - _heading * distance + right * sideOffset + Vector3.UnitY * height;
         if (!_placed) { transform.position = desired; _placed = true; }
         else transform.position = Vector3.Lerp(transform.position, desired, 1 - MathF.Exp(-positionDamping * dt));
-        transform.LookAt(target.position + Vector3.UnitY * lookHeight);
+        transform.LookAt(target.position + _heading * lookAhead + Vector3.UnitY * lookHeight);
     }
 }

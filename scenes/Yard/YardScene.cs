@@ -60,7 +60,14 @@ public sealed class YardScene : ISceneBuilder
 
         var follow = world.Create("VehicleCamera");
         follow.AddComponent<Camera>(c => { c.fieldOfView = 55; c.depth = 1; });
-        follow.AddComponent<FollowCamera>(f => { f.distance = 25; f.height = 9f; f.lookHeight = 1.2f; f.SetTarget(truck.transform); });
+        // Up and a little to the right behind the rig, looking down at the hitch: truck and trailer both in the
+        // picture, the cab seen from three quarters, the whole rig above the dashboard.
+        follow.AddComponent<FollowCamera>(f =>
+        {
+            f.distance = 22; f.height = 11.5f; f.sideOffset = 3.5f;
+            f.lookAhead = TruckDesign.HitchLocal.Z - 1.5f; f.lookHeight = 0;
+            f.SetTarget(truck.transform);
+        });
 
         var free = world.Create("FreeLookCam");
         free.AddComponent<Camera>(c => { c.fieldOfView = 55; c.depth = 1; });

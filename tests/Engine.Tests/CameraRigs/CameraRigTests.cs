@@ -75,4 +75,22 @@ public class CameraRigTests
         Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(40, 4, 0)), 0, 0.01f);
         Assert.True(Vector3.Dot(cam.transform.forward, Vector3.UnitX) > 0.9f);
     }
+
+    [Fact]
+    public void The_follow_cameras_side_offset_and_look_point_turn_with_the_target()
+    {
+        var s = new PhysicsScene();
+        var t = s.World.Create("T");
+        t.transform.position = new Vector3(5, 0, 5);
+        t.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2); // facing +x: its right is −z
+        var cam = s.World.Create("Cam").AddComponent<FollowCamera>(f =>
+        {
+            f.distance = 10; f.height = 6; f.sideOffset = 3; f.lookAhead = -4; f.lookHeight = 1;
+        });
+        cam.SetTarget(t.transform);
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(-5, 6, 2)), 0, 0.01f);
+        var towardsLook = Vector3.Normalize(new Vector3(1, 1, 5) - cam.transform.position);
+        Assert.InRange(Vector3.Dot(cam.transform.forward, towardsLook), 0.9999f, 1.0001f);
+    }
 }

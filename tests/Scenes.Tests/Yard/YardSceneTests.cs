@@ -83,4 +83,72 @@ public class YardSceneTests
         t.RunSeconds(2);
         Assert.True(Vector3.Dot(truck.transform.up, Vector3.UnitY) > 0.98f);
     }
+
+    [Fact]
+    public void The_follow_camera_trails_a_driving_turning_truck_smoothly_keeping_the_rig_in_view_above_the_dashboard()
+    {
+        using var t = Load();
+        var truck = Truck(t);
+        var trailer = t.World.FindObjectOfType<Trailer>()!;
+        var camObj = t.World.Find("VehicleCamera")!;
+        var cam = camObj.GetComponent<Engine.Rendering.Camera>()!;
+        float tanHalf = MathF.Tan(cam.fieldOfView * MathF.PI / 360f), aspect = 16f / 9f;
+        // Screen position in 0..1 from the top-left (null behind the camera).
+        Vector2? Screen(Vector3 world)
+        {
+            var p = camObj.transform.InverseTransformPoint(world);
+            if (p.Z <= 0.1f) return null;
+            return new Vector2(0.5f + 0.5f * p.X / (p.Z * tanHalf * aspect), 0.5f - 0.5f * p.Y / (p.Z * tanHalf));
+        }
+        float dashboardTop = DashboardTop(t, t.World.Find("vehicleUi")!);
+        Assert.InRange(dashboardTop, 0.5f, 0.95f);
+
+        var lastCam = camObj.transform.position;
+        var lastFwd = camObj.transform.forward;
+        float worstMove = 0, worstTurn = 0, lowestCab = 0;
+        void Run(float seconds)
+        {
+            for (int i = 0; i < (int)(seconds * 60); i++)
+            {
+                t.Step();
+                var pos = camObj.transform.position;
+                worstMove = MathF.Max(worstMove, Vector3.Distance(pos, lastCam));
+                worstTurn = MathF.Max(worstTurn, MathF.Acos(Math.Clamp(Vector3.Dot(lastFwd, camObj.transform.forward), -1, 1)) * 180 / MathF.PI);
+                lastCam = pos; lastFwd = camObj.transform.forward;
+
+                var cab = Screen(truck.transform.TransformPoint(new Vector3(0, 2.5f, 2.5f)));
+                var tail = Screen(trailer.transform.TransformPoint(new Vector3(0, 1.2f, -3.5f)));
+                Assert.True(cab is { } c && c.X is > 0.05f and < 0.95f && c.Y is > 0.05f, $"cab at {cab} after {t.World.Time.time:F2} s");
+                Assert.True(tail is { } r && r.X is > 0 and < 1 && r.Y is > 0 and < 1, $"trailer tail at {tail} after {t.World.Time.time:F2} s");
+                lowestCab = MathF.Max(lowestCab, cab!.Value.Y);
+                float d = Vector3.Distance(pos, truck.transform.position);
+                Assert.InRange(d, 12f, 40f);
+            }
+        }
+
+        t.Input.Press(Key.W);
+        Run(2);
+        t.Input.Press(Key.A);                      // a long left turn at speed
+        Run(4);
+        t.Input.Release(Key.A);
+        Run(1.5f);
+        t.Input.Release(Key.W);
+        Assert.True(truck.speedKmh > 15 || MathF.Abs(truck.transform.position.X) > 5, "the truck really drove and turned");
+        Assert.True(worstMove < 0.5f, $"camera jumped {worstMove:F2} m in one frame");
+        Assert.True(worstTurn < 2.5f, $"camera turned {worstTurn:F2}° in one frame");
+        Assert.True(lowestCab < dashboardTop, $"cab went down to {lowestCab:F2}, the dashboard starts at {dashboardTop:F2}");
+    }
+
+    /// <summary>The top edge of the dashboard's controls, as a share of the screen height.</summary>
+    static float DashboardTop(TestWorld t, SceneObject dash)
+    {
+        float top = 1;
+        foreach (var rt in dash.GetComponentsInChildren<Engine.UI.RectTransform>())
+        {
+            if (rt.sceneObject == dash) continue;
+            if (rt.GetComponent<Engine.UI.Selectable>() == null && rt.GetComponent<Engine.UI.EventTrigger>() == null) continue;
+            top = MathF.Min(top, rt.GetScreenRect().y / t.World.Ui.ScreenSize.Y);
+        }
+        return top;
+    }
 }
