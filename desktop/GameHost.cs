@@ -138,39 +138,3 @@ public static class GameHost
         return null;
     }
 }
-
-/// <summary>Runs frames until the run is over; returns the exit code.</summary>
-interface IFrameLoop : IDisposable
-{
-    int Run(World world);
-}
-
-/// <summary>No window and no sound: frames on the fixed clock as fast as they go.</summary>
-sealed class HeadlessLoop : IFrameLoop
-{
-    readonly HostOptions _options;
-    public HeadlessLoop(HostOptions options) { _options = options; }
-
-    public int Run(World world)
-    {
-        for (int frame = 0; ; frame++)
-        {
-            if (_options.Frames is int n && frame >= n) return 0;
-            if (world.Platform.QuitRequested) return world.Platform.ExitCode;
-            world.Frame(World.FixedFrameDelta);
-        }
-    }
-
-    public void Dispose() { }
-}
-
-/// <summary>Sends every log line to several sinks.</summary>
-sealed class TeeLogSink : ILogSink
-{
-    readonly List<ILogSink> _sinks = new();
-    public void Add(ILogSink sink) => _sinks.Add(sink);
-    public void Write(string line)
-    {
-        foreach (var s in _sinks) s.Write(line);
-    }
-}
