@@ -120,7 +120,6 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Window == WindowMode.Fullscreen) throw new UsageException("--headless and --fullscreen cannot be used together.");
-        if (o.Headless && o.Screenshot != null) throw new UsageException("--headless draws nothing, so it cannot save a --screenshot.");
         return o;
     }
 

@@ -10,6 +10,8 @@ sealed class HeadlessLoop : IFrameLoop
 
     public int Run(World world)
     {
+        // Nothing is drawn, so there is no picture to save; scripts that pass --screenshot still run.
+        if (_options.Screenshot != null) world.Log.Write("Headless run: no screenshot is written.");
         for (int frame = 0; ; frame++)
         {
             if (_options.Frames is int n && frame >= n) return 0;
