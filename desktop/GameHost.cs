@@ -101,8 +101,8 @@ public static class GameHost
 
         try
         {
+            world.Scenes.SceneLoaded += name => log.Write($"Scene '{name}' loaded.");
             world.Scenes.LoadNow(scene);
-            log.Write($"Scene '{scene}' loaded.");
             using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders);
             int code = loop.Run(world);
             if (store.IsDirty) store.Save();
