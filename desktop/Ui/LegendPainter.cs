@@ -6,7 +6,10 @@ using Color = Raylib_cs.Color;
 
 namespace Hoistworks.Desktop.Ui;
 
-/// <summary>The controls legend: a small rounded panel in the lower-left corner with the active legends' lines.</summary>
+/// <summary>
+/// The controls legend: a compact, see-through rounded panel with the active legends' lines, in the screen corner
+/// that covers none of the on-screen controls (drawn after the interface, whose draw list tells what is where).
+/// </summary>
 sealed class LegendPainter
 {
     readonly HostFonts _fonts;
@@ -14,7 +17,11 @@ sealed class LegendPainter
 
     public bool Visible { get; set; } = true;
 
-    static readonly Color Panel = new(22, 28, 38, 205);
+    readonly List<(string text, bool head)> _rows = new();
+    readonly List<Hoistworks.Engine.UI.Rect> _obstacles = new();
+    LegendCorner? _corner;
+
+    static readonly Color Panel = new(22, 28, 38, 165);
     static readonly Color Heading = new(255, 196, 46, 255);
     static readonly Color Body = new(236, 240, 246, 255);
     static readonly Color Hint = new(160, 170, 186, 255);
@@ -25,28 +32,35 @@ sealed class LegendPainter
         var legends = ControlsLegend.Active(world);
         if (legends.Count == 0) return;
         float scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2.5f);
-        float headSize = 20 * scale, lineSize = 17 * scale, pad = 14 * scale, gap = 5 * scale;
+        float headSize = 16 * scale, lineSize = 14 * scale, pad = 10 * scale, gap = 3 * scale;
 
-        var rows = new List<(string text, bool head)>();
+        _rows.Clear();
         foreach (var l in legends)
         {
-            rows.Add((l.title, true));
-            foreach (var line in l.lines) rows.Add((line, false));
+            _rows.Add((l.title, true));
+            foreach (var line in l.lines) _rows.Add((line, false));
         }
         const string hint = "F1 hides this";
         float w = Raylib.MeasureTextEx(_fonts.Regular, hint, lineSize * 0.85f, 0).X;
         float h = 0;
-        foreach (var (text, head) in rows)
+        foreach (var (text, head) in _rows)
         {
             var size = Raylib.MeasureTextEx(head ? _fonts.Bold : _fonts.Regular, text, head ? headSize : lineSize, 0);
             w = MathF.Max(w, size.X);
             h += (head ? headSize : lineSize) + gap;
         }
-        h += lineSize * 0.85f + gap;
-        var rect = new Rectangle(16 * scale, height - 16 * scale - h - pad * 2, w + pad * 2, h + pad * 2);
+        h += lineSize * 0.85f;
+        var screen = new Vector2(width, height);
+        var panelSize = new Vector2(w + pad * 2, h + pad * 2);
+        _obstacles.Clear();
+        LegendLayout.CollectObstacles(world.Ui.DrawList, screen, _obstacles);
+        var corner = LegendLayout.Choose(panelSize, screen, 14 * scale, 6 * scale, _obstacles, _corner);
+        _corner = corner;
+        var placed = LegendLayout.Place(corner, panelSize, screen, 14 * scale);
+        var rect = new Rectangle(placed.x, placed.y, placed.width, placed.height);
         Raylib.DrawRectangleRounded(rect, 12 * scale / MathF.Min(rect.Width, rect.Height) * 2, 10, Panel);
         float y = rect.Y + pad;
-        foreach (var (text, head) in rows)
+        foreach (var (text, head) in _rows)
         {
             float size = head ? headSize : lineSize;
             Raylib.DrawTextEx(head ? _fonts.Bold : _fonts.Regular, text, new Vector2(rect.X + pad, y), size, 0, head ? Heading : Body);

@@ -549,16 +549,35 @@ public sealed partial class PhysicsWorld
         {
             var ev = _collisions[i];
             // Normal points from A towards B: B is pushed along it, A against it.
-            var forA = new Collision { collider = ev.B, point = ev.Point, normal = -ev.Normal, relativeVelocity = ev.RelativeVelocity };
-            var forB = new Collision { collider = ev.A, point = ev.Point, normal = ev.Normal, relativeVelocity = -ev.RelativeVelocity };
-            SendCollision(ev.A, forA);
-            SendCollision(ev.B, forB);
+            // A Collision is handed to the behaviours (which may keep it), so it is made only when one listens.
+            if (Listens(ev.A, BehaviourHooks.CollisionEnter))
+                SendCollision(ev.A, new Collision { collider = ev.B, point = ev.Point, normal = -ev.Normal, relativeVelocity = ev.RelativeVelocity });
+            if (Listens(ev.B, BehaviourHooks.CollisionEnter))
+                SendCollision(ev.B, new Collision { collider = ev.A, point = ev.Point, normal = ev.Normal, relativeVelocity = -ev.RelativeVelocity });
         }
         _collisions.Clear();
         for (int i = 0; i < _exited.Count; i++) SendTriggerPair(_exited[i], enter: false);
         _exited.Clear();
         for (int i = 0; i < _entered.Count; i++) SendTriggerPair(_entered[i], enter: true);
         _entered.Clear();
+    }
+
+    /// <summary>True when a behaviour on the collider's object or its rigid body's object has <paramref name="hook"/>.</summary>
+    static bool Listens(Collider self, BehaviourHooks hook)
+    {
+        var own = self.sceneObject;
+        if (Handles(own, hook)) return true;
+        var rbObj = self.Owner?.sceneObject;
+        return rbObj != null && rbObj != own && Handles(rbObj, hook);
+    }
+
+    static bool Handles(SceneObject target, BehaviourHooks hook)
+    {
+        if (target.IsDestroyed || !target.activeInHierarchy) return false;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && (b.Hooks & hook) != 0 && b.isActiveAndEnabled) return true;
+        return false;
     }
 
     void SendCollision(Collider self, Collision info)

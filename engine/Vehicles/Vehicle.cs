@@ -40,6 +40,9 @@ public sealed class Vehicle : Behaviour
     /// <summary>The trailer hitched to this vehicle, if any (the trailer sets it).</summary>
     public Trailer? trailer;
 
+    /// <summary>Adds an <see cref="EngineSound"/> (the engine hum) on waking when the object has none.</summary>
+    public bool engineSound = true;
+
     /// <summary>Reads the axes while set; the mission script hands control from one machine to another with it.</summary>
     public bool playerControlled = true;
 
@@ -80,6 +83,7 @@ public sealed class Vehicle : Behaviour
         _rb = GetComponent<Rigidbody>();
         if (_rb != null) { _rb.canSleep = false; _rb.centerOfMass = centerOfMass; }
         CollectWheels();
+        if (engineSound && GetComponent<EngineSound>() == null) sceneObject.AddComponent<EngineSound>();
     }
 
     void CollectWheels()

@@ -118,6 +118,22 @@ public class TriggerAndCollisionTests
     }
 
     [Fact]
+    public void A_collision_of_a_child_collider_reaches_a_listener_only_on_the_rigid_body_object()
+    {
+        var s = new PhysicsScene();
+        s.Ground();                                       // no listener on this side
+        var crate = s.World.Create("Crate");
+        crate.transform.position = new Vector3(0, 2, 0);
+        crate.AddComponent<Rigidbody>();
+        var side = s.World.Create("Side", crate);
+        side.AddComponent<BoxCollider>();
+        var rec = s.Record(crate);
+        s.Seconds(3);
+        Assert.Equal(new[] { "Crate: collide Ground" }, s.Log);
+        Assert.Equal("Ground", Assert.Single(rec.Collisions).sceneObject.name);
+    }
+
+    [Fact]
     public void A_ray_reports_body_point_and_distance_and_passes_through_triggers()
     {
         var s = new PhysicsScene();
