@@ -4,30 +4,6 @@ namespace Hoistworks.Desktop;
 
 public enum WindowMode { Default, Windowed, Fullscreen }
 
-/// <summary>What the command line asked for. Paths are made absolute while parsing.</summary>
-public sealed record HostOptions
-{
-    public string? Scene { get; init; }
-    public int? Level { get; init; }
-    public int? Frames { get; init; }
-    public string? Screenshot { get; init; }
-    public bool Headless { get; init; }
-    public string? DataDir { get; init; }
-    public string? LogFile { get; init; }
-    public bool Autoplay { get; init; }
-    public WindowMode Window { get; init; }
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-    public string? AdServer { get; init; }
-    public bool Help { get; init; }
-}
-
-/// <summary>A command line that cannot be run; the message names the offending argument.</summary>
-public sealed class UsageException : Exception
-{
-    public UsageException(string message) : base(message) { }
-}
-
 /// <summary>Parses the host's flags. Both <c>--flag value</c> and <c>--flag=value</c> are accepted.</summary>
 public static class CommandLine
 {
@@ -144,7 +120,6 @@ public static class CommandLine
             }
         }
         if (o.Headless && o.Window == WindowMode.Fullscreen) throw new UsageException("--headless and --fullscreen cannot be used together.");
-        if (o.Headless && o.Screenshot != null) throw new UsageException("--headless draws nothing, so it cannot save a --screenshot.");
         return o;
     }
 

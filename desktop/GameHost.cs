@@ -101,8 +101,8 @@ public static class GameHost
 
         try
         {
+            world.Scenes.SceneLoaded += name => log.Write($"Scene '{name}' loaded.");
             world.Scenes.LoadNow(scene);
-            log.Write($"Scene '{scene}' loaded.");
             using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders);
             int code = loop.Run(world);
             if (store.IsDirty) store.Save();
@@ -136,41 +136,5 @@ public static class GameHost
         }
         problem = "No scene to start: neither the first scene nor the showroom is in this build.";
         return null;
-    }
-}
-
-/// <summary>Runs frames until the run is over; returns the exit code.</summary>
-interface IFrameLoop : IDisposable
-{
-    int Run(World world);
-}
-
-/// <summary>No window and no sound: frames on the fixed clock as fast as they go.</summary>
-sealed class HeadlessLoop : IFrameLoop
-{
-    readonly HostOptions _options;
-    public HeadlessLoop(HostOptions options) { _options = options; }
-
-    public int Run(World world)
-    {
-        for (int frame = 0; ; frame++)
-        {
-            if (_options.Frames is int n && frame >= n) return 0;
-            if (world.Platform.QuitRequested) return world.Platform.ExitCode;
-            world.Frame(World.FixedFrameDelta);
-        }
-    }
-
-    public void Dispose() { }
-}
-
-/// <summary>Sends every log line to several sinks.</summary>
-sealed class TeeLogSink : ILogSink
-{
-    readonly List<ILogSink> _sinks = new();
-    public void Add(ILogSink sink) => _sinks.Add(sink);
-    public void Write(string line)
-    {
-        foreach (var s in _sinks) s.Write(line);
     }
 }

@@ -11,10 +11,5 @@ public class Dialouge4 : MissionDialogue
 
     protected override void End() => DialougeEnd();
 
-    public void DialougeEnd()
-    {
-        Log.Write("....Dialouge Ends Here");
-        Destroy(sceneObject);
-        ReportToMission();
-    }
+    public void DialougeEnd() => EndRemovingCanvas();
 }

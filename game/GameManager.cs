@@ -100,7 +100,7 @@ public partial class GameManager : Behaviour
         blackscreen1.SetActive(true);
         Log.Write("Black screen active");
         // The cover runs on real time, so a pause in the first seconds does not hold it up.
-        emptyObject.transform.TweenScale(Vector3.One, 4f).SetUpdate(true).OnComplete(() =>
+        emptyObject.transform.TweenScale(Vector3.One, 4f).SetIgnoreTimeScale().OnComplete(() =>
         {
             blackscreen1.SetActive(false);
             Log.Write("Black screen deactive");

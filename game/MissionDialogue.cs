@@ -150,4 +150,12 @@ public abstract class MissionDialogue : Behaviour
     public void DeActiveContBtn() => contBtn.SetActive(false);
 
     protected void ReportToMission() => World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
+
+    /// <summary>The ending of the dialogues that remove themselves: log, remove the canvas object, report.</summary>
+    protected void EndRemovingCanvas()
+    {
+        Log.Write("....Dialouge Ends Here");
+        Destroy(sceneObject);
+        ReportToMission();
+    }
 }

@@ -7,16 +7,6 @@ namespace Hoistworks.Desktop.Rendering;
 /// <summary>One mesh drawn once (matrices are System.Numerics, row-vector).</summary>
 public readonly record struct DrawItem(Mesh Mesh, Matrix4x4 World, Material Material, float DistanceSq);
 
-/// <summary>Every drawing of one mesh in one look: drawn with a single instanced call when there are enough.</summary>
-public sealed class RenderBatch
-{
-    internal RenderBatch(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
-    public Mesh Mesh { get; }
-    /// <summary>The first renderer's material; every item of the batch has the same colour, gloss and lighting.</summary>
-    public Material Material { get; }
-    public List<Matrix4x4> Transforms { get; } = new();
-}
-
 /// <summary>A soft dark ellipse on the ground under a renderer that asks for one.</summary>
 public readonly record struct BlobShadow(Vector3 Centre, Vector3 AxisA, Vector3 AxisB, float Opacity);
 

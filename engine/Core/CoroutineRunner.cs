@@ -21,7 +21,7 @@ public sealed class CoroutineRunner
         var co = new Coroutine { Owner = owner, IsRunning = true };
         if (!owner.sceneObject.activeInHierarchy)
         {
-            _world.Log.Write($"Coroutine couldn't be started because the game object '{owner.sceneObject.name}' is inactive!");
+            _world.Log.Write($"Timed sequence of {owner.GetType().Name} not started: '{owner.sceneObject.name}' is inactive.");
             co.IsRunning = false;
             return co;
         }

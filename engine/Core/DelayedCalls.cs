@@ -28,7 +28,7 @@ public sealed class DelayedCalls
         var call = _world.Messages.NoArgument(target.GetType(), method);
         if (call == null)
         {
-            _world.Log.Write($"Trying to invoke method {target.GetType().Name}.{method} couldn't be called.");
+            _world.Log.Write($"Delayed call of {target.GetType().Name}.{method} not scheduled: there is no such method without arguments.");
             return;
         }
         _entries.Add(new Entry { Target = target, Method = method, Call = call, Due = _world.Time.time + Math.Max(0, seconds), Repeat = repeat });

@@ -27,7 +27,7 @@ public sealed class SceneManager
     {
         if (!_builders.ContainsKey(name))
         {
-            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            _world.Log.Write($"Scene '{name}' is not in this build; nothing was loaded.");
             return;
         }
         _pending = name;
@@ -39,7 +39,7 @@ public sealed class SceneManager
         var op = new SceneLoadOperation(name);
         if (!_builders.ContainsKey(name))
         {
-            _world.Log.Write($"Scene '{name}' couldn't be loaded because it has not been added to the build settings.");
+            _world.Log.Write($"Scene '{name}' is not in this build; nothing was loaded.");
             op.Fail();
             return op;
         }

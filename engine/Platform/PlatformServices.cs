@@ -28,7 +28,13 @@ public class PlatformServices
     }
 
     /// <summary>Called by the world that owns these services so that messages reach its log.</summary>
-    internal void Attach(World world) => _log ??= world.Log;
+    internal void Attach(World world)
+    {
+        _log ??= world.Log;
+        // The indicator covers a change of scene: it goes once the next scene is built, and a scene that
+        // wants it again starts it on its first frame (as the loading screen does).
+        world.Scenes.SceneLoaded += _ => ActivityIndicator.Stop();
+    }
 
     void Write(string line) => _log?.Write(line);
 

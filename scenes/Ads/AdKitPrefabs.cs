@@ -48,7 +48,8 @@ public static class AdKitPrefabs
             m.hideNativeOnStart = true;
             m.admobBannerSize = BannerSize.SmartBanner;
             m.admobBannerPosition = AdPosition.Bottom;
-            m.admobNativePosition = AdPosition.Bottom;
+            // The loading screen keeps its bottom-right corner free for the native card.
+            m.admobNativePosition = AdPosition.BottomRight;
             m.gpMoreFunURL = "https://play.google.com/store/apps/developer?id=Mirel+Games";
             m.gpAdmobBannerID = GpBanner; m.gpAdmobInterstitialID = GpInterstitial; m.gpAdmobNativeID = GpNative;
             m.gpAdmobHouseInterstitialID = GpHouse; m.gpAdmobRewardedID = GpRewarded;

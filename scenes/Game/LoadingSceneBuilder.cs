@@ -17,7 +17,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         "Tip: brake early when the trailer is loaded.",
         "Tip: the help button shows your current mission.",
         "Tip: lift loads slowly so they do not swing.",
-        "Tip: Esc pauses the game at any time.",
+        "Tip: Esc pauses the game while you drive or lift.",
     };
 
     public void Build(World world)
@@ -39,16 +39,17 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
         pendulum.transform.localPosition = new Vector3(-200, 0, 0);
         pendulum.transform.TweenLocalPositionX(200, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
-        // The platform's activity indicator turns in the middle of the screen, between the hook and the title.
-        UiBuilder.Text(canvas, "Title", "LOADING", Place.Center(600, 60, 0, 100), UiTheme.TitleFontSize, UiTheme.Text, bold: true);
-        var bar = UiBuilder.ProgressBar(canvas, "Progress", Place.Center(560, 24, 0, 150));
+        // The platform's activity indicator turns in the middle of the screen, between the hook and the title;
+        // the title, the bar and the tip stand left of the native card's corner.
+        UiBuilder.Text(canvas, "Title", "LOADING", Place.Center(600, 60, -60, 100), UiTheme.TitleFontSize, UiTheme.Text, bold: true);
+        var bar = UiBuilder.ProgressBar(canvas, "Progress", Place.Center(560, 24, -60, 150));
         bar.Fill.TweenFill(1f, 3.8f).SetEase(Ease.InOutSine);
         var tip = Tips[world.Random.Range(0, Tips.Length)];
-        UiBuilder.Text(canvas, "Tip", tip, Place.Center(900, 36, 0, 188), 24, UiTheme.TextMuted);
+        UiBuilder.Text(canvas, "Tip", tip, Place.Center(640, 36, -60, 188), 24, UiTheme.TextMuted);
 
-        // The native ad appears here when it has loaded.
-        var slot = UiBuilder.Panel(canvas, "NativeAdSlot", Place.At(TextAnchor.LowerCenter, 0, -16, 640, 110), UiTheme.Surface);
-        UiBuilder.Text(slot, "Label", "ADVERTISEMENT", Place.At(TextAnchor.UpperLeft, 16, 8, 300, 26), 18, UiTheme.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        // The native card (360 by 320) appears in the bottom-right corner when it has loaded.
+        var slot = UiBuilder.Panel(canvas, "NativeAdSlot", Place.At(TextAnchor.LowerRight, 0, 0, 360, 356), UiTheme.Surface);
+        UiBuilder.Text(slot, "Label", "ADVERTISEMENT", Place.At(TextAnchor.UpperLeft, 16, 6, 300, 26), 18, UiTheme.TextMuted, TextAnchor.MiddleLeft, bold: true);
 
         world.Create("Loading", o => o.AddComponent<LoadingScene>());
     }

@@ -58,7 +58,6 @@ public class CommandLineTests
             ("--windowed --fullscreen", "--windowed and --fullscreen cannot be used together."),
             ("--fullscreen --windowed", "--windowed and --fullscreen cannot be used together."),
             ("--headless --fullscreen", "--headless and --fullscreen cannot be used together."),
-            ("--headless --screenshot a.png", "--headless draws nothing, so it cannot save a --screenshot."),
             ("--headless=yes", "--headless takes no value."),
             ("--ad-server ftp://ads.example.com", "--ad-server needs an absolute http or https address, not 'ftp://ads.example.com'."),
             ("--ad-server /local/path", "--ad-server needs an absolute http or https address, not '/local/path'."),

@@ -24,7 +24,8 @@ public sealed class EndToEndTests : IDisposable
     [Fact]
     public void Headless_run_plays_its_frames_and_writes_no_picture()
     {
-        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "120", "--data-dir", DataDir);
+        var shot = Path.Combine(_dir, "headless.png");
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "120", "--screenshot", shot, "--data-dir", DataDir);
         Succeeded(r);
         Assert.Empty(Directory.EnumerateFiles(_dir, "*.png", SearchOption.AllDirectories));
         var log = File.ReadAllText(DefaultLog);

@@ -101,10 +101,15 @@ public class SceneFlowTests
     {
         var f = new MenuFixture(3);
         f.Press(f.Menu.btn_Play);
-        f.Press(() => f.Selection.btnSelectLevel(3));
+        bool showingWhileLoading = false;
+        f.Press(() =>
+        {
+            f.Selection.btnSelectLevel(3);
+            showingWhileLoading = f.World.Platform.ActivityIndicator.IsShowing;
+        });
         Assert.Equal(2, f.Clicks);
         Assert.Equal(3, KeyValueStore.Shared.GetInt("level"));
-        Assert.True(f.World.Platform.ActivityIndicator.IsShowing);
+        Assert.True(showingWhileLoading);
         Assert.Equal(ActivityIndicatorStyle.Large, f.World.Platform.ActivityIndicator.Style);
         Assert.Equal("LoadingScene", f.World.Scenes.ActiveScene);
     }

@@ -209,7 +209,7 @@ public class SceneGraphTests
         t.World.Scenes.LoadScene("Nowhere");
         t.Step();
         Assert.Equal("Two", t.World.Scenes.ActiveScene);
-        Assert.Contains("Scene 'Nowhere' couldn't be loaded because it has not been added to the build settings.", t.Log.Lines);
+        Assert.Contains("Scene 'Nowhere' is not in this build; nothing was loaded.", t.Log.Lines);
     }
 
     [Fact]

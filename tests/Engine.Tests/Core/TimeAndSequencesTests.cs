@@ -139,7 +139,7 @@ public class TimeAndSequencesTests
 
         // A name that does not exist is logged and ignored; destruction drops pending calls.
         c.Invoke("Missing", 0);
-        Assert.Contains("Trying to invoke method Caller.Missing couldn't be called.", t.Log.Lines);
+        Assert.Contains("Delayed call of Caller.Missing not scheduled: there is no such method without arguments.", t.Log.Lines);
         c.Calls.Clear();
         c.Invoke("Public", 0.1f);
         t.World.Destroy(go);
@@ -209,7 +209,7 @@ public class TimeAndSequencesTests
         go.SetActive(false);
         var refused = s.StartCoroutine("Forever");
         Assert.False(refused.IsRunning);
-        Assert.Contains("Coroutine couldn't be started because the game object 'loop' is inactive!", t.Log.Lines);
+        Assert.Contains($"Timed sequence of {s.GetType().Name} not started: 'loop' is inactive.", t.Log.Lines);
         go.SetActive(true);
 
         var again = s.StartCoroutine("Forever");

@@ -87,8 +87,8 @@ public class TweenTests
         var b = t.Create("b").transform;
         var alpha = 1f;
         a.TweenPosition(Vector3.One, 0.5f);
-        b.TweenPosition(Vector3.One, 0.5f).SetUpdate(true);
-        t.World.Tweens.Add(new FloatTween(null, () => alpha, v => alpha = v, 0f, 0.5f)).SetUpdate(true).SetEase(Ease.Linear);
+        b.TweenPosition(Vector3.One, 0.5f).SetIgnoreTimeScale();
+        t.World.Tweens.Add(new FloatTween(null, () => alpha, v => alpha = v, 0f, 0.5f)).SetIgnoreTimeScale().SetEase(Ease.Linear);
         t.World.Time.timeScale = 0;
         t.Step(31);
         Assert.Equal(Vector3.Zero, a.position);

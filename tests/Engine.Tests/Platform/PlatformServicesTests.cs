@@ -105,6 +105,18 @@ public class PlatformServicesTests
     }
 
     [Fact]
+    public void The_activity_indicator_goes_when_the_next_scene_has_been_built()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("Next", _ => { });
+        t.World.Platform.ActivityIndicator.Show();
+        t.World.Scenes.LoadScene("Next");
+        Assert.True(t.World.Platform.ActivityIndicator.IsShowing);
+        t.World.Step();
+        Assert.False(t.World.Platform.ActivityIndicator.IsShowing);
+    }
+
+    [Fact]
     public void A_world_given_ready_made_services_uses_them_and_routes_their_messages_to_its_log()
     {
         var sink = new MemoryLogSink();

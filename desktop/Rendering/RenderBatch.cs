@@ -1,0 +1,14 @@
+using System.Numerics;
+using Hoistworks.Engine.Rendering;
+
+namespace Hoistworks.Desktop.Rendering;
+
+/// <summary>Every drawing of one mesh in one look: drawn with a single instanced call when there are enough.</summary>
+public sealed class RenderBatch
+{
+    internal RenderBatch(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
+    public Mesh Mesh { get; }
+    /// <summary>The first renderer's material; every item of the batch has the same colour, gloss and lighting.</summary>
+    public Material Material { get; }
+    public List<Matrix4x4> Transforms { get; } = new();
+}

@@ -1,0 +1,4 @@
+namespace Hoistworks.Engine.AdNetwork;
+
+/// <summary>Where a banner or native view sits on the screen.</summary>
+public enum AdPosition { Top = 0, Bottom = 1, TopLeft = 2, TopRight = 3, BottomLeft = 4, BottomRight = 5, Center = 6 }
