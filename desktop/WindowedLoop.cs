@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Hoistworks.Desktop.Devices;
 using Hoistworks.Desktop.Rendering;
 using Hoistworks.Desktop.Ui;
-using Hoistworks.Desktop.Devices;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Platform;

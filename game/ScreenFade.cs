@@ -1,5 +1,4 @@
 using Hoistworks.Engine;
-using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Game;
 

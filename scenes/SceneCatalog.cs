@@ -1,4 +1,3 @@
-using System.Reflection;
 using Hoistworks.Engine;
 
 namespace Hoistworks.Scenes;

@@ -4,10 +4,10 @@ using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Rendering;
 using Raylib_cs;
 using Camera = Hoistworks.Engine.Rendering.Camera;
-using Light = Hoistworks.Engine.Rendering.Light;
-using RlMaterial = Raylib_cs.Material;
 using Color = Raylib_cs.Color;
+using Light = Hoistworks.Engine.Rendering.Light;
 using Mesh = Raylib_cs.Mesh;
+using RlMaterial = Raylib_cs.Material;
 
 namespace Hoistworks.Desktop.Rendering;
 

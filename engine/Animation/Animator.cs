@@ -1,6 +1,3 @@
-using System.Numerics;
-using Hoistworks.Engine.Rendering;
-
 namespace Hoistworks.Engine.Animation;
 
 public enum AnimatorCullingMode
@@ -11,76 +8,6 @@ public enum AnimatorCullingMode
     CullUpdateTransforms,
     /// <summary>Stops completely while no camera sees the object.</summary>
     CullCompletely,
-}
-
-public enum ConditionMode { If, IfNot, Greater, Less, Equals, NotEqual }
-
-/// <summary>A test of one parameter that a transition needs.</summary>
-public sealed record AnimatorCondition(string parameter, ConditionMode mode, float threshold = 0);
-
-/// <summary>A move from one state to another when its conditions hold (and, with an exit time, once that share of the clip has played).</summary>
-public sealed class AnimatorTransition
-{
-    public AnimatorTransition(string to, params AnimatorCondition[] conditions) { this.to = to; this.conditions = conditions; }
-    public string to { get; }
-    public AnimatorCondition[] conditions { get; }
-    /// <summary>Normalized time the source state must reach first; null for none.</summary>
-    public float? exitTime { get; init; }
-}
-
-/// <summary>A named state playing one clip.</summary>
-public sealed class AnimatorState
-{
-    public AnimatorState(string name, AnimationClip? clip, bool loop = true) { this.name = name; this.clip = clip; this.loop = loop; }
-    public string name { get; }
-    public AnimationClip? clip { get; }
-    public bool loop { get; }
-    public float speed { get; init; } = 1f;
-    public List<AnimatorTransition> transitions { get; } = new();
-
-    public AnimatorState To(string target, params AnimatorCondition[] when) { transitions.Add(new AnimatorTransition(target, when)); return this; }
-    public AnimatorState ToAfter(string target, float exitTime, params AnimatorCondition[] when)
-    {
-        transitions.Add(new AnimatorTransition(target, when) { exitTime = exitTime });
-        return this;
-    }
-}
-
-/// <summary>A layer of states; the first state added is where the layer starts.</summary>
-public sealed class AnimatorLayer
-{
-    public AnimatorLayer(string name) { this.name = name; }
-    public string name { get; }
-    public List<AnimatorState> states { get; } = new();
-    /// <summary>Transitions tried from whatever state is playing.</summary>
-    public List<AnimatorTransition> anyState { get; } = new();
-    public string? defaultState { get; set; }
-
-    public AnimatorState AddState(string name, AnimationClip? clip, bool loop = true)
-    {
-        var s = new AnimatorState(name, clip, loop);
-        states.Add(s);
-        defaultState ??= name;
-        return s;
-    }
-
-    public AnimatorState? Find(string name) => states.FirstOrDefault(s => s.name == name);
-}
-
-public enum AnimatorParameterType { Bool, Int, Float, Trigger }
-
-/// <summary>The shared description of an animator: parameters with defaults, and layers of states.</summary>
-public sealed class AnimatorController
-{
-    public Dictionary<string, (AnimatorParameterType type, float value)> parameters { get; } = new();
-    public List<AnimatorLayer> layers { get; } = new();
-
-    public AnimatorController Bool(string name, bool value = false) { parameters[name] = (AnimatorParameterType.Bool, value ? 1 : 0); return this; }
-    public AnimatorController Int(string name, int value = 0) { parameters[name] = (AnimatorParameterType.Int, value); return this; }
-    public AnimatorController Float(string name, float value = 0) { parameters[name] = (AnimatorParameterType.Float, value); return this; }
-    public AnimatorController Trigger(string name) { parameters[name] = (AnimatorParameterType.Trigger, 0); return this; }
-
-    public AnimatorLayer AddLayer(string name = "Base Layer") { var l = new AnimatorLayer(name); layers.Add(l); return l; }
 }
 
 /// <summary>
@@ -220,47 +147,5 @@ public sealed class Animator : Behaviour
             ConditionMode.NotEqual => MathF.Abs(v - c.threshold) >= 1e-4f,
             _ => false,
         };
-    }
-}
-
-/// <summary>Whether any enabled camera sees an object (its renderers' bounding spheres against the view cone).</summary>
-public static class Visibility
-{
-    /// <summary>Screen shape assumed for the view's width.</summary>
-    public const float Aspect = 16f / 9f;
-
-    public static bool IsSeen(World world, SceneObject obj)
-    {
-        var renderers = obj.GetComponentsInChildren<MeshRenderer>();
-        if (renderers.Length == 0) return false;
-        foreach (var cam in world.FindObjectsOfType<Camera>())
-        {
-            if (!cam.enabled) continue;
-            foreach (var r in renderers)
-            {
-                if (!r.enabled) continue;
-                var t = r.transform;
-                var c = t.position;
-                float rad = (t.lossyScale * r.mesh.HalfExtents).Length();
-                if (InView(cam, c, rad)) return true;
-            }
-        }
-        return false;
-    }
-
-    static bool InView(Camera cam, Vector3 center, float radius)
-    {
-        var ct = cam.transform;
-        var local = ct.InverseTransformDirection(center - ct.position);
-        if (local.Z + radius < cam.nearClipPlane || local.Z - radius > cam.farClipPlane) return false;
-        float halfV = cam.fieldOfView * 0.5f * MathF.PI / 180f;
-        float halfH = MathF.Atan(MathF.Tan(halfV) * Aspect);
-        // Distance of the sphere's centre outside each side plane of the view pyramid.
-        bool Inside(float lateral, float half)
-        {
-            float cos = MathF.Cos(half), sin = MathF.Sin(half);
-            return MathF.Abs(lateral) * cos - local.Z * sin <= radius;
-        }
-        return Inside(local.X, halfH) && Inside(local.Y, halfV);
     }
 }

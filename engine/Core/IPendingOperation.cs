@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Hoistworks.Engine;
 
 /// <summary>Something a timed sequence can wait for: a download, an asynchronous scene load.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Hoistworks.Engine;
 
 /// <summary>Wait this many seconds of real time, whatever the time scale.</summary>

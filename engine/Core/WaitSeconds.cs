@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Hoistworks.Engine;
 
 /// <summary>Wait this many seconds of scaled time. Reusable: the duration is read when it is yielded.</summary>

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Hoistworks.Engine;
 
 /// <summary>Wait until the condition holds (checked once a frame).</summary>

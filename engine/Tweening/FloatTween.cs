@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Hoistworks.Engine.Tweening;
 
 /// <summary>A tween of any float, through a getter and a setter (image alpha, fill amount, a volume).</summary>

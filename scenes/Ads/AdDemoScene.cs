@@ -1,4 +1,3 @@
-using System.Globalization;
 using Hoistworks.Ads;
 using Hoistworks.Engine;
 using Hoistworks.Engine.AdNetwork;

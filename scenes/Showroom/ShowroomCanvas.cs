@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoistworks.Engine;
 
 namespace Hoistworks.Scenes.Showroom;

@@ -3,7 +3,6 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.CameraRigs;
 using Hoistworks.Engine.Fracture;
 using Hoistworks.Engine.Host;
-using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
@@ -196,40 +195,5 @@ public sealed class YardScene : ISceneBuilder
         {
             Primitives.Create(world, PrimitiveType.Cylinder, "ZonePost", ZoneColour, zone, new Vector3(side * (ZoneSize.X / 2 + 0.4f), 1.2f - ZoneCentre.Y, 0), new Vector3(0.25f, 1.2f, 0.25f));
         }
-    }
-}
-
-/// <summary>Logs "Yard zone entered" each time the truck (its collider tagged "vehicle") enters the zone.</summary>
-public sealed class YardZone : Behaviour
-{
-    public string vehicleTag = "vehicle";
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.CompareTag(vehicleTag)) Log.Write("Yard zone entered");
-    }
-}
-
-/// <summary>C switches between the follow camera and the free-look camera (with its touch pad).</summary>
-public sealed class YardCameraSwitch : Behaviour
-{
-    public SceneObject follow = null!;
-    public SceneObject freeLook = null!;
-    public SceneObject trackPad = null!;
-
-    protected override void Update()
-    {
-        if (!World.Input.GetKeyDown(Key.C)) return;
-        bool toFree = !freeLook.activeSelf;
-        if (toFree)
-        {
-            // Start the orbit from where the follow camera looks.
-            var look = freeLook.GetComponent<FreeLookCamera>()!;
-            var f = follow.transform.forward;
-            look.yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-        }
-        freeLook.SetActive(toFree);
-        trackPad.SetActive(toFree);
-        follow.SetActive(!toFree);
     }
 }

@@ -1,5 +1,4 @@
 using Hoistworks.Ads.Tests.Art;
-using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 using static Hoistworks.Ads.AdNetwork;
 using static Hoistworks.Ads.Tests.AdWorld;

@@ -1,4 +1,3 @@
-using Hoistworks.Ads.Tests.Art;
 using Hoistworks.Engine;
 using Hoistworks.Engine.AdNetwork;
 using Hoistworks.Engine.Input;

@@ -1,5 +1,3 @@
-using Hoistworks.Engine;
-
 namespace Hoistworks.Ads.Tests;
 
 public class ServerAdsTests

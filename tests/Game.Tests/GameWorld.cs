@@ -1,6 +1,3 @@
-using System.Reflection;
-using Hoistworks.Engine.Physics;
-
 namespace Hoistworks.Game.Tests;
 
 /// <summary>

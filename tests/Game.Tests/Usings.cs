@@ -9,7 +9,6 @@ global using Hoistworks.Engine.Platform;
 global using Hoistworks.Engine.Storage;
 global using Hoistworks.Engine.UI;
 global using Hoistworks.Engine.Vehicles;
-global using Hoistworks.Game;
 global using Hoistworks.Testing;
 
 // The game keeps process-wide state (the progress store, the controller's instance, the keep-alive flags).

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine.Animation;
 using Hoistworks.Engine.Rendering;
-using AnimEvent = Hoistworks.Engine.Animation.AnimationEvent;
 
 namespace Hoistworks.Engine.Tests.Animation;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Hoistworks.Engine.CameraRigs;
-using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Tests.Physics;
 
 namespace Hoistworks.Engine.Tests.CameraRigs;

@@ -1,4 +1,3 @@
-using Hoistworks.Engine;
 using Hoistworks.Engine.Platform;
 using Hoistworks.Testing;
 

@@ -1,5 +1,4 @@
 using System.Text;
-using Hoistworks.Engine;
 using Hoistworks.Engine.Storage;
 using Hoistworks.Testing;
 

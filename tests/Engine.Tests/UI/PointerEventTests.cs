@@ -1,4 +1,3 @@
-using System.Numerics;
 using Hoistworks.Engine.UI;
 using static Hoistworks.Engine.Tests.UI.UiFixture;
 

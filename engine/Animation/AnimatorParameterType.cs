@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Animation;
+
+public enum AnimatorParameterType { Bool, Int, Float, Trigger }

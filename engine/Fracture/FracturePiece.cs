@@ -1,0 +1,41 @@
+using System.Numerics;
+using Hoistworks.Engine.Physics;
+
+namespace Hoistworks.Engine.Fracture;
+
+/// <summary>One piece of a <see cref="Breakable"/>: held in place (no body, or a kinematic one) until it comes loose.</summary>
+public sealed class FracturePiece : Behaviour
+{
+    /// <summary>Raised once, when this piece comes loose.</summary>
+    public event Action<FracturePiece>? Detached;
+
+    public bool isDetached { get; private set; }
+
+    internal Breakable? Owner;
+
+    /// <summary>Knocks the piece loose (at most once): it falls under physics from now on.</summary>
+    public void Detach(Vector3 initialVelocity = default)
+    {
+        if (isDetached) return;
+        isDetached = true;
+        var rb = GetComponent<Rigidbody>();
+        float mass = Owner?.pieceMass ?? 60f;
+        if (rb == null) rb = sceneObject.AddComponent<Rigidbody>(r => r.mass = mass);
+        rb.isKinematic = false;
+        rb.constraints = RigidbodyConstraints.None;
+        if (initialVelocity != Vector3.Zero) rb.velocity = initialVelocity;
+        try { Detached?.Invoke(this); }
+        catch (Exception ex) { Log.Exception(name, "Detached", ex); }
+        Owner?.OnPieceDetached(this);
+    }
+
+    protected internal override void OnCollisionEnter(Collision collision)
+    {
+        if (isDetached || Owner == null) return;
+        var breaker = collision.sceneObject.GetComponentInParent<FractureBreaker>();
+        if (breaker == null) return;
+        if (collision.relativeVelocity.Length() >= Owner.breakSpeed) Detach(-collision.relativeVelocity * Owner.pushShare);
+    }
+
+    protected internal override void OnCloned() => isDetached = false;
+}

@@ -1,0 +1,21 @@
+using Hoistworks.Engine.UI;
+
+namespace Hoistworks.Engine.Vehicles;
+
+/// <summary>
+/// An on-screen control held down with the mouse or a finger: while pressed it counts as <see cref="value"/> on its
+/// dashboard's axis.
+/// </summary>
+public sealed class HoldControl : Component, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
+{
+    public string axis = "Vertical";
+    public float value = 1f;
+    public bool held { get; private set; }
+
+    public void OnPointerDown(PointerEventData eventData) => held = true;
+    public void OnPointerUp(PointerEventData eventData) => held = false;
+    public void OnPointerExit(PointerEventData eventData) { if (!eventData.dragging) held = false; }
+
+    protected internal override void OnDisable() => held = false;
+    protected internal override void OnCloned() => held = false;
+}
