@@ -120,8 +120,11 @@ sealed unsafe class SceneRenderer : IDisposable
         // The mirrored projection turns the outside of every primitive clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        foreach (var batch in _list.Batches)
+        // Index loops: the lists are read through interfaces, whose enumerators would be garbage every frame.
+        var batches = _list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             bool custom = batch.Mesh.Kind == PrimitiveType.Custom || batch.Mesh.Kind == PrimitiveType.Plane;
             if (custom) Rlgl.DisableBackfaceCulling();
             var mesh = _meshes.Get(batch.Mesh);
@@ -139,8 +142,10 @@ sealed unsafe class SceneRenderer : IDisposable
         if (_list.Transparent.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
-            foreach (var item in _list.Transparent)
+            var transparent = _list.Transparent;
+            for (int i = 0; i < transparent.Count; i++)
             {
+                var item = transparent[i];
                 SetLook(_material, 0, item.Material);
                 Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             }
@@ -248,8 +253,10 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var s in _list.Shadows)
+        var shadows = _list.Shadows;
+        for (int k = 0; k < shadows.Count; k++)
         {
+            var s = shadows[k];
             // A fan of triangles: dark in the middle, fading to nothing at the rim.
             var inner = new Color(0, 0, 0, (int)(255 * s.Opacity));
             var mid = new Color(0, 0, 0, (int)(255 * s.Opacity * 0.55f));
