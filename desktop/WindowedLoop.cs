@@ -109,6 +109,13 @@ sealed class WindowedLoop : IFrameLoop
     void OpenWindow(DebugLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(reason =>
+        {
+            // raylib cannot be stopped once it has failed here: end the run before it crashes.
+            NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')} (the game needs OpenGL 3.3).");
+            try { _scratch?.Delete(true); } catch (IOException) { }
+            Environment.Exit(Program.Failure);
+        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // raylib saves its own F12 picture into the working folder of InitWindow; give it a scratch folder so
         // that nothing lands beside the player's files (ours go to the screenshots folder).
@@ -119,7 +126,9 @@ sealed class WindowedLoop : IFrameLoop
             Environment.CurrentDirectory = _scratch.FullName;
         }
         catch (IOException) { _scratch = null; }
+        RaylibLog.Opening = true;
         Raylib.InitWindow(_options.Width, _options.Height, "Hoistworks");
+        RaylibLog.Opening = false;
         Environment.CurrentDirectory = cwd;
         // Closing a window that never opened crashes inside raylib (its graphics calls have no context to go to).
         _windowOpen = Raylib.IsWindowReady();

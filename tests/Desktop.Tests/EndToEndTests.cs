@@ -96,6 +96,18 @@ public sealed class EndToEndTests : IDisposable
         Assert.Contains("(exit code 1).", File.ReadAllText(DefaultLog));
     }
 
+    [WindowedFact]
+    public void A_graphics_driver_below_the_needed_version_ends_the_run_with_the_reason()
+    {
+        // Only the software renderer of the virtual display can be told to offer an older OpenGL.
+        if (HostProcess.DisplayPrefix is not { Length: > 0 }) return;
+        var r = HostProcess.RunWith(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" },
+            true, "--scene", "Showroom", "--frames", "3", "--data-dir", DataDir);
+        Assert.True(r.ExitCode == Program.Failure, $"exit code {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains("Could not open a window: ", r.StdErr);
+        Assert.Contains("(the game needs OpenGL 3.3).", File.ReadAllText(DefaultLog));
+    }
+
     static ImageResult Shot(string path)
     {
         Assert.True(File.Exists(path), $"no picture at {path}");
