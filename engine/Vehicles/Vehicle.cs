@@ -102,6 +102,8 @@ public sealed class Vehicle : Behaviour
         WheelPhysics.AssignLoadShares(_wheels, centerOfMass.Z);
     }
 
+    protected internal override void OnCloned() { Recovered = null; hasSafePose = false; _safeFor = 0; }
+
     protected internal override void Start()
     {
         if (!hasSafePose) RememberSafe();
