@@ -115,23 +115,36 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Takes the first transition whose conditions hold: those from any state first, then the state's own.</summary>
     void Transition(LayerState ls)
     {
         var s = ls.State;
         if (s == null) return;
-        foreach (var list in new[] { ls.Layer.anyState, s.transitions })
-            foreach (var t in list)
-            {
-                if (t.to == s.name && list == ls.Layer.anyState) continue;
-                if (t.exitTime is { } exit && (s.clip == null || ls.Time / s.clip.length < exit)) continue;
-                if (!t.conditions.All(Holds)) continue;
-                foreach (var c in t.conditions)
-                    if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) _values[c.parameter] = 0;
-                var next = ls.Layer.Find(t.to);
-                if (next == null) continue;
-                ls.State = next; ls.Time = 0; ls.FromStart = true;
-                return;
-            }
+        if (!TryTransitions(ls, s, ls.Layer.anyState, fromAnyState: true)) TryTransitions(ls, s, s.transitions, fromAnyState: false);
+    }
+
+    bool TryTransitions(LayerState ls, AnimatorState s, List<AnimatorTransition> list, bool fromAnyState)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (fromAnyState && t.to == s.name) continue;
+            if (t.exitTime is { } exit && (s.clip == null || ls.Time / s.clip.length < exit)) continue;
+            if (!AllHold(t.conditions)) continue;
+            var next = ls.Layer.Find(t.to);
+            if (next == null) continue;
+            foreach (var c in t.conditions)
+                if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) _values[c.parameter] = 0;
+            ls.State = next; ls.Time = 0; ls.FromStart = true;
+            return true;
+        }
+        return false;
+    }
+
+    bool AllHold(AnimatorCondition[] conditions)
+    {
+        for (int i = 0; i < conditions.Length; i++) if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     bool Holds(AnimatorCondition c)
