@@ -1,26 +1,16 @@
 namespace Hoistworks.Engine.Animation;
 
-public enum AnimatorCullingMode
-{
-    /// <summary>Plays whether seen or not.</summary>
-    AlwaysAnimate,
-    /// <summary>Keeps time while unseen but writes no transforms (events still fire).</summary>
-    CullUpdateTransforms,
-    /// <summary>Stops completely while no camera sees the object.</summary>
-    CullCompletely,
-}
-
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: each layer runs one state's clip, moves on along the
 /// transitions whose parameter conditions hold, and calls the clip's events (named methods of the object's
 /// behaviours) as the play head passes them. <see cref="speed"/> scales playback (0 holds the pose); with
-/// <see cref="AnimatorCullingMode.CullCompletely"/> nothing advances while no camera sees the object.
+/// <see cref="AnimatorCulling.StopCompletely"/> nothing advances while no camera sees the object.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     public AnimatorController? controller;
     public float speed { get; set; } = 1f;
-    public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+    public AnimatorCulling cullingMode { get; set; } = AnimatorCulling.Never;
 
     readonly Dictionary<string, float> _values = new();
     LayerState[] _layers = Array.Empty<LayerState>();
@@ -99,8 +89,8 @@ public sealed class Animator : Behaviour
     protected internal override void Update()
     {
         Bind();
-        culled = cullingMode != AnimatorCullingMode.AlwaysAnimate && !Visibility.IsSeen(World, sceneObject);
-        if (culled && cullingMode == AnimatorCullingMode.CullCompletely) return;
+        culled = cullingMode != AnimatorCulling.Never && !Visibility.IsSeen(World, sceneObject);
+        if (culled && cullingMode == AnimatorCulling.StopCompletely) return;
         float dt = Time.deltaTime * speed;
         foreach (var ls in _layers)
         {
