@@ -137,6 +137,31 @@ public class SceneFlowTests
     }
 
     [Fact]
+    public void The_store_buttons_open_the_links_of_this_run_s_ad_manager()
+    {
+        // Two runs one after the other, as two starts of the game: the second must not talk to the first's kit.
+        for (int start = 0; start < 2; start++)
+        {
+            var run = new GameRun();
+            var w = run.World;
+            w.Scenes.LoadNow(SceneCatalog.FirstScene);
+            w.RunSeconds(3.1f);
+            Assert.Equal("MainMenu", w.Scenes.ActiveScene);
+            var sdk = Hoistworks.Ads.MirelSdk.Instance!;
+            Assert.Same(w, sdk.World);
+            var opened = (Hoistworks.Engine.Platform.LoggingUrlOpener)w.Platform.UrlOpener;
+
+            Press(w, "btnMoreGames");
+            Press(w, "btnRateUs");
+            Assert.True(w.FindIncludingInactive("RateUsPanel")!.activeSelf);
+            Press(w, "btnRateNow");
+            Assert.False(w.FindIncludingInactive("RateUsPanel")!.activeSelf);
+            Assert.Equal(new[] { sdk.MoreFunURL(), sdk.RateUsURL() }, opened.Opened);
+            Assert.All(opened.Opened, u => Assert.StartsWith("https://", u));
+        }
+    }
+
+    [Fact]
     public void Level_selection_opens_the_unlocked_levels_and_Esc_goes_back()
     {
         var run = new GameRun(levelUnlock: 4);

@@ -98,6 +98,11 @@ public sealed class GameRun
 
     public GameRun(int? level = null, int? levelUnlock = null)
     {
+        // The previous run ends as a process would: everything it kept across loads goes, so the ad kit's
+        // singletons let go of it and this run's splash scene registers its own.
+        if (World.Current is { } previous)
+            foreach (var o in previous.Objects.Where(o => o.transform.parent == null).ToArray())
+                if (!o.IsDestroyed) previous.DestroyImmediate(o);
         KeyValueStore.Shared = KeyValueStore.InMemory();
         Preferences.Forget();
         GameManager.instance = null;
