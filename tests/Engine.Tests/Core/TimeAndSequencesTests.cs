@@ -189,6 +189,43 @@ public class TimeAndSequencesTests
         Assert.Equal(0, t.World.Coroutines.Count);
     }
 
+    sealed class FrameCounter : Behaviour
+    {
+        public string StartIn = "";
+        public readonly List<int> Frames = new();
+        public readonly WaitSeconds NoWait = new(0);
+
+        IEnumerator Count()
+        {
+            Frames.Add(World.Time.frameCount);
+            yield return null;
+            Frames.Add(World.Time.frameCount);
+            yield return NoWait;
+            Frames.Add(World.Time.frameCount);
+        }
+
+        void Begin(string hook) { if (StartIn == hook) StartCoroutine(Count()); }
+        protected internal override void Awake() => Begin("Awake");
+        protected internal override void Start() => Begin("Start");
+        protected internal override void Update() { if (World.Time.frameCount == 2) Begin("Update"); }
+        protected internal override void LateUpdate() { if (World.Time.frameCount == 2) Begin("LateUpdate"); }
+    }
+
+    // Every wait, even one frame or zero seconds, goes on in a later frame than the one it was reached in,
+    // wherever in the frame the sequence was started.
+    [Theory]
+    [InlineData("Awake", 0)]
+    [InlineData("Start", 1)]
+    [InlineData("Update", 2)]
+    [InlineData("LateUpdate", 2)]
+    public void A_wait_reached_during_a_frame_goes_on_in_the_next_frame(string hook, int firstFrame)
+    {
+        using var t = new TestWorld();
+        var c = t.Create("counter").AddComponent<FrameCounter>(x => x.StartIn = hook);
+        t.Step(4);
+        Assert.Equal(new[] { firstFrame, firstFrame + 1, firstFrame + 2 }, c.Frames);
+    }
+
     [Fact]
     public void Sequences_stop_with_their_object_and_a_throwing_sequence_is_logged()
     {
