@@ -213,6 +213,21 @@ public class SceneGraphTests
     }
 
     [Fact]
+    public void A_kept_object_asked_to_go_before_a_load_in_the_same_frame_still_goes()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("Next", w => w.Create("next"));
+        var duplicate = t.Create("singleton");
+        t.World.KeepAcrossLoads(duplicate);
+        t.World.Destroy(duplicate);
+        t.World.Scenes.LoadNow("Next");
+        Assert.False(duplicate.IsDestroyed);                            // the load itself keeps it ...
+        t.Step();
+        Assert.True(duplicate.IsDestroyed);                             // ... and the frame's end takes it as asked
+        Assert.NotNull(t.World.Find("next"));
+    }
+
+    [Fact]
     public void An_asynchronous_load_reports_rising_progress_and_is_done_once_the_scene_has_started()
     {
         using var t = new TestWorld();

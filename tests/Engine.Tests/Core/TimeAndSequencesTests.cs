@@ -12,6 +12,7 @@ public class TimeAndSequencesTests
         void Private() { Calls.Add($"Private@{World.Time.frameCount}"); if (Throw) throw new InvalidOperationException("boom"); }
         public void Public() => Calls.Add($"Public@{World.Time.frameCount}");
         public void Tick() => Calls.Add("Tick");
+        void CancelTick() { Calls.Add("CancelTick"); CancelInvoke("Tick"); }
     }
 
     sealed class Sequencer : Behaviour
@@ -146,6 +147,35 @@ public class TimeAndSequencesTests
         t.RunSeconds(0.5f);
         Assert.Empty(c.Calls);
         Assert.Equal(0, t.World.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_call_cancelled_by_another_due_in_the_same_frame_does_not_run()
+    {
+        using var t = new TestWorld();
+        var c = t.Create("GameManager").AddComponent<Caller>();
+        c.Invoke("CancelTick", 0.1f);
+        c.Invoke("Tick", 0.1f);
+        t.RunSeconds(0.5f);
+        Assert.Equal(new[] { "CancelTick" }, c.Calls);
+        Assert.Equal(0, t.World.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_NaN_time_scale_or_frame_time_reads_as_zero_and_the_clock_recovers()
+    {
+        using var t = new TestWorld();
+        var probe = t.Create("p").AddComponent<LifecycleProbe>();
+        t.World.Time.timeScale = float.NaN;
+        Assert.Equal(0f, t.World.Time.timeScale);
+        t.Step(10);
+        t.World.Frame(float.NaN);
+        Assert.Equal(0f, t.World.Time.unscaledDeltaTime);
+        t.World.Time.timeScale = 1;
+        int before = probe.FixedUpdates;
+        t.RunSeconds(1);
+        Assert.InRange(probe.FixedUpdates - before, 49, 51);            // physics steps again at full rate
+        Assert.True(double.IsFinite(t.World.Time.time) && double.IsFinite(t.World.Time.unscaledTime));
     }
 
     [Fact]
