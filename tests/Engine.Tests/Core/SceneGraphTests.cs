@@ -79,7 +79,7 @@ public class SceneGraphTests
 
         var copy = t.World.Instantiate(template, new Vector3(10, 0, 0));
         var w2 = copy.GetComponent<Wired>()!;
-        Assert.Equal("Crane(Clone)", copy.name);
+        Assert.Equal("Crane", copy.name);
         Assert.Equal("crane", copy.tag);
         Assert.Equal(1, w2.awakes);
         Assert.Equal(new Vector3(10, 0, 0), copy.transform.position);
