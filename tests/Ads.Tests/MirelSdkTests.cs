@@ -6,11 +6,17 @@ namespace Hoistworks.Ads.Tests;
 
 public class ShowSequenceTests
 {
-    /// <summary>Calls ShowSequence once per element and returns the log lines each call wrote; full-screen ads are closed between calls.</summary>
+    /// <summary>
+    /// Calls ShowSequence once per element and returns the log lines each call wrote; full-screen ads are closed
+    /// between calls. The panel's feed and picture arrive on network threads, so the calls wait for them: a panel
+    /// still downloading would add a "no ads available" line that depends on timing.
+    /// </summary>
     static List<string[]> Calls(AdWorld w, MirelSdk sdk, params int[] ids)
     {
         var result = new List<string[]>();
         var client = AdNetworkClient.For(w.World);
+        var panel = sdk.CrossPromoPanel!;
+        Assert.True(w.RunUntil(() => panel.Network && panel.PictureDownload?.IsDone == true));
         w.Run(0.3f);
         foreach (var id in ids)
         {
