@@ -200,6 +200,26 @@ public class ManagerTests
     }
 
     [Fact]
+    public void Instance_read_while_the_scene_is_still_being_built_initialises_the_manager_once()
+    {
+        using var w = new AdWorld(s => s[Engine.Settings.AppIdentifierKey] = "com.example.crane");
+        MirelSdk? early;
+        using (w.World.SuspendLifecycle())
+        {
+            // Another object of the first scene asks before the manager itself has woken.
+            w.Manager(Seq(false, EMPTY, EMPTY, ADMOBINTERSTITIAL));
+            early = MirelSdk.Instance;
+        }
+        w.World.Step();
+        Assert.NotNull(early);
+        Assert.True(early!.Initialized);
+        Assert.Same(early, MirelSdk.Instance);
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.example.crane", early.RateUsURL());
+        Assert.Single(w.World.FindObjectsOfType<CrossPromo>());
+        Assert.Equal(1, early.adMob.Interstitial!.LoadCount);
+    }
+
+    [Fact]
     public void Banner_calls_before_any_banner_do_nothing_and_show_and_hide_after()
     {
         using var w = new AdWorld();
