@@ -46,12 +46,9 @@ sealed class WindowedLoop : IFrameLoop
     public int Run(World world)
     {
         var log = world.Log;
+        if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
         OpenWindow(log);
-        if (!Raylib.IsWindowReady())
-        {
-            log.Write("Could not open a window (is a display available?).");
-            return Program.Failure;
-        }
+        if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
         _renderer = new SceneRenderer
         {
             // Shadows lie on whatever collider is below; where there is none, on the ground plane y = 0.
@@ -102,6 +99,13 @@ sealed class WindowedLoop : IFrameLoop
 
     string? _pendingShot;
 
+    static int NoWindow(DebugLog log, string problem)
+    {
+        log.Write(problem);
+        Console.Error.WriteLine(problem);
+        return Program.Failure;
+    }
+
     void OpenWindow(DebugLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -117,8 +121,9 @@ sealed class WindowedLoop : IFrameLoop
         catch (IOException) { _scratch = null; }
         Raylib.InitWindow(_options.Width, _options.Height, "Hoistworks");
         Environment.CurrentDirectory = cwd;
-        _windowOpen = true;
-        if (!Raylib.IsWindowReady()) return;
+        // Closing a window that never opened crashes inside raylib (its graphics calls have no context to go to).
+        _windowOpen = Raylib.IsWindowReady();
+        if (!_windowOpen) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(FixedClock ? 0 : 60);

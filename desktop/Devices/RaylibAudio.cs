@@ -41,8 +41,11 @@ sealed unsafe class RaylibAudio : IDisposable
         var audio = world.Audio;
         float master = audio.MasterVolume;
 
-        foreach (var e in audio.EventsThisFrame)
+        // Index loops: the model's lists are read through interfaces, whose enumerators would be garbage every frame.
+        var events = audio.EventsThisFrame;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             switch (e.Kind)
             {
                 case AudioEventKind.Started:
@@ -69,7 +72,8 @@ sealed unsafe class RaylibAudio : IDisposable
         }
 
         _live.Clear();
-        foreach (var s in audio.Playing) _live.Add(s);
+        var playing = audio.Playing;
+        for (int i = 0; i < playing.Count; i++) _live.Add(playing[i]);
         _gone.Clear();
         foreach (var (source, v) in _voices)
         {

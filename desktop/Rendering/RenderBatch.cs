@@ -7,8 +7,16 @@ namespace Hoistworks.Desktop.Rendering;
 public sealed class RenderBatch
 {
     internal RenderBatch(Mesh mesh, Material material) { Mesh = mesh; Material = material; }
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
     /// <summary>The first renderer's material; every item of the batch has the same colour, gloss and lighting.</summary>
-    public Material Material { get; }
+    public Material Material { get; private set; }
     public List<Matrix4x4> Transforms { get; } = new();
+
+    /// <summary>Makes a batch of an earlier frame ready for another look, keeping the room its list has grown to.</summary>
+    internal void Reuse(Mesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Transforms.Clear();
+    }
 }

@@ -20,6 +20,8 @@ public sealed class RenderList
 
     readonly Dictionary<Look, RenderBatch> _index = new();
     readonly List<RenderBatch> _batches = new();
+    // Batches of earlier frames, handed out again so that a steady scene builds its list without allocating.
+    readonly Stack<RenderBatch> _spare = new();
     readonly List<DrawItem> _transparent = new();
     readonly List<BlobShadow> _shadows = new();
 
@@ -38,15 +40,15 @@ public sealed class RenderList
 
     public void Build(World world, Vector3 eye)
     {
-        foreach (var b in _batches) b.Transforms.Clear();
+        foreach (var b in _batches) _spare.Push(b);
         _batches.Clear();
         _index.Clear();
         _transparent.Clear();
         _shadows.Clear();
 
-        foreach (var r in world.FindObjectsOfType<MeshRenderer>())
+        foreach (var r in ActiveComponents<MeshRenderer>.In(world))
         {
-            if (!r.enabled || r.materials.Length == 0) continue;
+            if (!r.enabled || r.materials.Length == 0 || !HasTriangles(r.mesh)) continue;
             var m = r.material;
             if (m.color.a <= 0.001f) { if (r.blobShadow) AddShadow(r); continue; }
             var worldMatrix = r.transform.localToWorldMatrix;
@@ -59,7 +61,8 @@ public sealed class RenderList
                 var key = new Look(r.mesh, m.color, m.glossiness, m.unlit);
                 if (!_index.TryGetValue(key, out var batch))
                 {
-                    batch = new RenderBatch(r.mesh, m);
+                    if (_spare.TryPop(out var spare)) { spare.Reuse(r.mesh, m); batch = spare; }
+                    else batch = new RenderBatch(r.mesh, m);
                     _index.Add(key, batch);
                     _batches.Add(batch);
                 }
@@ -69,6 +72,10 @@ public sealed class RenderList
         }
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
     }
+
+    /// <summary>A renderer left without a mesh, or with a custom mesh of no triangles, draws nothing.</summary>
+    static bool HasTriangles(Mesh? mesh) =>
+        mesh != null && (mesh.Kind != PrimitiveType.Custom || mesh.Triangles is { Length: > 0 });
 
     void AddShadow(MeshRenderer r)
     {

@@ -73,6 +73,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int[] _locs = new int[2 * 12];
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     readonly Vector3[] _ring = new Vector3[25];
+    readonly List<ParticleEmitter> _emitters = new();
 
     static readonly string[] Uniforms =
         { "lightDir", "lightColor", "fillDir", "fillColor", "skyAmbient", "groundAmbient", "viewPos", "fogColor", "fogRange", "gloss", "unlit" };
@@ -119,8 +120,11 @@ sealed unsafe class SceneRenderer : IDisposable
         // The mirrored projection turns the outside of every primitive clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
-        foreach (var batch in _list.Batches)
+        // Index loops: the lists are read through interfaces, whose enumerators would be garbage every frame.
+        var batches = _list.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
+            var batch = batches[i];
             bool custom = batch.Mesh.Kind == PrimitiveType.Custom || batch.Mesh.Kind == PrimitiveType.Plane;
             if (custom) Rlgl.DisableBackfaceCulling();
             var mesh = _meshes.Get(batch.Mesh);
@@ -138,8 +142,10 @@ sealed unsafe class SceneRenderer : IDisposable
         if (_list.Transparent.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
-            foreach (var item in _list.Transparent)
+            var transparent = _list.Transparent;
+            for (int i = 0; i < transparent.Count; i++)
             {
+                var item = transparent[i];
                 SetLook(_material, 0, item.Material);
                 Raylib.DrawMesh(_meshes.Get(item.Mesh), _material, Matrix4x4.Transpose(item.World));
             }
@@ -183,7 +189,7 @@ sealed unsafe class SceneRenderer : IDisposable
         }
         else
         {
-            var d = new Light();
+            var d = DefaultLight;
             dir = Vector3.Normalize(new Vector3(0.45f, -0.8f, 0.4f));
             color = Convert.Rgb(d.color) * d.intensity;
             fillColor = Convert.Rgb(d.fillColor) * d.fillIntensity;
@@ -196,8 +202,9 @@ sealed unsafe class SceneRenderer : IDisposable
         var ground = sky * new Vector3(0.62f, 0.56f, 0.5f);
         var fog = Convert.Rgb(view.SkyHorizon);
         var range = new Vector2(view.FogStart, MathF.Max(view.FogEnd, view.FogStart + 0.01f));
-        foreach (var (shader, b) in new[] { (_lit, 0), (_litInstanced, 12) })
+        for (int k = 0; k < 2; k++)
         {
+            var (shader, b) = k == 0 ? (_lit, 0) : (_litInstanced, 12);
             Raylib.SetShaderValue(shader, _locs[b + 0], dir, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _locs[b + 1], color, ShaderUniformDataType.Vec3);
             Raylib.SetShaderValue(shader, _locs[b + 2], fillDir, ShaderUniformDataType.Vec3);
@@ -209,6 +216,9 @@ sealed unsafe class SceneRenderer : IDisposable
             Raylib.SetShaderValue(shader, _locs[b + 8], range, ShaderUniformDataType.Vec2);
         }
     }
+
+    /// <summary>The light of a scene that has none of its own.</summary>
+    static readonly Light DefaultLight = new();
 
     static void DrawSky(ViewSetup view, int width, int height)
     {
@@ -243,8 +253,10 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var s in _list.Shadows)
+        var shadows = _list.Shadows;
+        for (int k = 0; k < shadows.Count; k++)
         {
+            var s = shadows[k];
             // A fan of triangles: dark in the middle, fading to nothing at the rim.
             var inner = new Color(0, 0, 0, (int)(255 * s.Opacity));
             var mid = new Color(0, 0, 0, (int)(255 * s.Opacity * 0.55f));
@@ -271,8 +283,10 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Live particles as soft round puffs facing the camera, drawn see-through over the scene.</summary>
     void DrawParticles(World world, ViewSetup view)
     {
-        var emitters = world.FindObjectsOfType<ParticleEmitter>();
-        if (emitters.Length == 0) return;
+        _emitters.Clear();
+        foreach (var e in ActiveComponents<ParticleEmitter>.In(world))
+            if (e.enabled && e.particleCount > 0) _emitters.Add(e);
+        if (_emitters.Count == 0) return;
         var right = Vector3.Cross(view.Up, view.Forward);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var up = Vector3.Normalize(Vector3.Cross(view.Forward, right));
@@ -280,12 +294,13 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         const int sides = 8;
-        foreach (var emitter in emitters)
+        foreach (var emitter in _emitters)
         {
-            if (!emitter.enabled || emitter.particleCount == 0) continue;
             Rlgl.Begin(DrawMode.Triangles);
-            foreach (var p in emitter.particles)
+            var particles = emitter.particles;
+            for (int k = 0; k < particles.Count; k++)
             {
+                var p = particles[k];
                 if (p.color.a <= 0.01f || p.size <= 0) continue;
                 var centre = Convert.ToRaylib(p.color);
                 var rim = new Color(centre.R, centre.G, centre.B, (byte)0);

@@ -44,7 +44,7 @@ static class IconPainter
             Raylib.DrawTriangle(a, b, c, C);
         }
 
-        public void Poly(params float[] xy)
+        public void Poly(params ReadOnlySpan<float> xy)
         {
             // A convex polygon as a fan from its first corner.
             for (int i = 2; i + 3 < xy.Length; i += 2) Tri(xy[0], xy[1], xy[i], xy[i + 1], xy[i + 2], xy[i + 3]);
@@ -58,7 +58,7 @@ static class IconPainter
             Raylib.DrawCircleV(b, w / 2, C);
         }
 
-        public void Polyline(float width, params float[] xy)
+        public void Polyline(float width, params ReadOnlySpan<float> xy)
         {
             for (int i = 0; i + 3 < xy.Length; i += 2) Line(xy[i], xy[i + 1], xy[i + 2], xy[i + 3], width);
         }
@@ -72,11 +72,9 @@ static class IconPainter
         public void Arc(float x, float y, float r, float width, float from, float to)
         {
             Ring(x, y, r, width, from, to);
-            foreach (var a in new[] { from, to })
-            {
-                float rad = a * MathF.PI / 180;
-                Disc(x + MathF.Cos(rad) * r, y + MathF.Sin(rad) * r, width / 2);
-            }
+            float a0 = from * MathF.PI / 180, a1 = to * MathF.PI / 180;
+            Disc(x + MathF.Cos(a0) * r, y + MathF.Sin(a0) * r, width / 2);
+            Disc(x + MathF.Cos(a1) * r, y + MathF.Sin(a1) * r, width / 2);
         }
 
         public void Box(float x, float y, float w, float h, float radius = 0)

@@ -17,6 +17,7 @@ sealed class LegendPainter
 
     public bool Visible { get; set; } = true;
 
+    readonly List<ControlsLegend> _legends = new();
     readonly List<(string text, bool head)> _rows = new();
     readonly List<Hoistworks.Engine.UI.Rect> _obstacles = new();
     LegendCorner? _corner;
@@ -29,13 +30,13 @@ sealed class LegendPainter
     public void Draw(World world, int width, int height)
     {
         if (!Visible) return;
-        var legends = ControlsLegend.Active(world);
-        if (legends.Count == 0) return;
+        ControlsLegend.Active(world, _legends);
+        if (_legends.Count == 0) return;
         float scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2.5f);
         float headSize = 16 * scale, lineSize = 14 * scale, pad = 10 * scale, gap = 3 * scale;
 
         _rows.Clear();
-        foreach (var l in legends)
+        foreach (var l in _legends)
         {
             _rows.Add((l.title, true));
             foreach (var line in l.lines) _rows.Add((line, false));

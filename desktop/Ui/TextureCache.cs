@@ -12,6 +12,7 @@ sealed unsafe class TextureCache : IDisposable
     sealed class Entry { public Texture2D Texture; public int Version; public long LastUsed; }
 
     readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    readonly List<EngineTexture> _stale = new();
     long _frame;
     public const int ReleaseAfterFrames = 600;
 
@@ -54,12 +55,14 @@ sealed unsafe class TextureCache : IDisposable
     {
         _frame++;
         if (_frame % 60 != 0) return;
-        foreach (var (k, e) in _entries.ToArray())
-            if (_frame - e.LastUsed > ReleaseAfterFrames)
-            {
-                Raylib.UnloadTexture(e.Texture);
-                _entries.Remove(k);
-            }
+        _stale.Clear();
+        foreach (var (k, e) in _entries)
+            if (_frame - e.LastUsed > ReleaseAfterFrames) _stale.Add(k);
+        foreach (var k in _stale)
+        {
+            Raylib.UnloadTexture(_entries[k].Texture);
+            _entries.Remove(k);
+        }
     }
 
     public void Dispose()

@@ -17,7 +17,8 @@ sealed class UiPainter : IDisposable
 {
     readonly HostFonts _fonts;
     readonly TextureCache _textures = new();
-    readonly List<string> _lines = new();
+    readonly TextLines _text = new();
+    readonly List<float> _angles = new();
 
     public UiPainter(HostFonts fonts) { _fonts = fonts; }
 
@@ -25,8 +26,10 @@ sealed class UiPainter : IDisposable
 
     public void Draw(World world)
     {
-        foreach (var item in world.Ui.BuildDrawList())
+        var items = world.Ui.BuildDrawList();
+        for (int i = 0; i < items.Count; i++)
         {
+            var item = items[i];
             switch (item.Kind)
             {
                 case UiDrawKind.Image: DrawImage(item); break;
@@ -37,6 +40,7 @@ sealed class UiPainter : IDisposable
         var indicator = world.Platform.ActivityIndicator;
         if (indicator.IsShowing) DrawSpinner(world, indicator.Style == Engine.Platform.ActivityIndicatorStyle.Large);
         _textures.EndFrame();
+        _text.EndFrame();
     }
 
     static Color C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
@@ -93,14 +97,18 @@ sealed class UiPainter : IDisposable
         {
             if (item.IsFilled && item.FillMethod != FillMethod.Radial360)
             {
-                Clip(item.FillRect, () => IconPainter.Draw(sprite.icon, content, tint));
+                if (BeginClip(item.FillRect))
+                {
+                    IconPainter.Draw(sprite.icon, content, tint);
+                    EndClip();
+                }
             }
             else IconPainter.Draw(sprite.icon, content, tint);
         }
     }
 
     /// <summary>A filled plain panel: the filled part of a bar, or a pie slice for a radial fill.</summary>
-    static void Fill(UiDrawItem item, Rect rect, float radius, Color color)
+    void Fill(UiDrawItem item, Rect rect, float radius, Color color)
     {
         if (item.FillAmount <= 0) return;
         if (item.FillMethod == FillMethod.Radial360)
@@ -131,7 +139,7 @@ sealed class UiPainter : IDisposable
     /// The pie slice of a rectangle (and of its picture) that a radial fill shows: a fan of triangles from the
     /// centre to points on the border, with the corners the slice passes included so the edges stay straight.
     /// </summary>
-    static void RadialFan(Rect rect, UiDrawItem item, uint textureId, Color color)
+    void RadialFan(Rect rect, UiDrawItem item, uint textureId, Color color)
     {
         if (rect.width <= 0 || rect.height <= 0 || color.A == 0) return;
         var (from, to) = RaylibAngles(item);
@@ -139,13 +147,17 @@ sealed class UiPainter : IDisposable
         var centre = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
         var half = new Vector2(rect.width / 2, rect.height / 2);
 
-        var angles = new List<float>();
+        var angles = _angles;
+        angles.Clear();
         for (float a = from; a < to; a += 6) angles.Add(a);
         angles.Add(to);
         float cornerAngle = MathF.Atan2(half.Y, half.X) * 180 / MathF.PI;
-        foreach (var corner in new[] { cornerAngle, 180 - cornerAngle, 180 + cornerAngle, 360 - cornerAngle })
+        for (int q = 0; q < 4; q++)
+        {
+            float corner = q switch { 0 => cornerAngle, 1 => 180 - cornerAngle, 2 => 180 + cornerAngle, _ => 360 - cornerAngle };
             for (float k = -720; k <= 720; k += 360)
                 if (corner + k > from && corner + k < to) angles.Add(corner + k);
+        }
         angles.Sort();
 
         Vector2 Border(float degrees)
@@ -167,25 +179,29 @@ sealed class UiPainter : IDisposable
             Vector2 a = centre, b = Border(angles[i]), c = Border(angles[i + 1]);
             // rlgl keeps triangles wound counter-clockwise on the screen.
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
-            foreach (var v in new[] { a, b, c })
-            {
-                var uv = Uv(v);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(v.X, v.Y);
-            }
+            Corner(a); Corner(b); Corner(c);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+
+        void Corner(Vector2 v)
+        {
+            var uv = Uv(v);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(v.X, v.Y);
+        }
     }
 
-    static void Clip(Rect r, Action draw)
+    /// <summary>Starts clipping to <paramref name="r"/>; false (and nothing to end) when it is empty.</summary>
+    static bool BeginClip(Rect r)
     {
-        if (r.width <= 0 || r.height <= 0) return;
+        if (r.width <= 0 || r.height <= 0) return false;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width) + 1, (int)MathF.Ceiling(r.height) + 1);
-        draw();
-        Raylib.EndScissorMode();
+        return true;
     }
+
+    static void EndClip() => Raylib.EndScissorMode();
 
     static void Picture(Texture2D tex, Rect dest, Rect uv, Color tint)
     {
@@ -209,17 +225,17 @@ sealed class UiPainter : IDisposable
         float spacing = 0;
         float lineHeight = size * 1.15f;
         var rect = item.ScreenRect;
-        Layout(font, item.Text, size, spacing, item.Wrap ? rect.width : float.PositiveInfinity);
+        var lines = _text.Get(item.Text, font, item.Bold, size, spacing, item.Wrap ? rect.width : float.PositiveInfinity);
 
         var align = item.Alignment.ToFraction();
-        float block = _lines.Count * lineHeight;
+        float block = lines.Count * lineHeight;
         float y = rect.y + (rect.height - block) * align.Y + (lineHeight - size) / 2;
         var color = C(item.Color);
         var effect = C(item.EffectColor);
         float d = item.EffectDistance;
-        foreach (var line in _lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            float w = Raylib.MeasureTextEx(font, line, size, spacing).X;
+            var (line, w) = lines[i];
             var pos = new Vector2(MathF.Round(rect.x + (rect.width - w) * align.X), MathF.Round(y));
             if (item.Effect == TextEffect.Shadow && effect.A > 0)
                 Raylib.DrawTextEx(font, line, pos + new Vector2(d, d), size, spacing, effect);
@@ -236,32 +252,6 @@ sealed class UiPainter : IDisposable
         new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
         new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
-
-    /// <summary>Splits the text at its line breaks and, within <paramref name="width"/>, between words.</summary>
-    void Layout(Font font, string text, float size, float spacing, float width)
-    {
-        _lines.Clear();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-        {
-            if (float.IsPositiveInfinity(width) || Raylib.MeasureTextEx(font, paragraph, size, spacing).X <= width)
-            {
-                _lines.Add(paragraph);
-                continue;
-            }
-            var line = "";
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && Raylib.MeasureTextEx(font, candidate, size, spacing).X > width)
-                {
-                    _lines.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            _lines.Add(line);
-        }
-    }
 
     static void DrawSpinner(World world, bool large)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
 
 namespace Hoistworks.Engine.Host;
@@ -17,8 +18,20 @@ public sealed class ControlsLegend : Component
     public string[] lines { get; set; } = Array.Empty<string>();
 
     /// <summary>The legends to show this frame: enabled, on active objects, with at least one line.</summary>
-    public static IReadOnlyList<ControlsLegend> Active(World world) =>
-        world.FindObjectsOfType<ControlsLegend>().Where(l => l.enabled && l.lines.Length > 0).ToArray();
+    public static IReadOnlyList<ControlsLegend> Active(World world)
+    {
+        var list = new List<ControlsLegend>();
+        Active(world, list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the legends to show this frame, allocating nothing.</summary>
+    public static void Active(World world, List<ControlsLegend> into)
+    {
+        into.Clear();
+        foreach (var l in ActiveComponents<ControlsLegend>.In(world))
+            if (l.enabled && l.lines is { Length: > 0 }) into.Add(l);
+    }
 }
 
 public enum LegendCorner { TopLeft, BottomLeft, TopRight, BottomRight }

@@ -16,7 +16,7 @@ public sealed class Camera : Component
     public static Camera? Active(World world)
     {
         Camera? best = null;
-        foreach (var c in world.FindObjectsOfType<Camera>())
+        foreach (var c in ActiveComponents<Camera>.In(world))
             if (c.enabled && (best == null || c.depth > best.depth)) best = c;
         return best;
     }

@@ -54,10 +54,15 @@ public sealed class Mesh
         _ => Bounds(),
     };
 
+    Vector3? _bounds;
+
+    // Custom meshes are not changed after creation, so the box is measured once (shadows ask for it every frame).
     Vector3 Bounds()
     {
+        if (_bounds is { } known) return known;
         var m = Vector3.Zero;
         foreach (var v in Vertices!) m = Vector3.Max(m, Vector3.Abs(v));
+        _bounds = m;
         return m;
     }
 }

@@ -80,6 +80,22 @@ public sealed class EndToEndTests : IDisposable
         Assert.Contains("Showroom", r.StdErr);
     }
 
+    [Theory]
+    [InlineData(null, "there is no display (DISPLAY is not set)")]
+    [InlineData(":4711", "the display ':4711' does not answer")]
+    public void Without_a_display_a_windowed_run_fails_cleanly_and_says_why(string? display, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;   // the X11 check is the Linux host's
+        // A bare machine may lack the X client library itself; that is said first.
+        if (display != null && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _))
+            reason = "the X11 client library libX11.so.6 is missing";
+        var r = HostProcess.RunWith(new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null },
+            false, "--scene", "Showroom", "--frames", "3", "--data-dir", DataDir);
+        Assert.True(r.ExitCode == Program.Failure, $"exit code {r.ExitCode}\n{r.StdErr}");
+        Assert.Contains($"Could not open a window: {reason}.", r.StdErr);
+        Assert.Contains("(exit code 1).", File.ReadAllText(DefaultLog));
+    }
+
     static ImageResult Shot(string path)
     {
         Assert.True(File.Exists(path), $"no picture at {path}");

@@ -31,7 +31,10 @@ static class HostProcess
         return null;
     }
 
-    public static Result Run(bool windowed, params string[] args)
+    public static Result Run(bool windowed, params string[] args) => RunWith(null, windowed, args);
+
+    /// <summary>As <see cref="Run"/>, with environment variables set (or removed, where the value is null).</summary>
+    public static Result RunWith(IReadOnlyDictionary<string, string?>? environment, bool windowed, params string[] args)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var command = new List<string>();
@@ -52,6 +55,8 @@ static class HostProcess
             WorkingDirectory = Path.GetTempPath(),
         };
         foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

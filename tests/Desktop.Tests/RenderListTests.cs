@@ -32,6 +32,48 @@ public class RenderListTests
     }
 
     [Fact]
+    public void A_rebuilt_list_shows_only_this_frame_when_looks_change_between_frames()
+    {
+        var w = new World();
+        var crates = Enumerable.Range(0, 5)
+            .Select(i => Primitives.Create(w, PrimitiveType.Cube, "crate", Orange, localPosition: new Vector3(i, 0, 0)).GetComponent<MeshRenderer>()!)
+            .ToList();
+        Primitives.Create(w, PrimitiveType.Sphere, "ball", Color.Blue);
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        Assert.Equal(2, list.Batches.Count);
+
+        // Next frame: one crate recoloured, one switched off, the ball gone, a cylinder added.
+        crates[0].material.color = Color.Blue;
+        crates[4].sceneObject.SetActive(false);
+        w.DestroyImmediate(w.Find("ball")!);
+        Primitives.Create(w, PrimitiveType.Cylinder, "post", Orange, localPosition: new Vector3(0, 0, 9));
+        list.Build(w, Vector3.Zero);
+
+        var seen = list.Batches.Select(b => (b.Mesh.Kind, b.Material.color, string.Join(" ", b.Transforms.Select(m => m.Translation))))
+            .OrderBy(b => b.Kind).ThenBy(b => b.Item3).ToList();
+        Assert.Equal(new[]
+        {
+            (PrimitiveType.Cube, Color.Blue, new Vector3(0, 0, 0).ToString()),
+            (PrimitiveType.Cube, Orange, string.Join(" ", new[] { 1, 2, 3 }.Select(x => new Vector3(x, 0, 0)))),
+            (PrimitiveType.Cylinder, Orange, new Vector3(0, 0, 9).ToString()),
+        }, seen);
+    }
+
+    [Fact]
+    public void Renderers_without_anything_to_draw_are_left_out()
+    {
+        var w = new World();
+        Primitives.Create(w, PrimitiveType.Cube, "no mesh", Orange).GetComponent<MeshRenderer>()!.mesh = null!;
+        Primitives.Create(w, PrimitiveType.Cube, "empty mesh", Orange).GetComponent<MeshRenderer>()!.mesh =
+            new Mesh(Array.Empty<Vector3>(), Array.Empty<int>());
+        Primitives.Create(w, PrimitiveType.Cube, "drawn", Orange);
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        Assert.Equal(Mesh.Cube, Assert.Single(list.Batches).Mesh);
+    }
+
+    [Fact]
     public void See_through_items_are_drawn_far_to_near_and_invisible_ones_not_at_all()
     {
         var w = new World();
