@@ -96,8 +96,7 @@ public class MirelSdk : Behaviour
 
     protected override void Awake()
     {
-        adMob.Attach(AdKit.Client(World));
-        bundleIdentifier = World.Platform.AppIdentifier;
+        TakeCreationValues();
         if (_instance != null && _instance.sceneObject.IsDestroyed) _instance = null;
         if (_instance == null)
         {
@@ -116,9 +115,20 @@ public class MirelSdk : Behaviour
         if (_instance == this) _instance = null;
     }
 
+    /// <summary>
+    /// The application identifier and the adapter's network client. <see cref="Instance"/> may find and initialise
+    /// the manager while its scene is still being built, before it woke, so initialising takes them too.
+    /// </summary>
+    void TakeCreationValues()
+    {
+        adMob.Attach(AdKit.Client(World));
+        if (bundleIdentifier.Length == 0) bundleIdentifier = World.Platform.AppIdentifier;
+    }
+
     void initialize()
     {
         if (initialized) return;
+        TakeCreationValues();
         if (androidStore == AndroidStore.Amazon)
         {
             store = "amazon";

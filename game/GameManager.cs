@@ -225,7 +225,7 @@ public partial class GameManager : Behaviour
         dialougecanvas5.SetActive(false);
         dialougecanvas10.SetActive(false);
         dialougecanvas4.SetActive(false);
-        World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
+        Mission.Controller(World)!.GamePlay();
     }
 
     /// <summary>The text element on the first child of a panel (the mission and help panels carry their text there).</summary>

@@ -149,7 +149,7 @@ public abstract class MissionDialogue : Behaviour
 
     public void DeActiveContBtn() => contBtn.SetActive(false);
 
-    protected void ReportToMission() => World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
+    protected void ReportToMission() => Mission.Controller(World)!.GamePlay();
 
     /// <summary>The ending of the dialogues that remove themselves: log, remove the canvas object, report.</summary>
     protected void EndRemovingCanvas()

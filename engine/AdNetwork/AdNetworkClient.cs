@@ -167,10 +167,3 @@ public sealed class AdNetworkClient
     static double? ReadSeconds(string? text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s < 600 ? s : null;
 }
-
-/// <summary>Delivers the ad network's events once a frame, on the main thread.</summary>
-sealed class AdNetworkRunner : Behaviour
-{
-    public AdNetworkClient Client = null!;
-    protected internal override void Update() => Client.Tick();
-}

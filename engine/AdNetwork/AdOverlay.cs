@@ -15,6 +15,7 @@ public sealed class AdOverlay : Behaviour
     public AdNetworkClient Client = null!;
 
     readonly Dictionary<AdView, SceneObject> _views = new();
+    readonly List<AdView> _stale = new();
     SceneObject? _fullScreen;
     AdObject? _fullScreenAd;
     Text? _countdown;
@@ -39,22 +40,34 @@ public sealed class AdOverlay : Behaviour
         SyncEnlarged();
     }
 
+    // Runs every frame of the game: index loops and a kept list, so a quiet frame allocates nothing.
     void SyncViews()
     {
-        foreach (var ad in Client.LiveAds)
+        var live = Client.LiveAds;
+        for (int i = 0; i < live.Count; i++)
         {
-            if (ad is not AdView view) continue;
+            if (live[i] is not AdView view) continue;
             bool wanted = view.IsOnScreen;
             bool has = _views.TryGetValue(view, out var o);
             if (wanted && !has) _views[view] = BuildView(view);
             else if (!wanted && has) { World.DestroyImmediate(o!); _views.Remove(view); }
             else if (wanted && has) RectTransform.Of(o!).Set(PlaceFor(view));
         }
-        foreach (var stale in _views.Keys.Where(v => v.IsDestroyed || !Client.LiveAds.Contains(v)).ToArray())
+        if (_views.Count == 0) return;
+        foreach (var (view, _) in _views)
+            if (view.IsDestroyed || !Contains(live, view)) _stale.Add(view);
+        foreach (var view in _stale)
         {
-            World.DestroyImmediate(_views[stale]);
-            _views.Remove(stale);
+            World.DestroyImmediate(_views[view]);
+            _views.Remove(view);
         }
+        _stale.Clear();
+    }
+
+    static bool Contains(IReadOnlyList<AdObject> list, AdObject ad)
+    {
+        for (int i = 0; i < list.Count; i++) if (list[i] == ad) return true;
+        return false;
     }
 
     void SyncFullScreen()
@@ -80,7 +93,10 @@ public sealed class AdOverlay : Behaviour
 
     void SyncEnlarged()
     {
-        var open = Client.LiveAds.OfType<AdView>().FirstOrDefault(v => v.OverlayOpen && !v.IsDestroyed);
+        AdView? open = null;
+        var live = Client.LiveAds;
+        for (int i = 0; i < live.Count && open == null; i++)
+            if (live[i] is AdView { OverlayOpen: true, IsDestroyed: false } v) open = v;
         if (open == _enlargedView) return;
         if (_enlarged != null) World.DestroyImmediate(_enlarged);
         _enlarged = null;

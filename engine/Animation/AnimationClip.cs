@@ -45,7 +45,7 @@ public sealed class AnimationClip
     {
         foreach (var tr in _tracks)
         {
-            var t = tr.path.Length == 0 ? root : root.Find(tr.path);
+            var t = FindPath(root, tr.path);
             if (t == null) continue;
             var v = tr.Evaluate(time);
             switch (tr.property)
@@ -55,6 +55,28 @@ public sealed class AnimationClip
                 case TrackProperty.LocalScale: t.localScale = v; break;
             }
         }
+    }
+
+    /// <summary>The object at "a/b/c" below <paramref name="root"/> (each segment a direct child), found without building strings.</summary>
+    static Transform? FindPath(Transform root, string path)
+    {
+        var t = root;
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            Transform? next = null;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var c = t.GetChild(i);
+                if (part.SequenceEqual(c.name)) { next = c; break; }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
     }
 
     /// <summary>Calls the events whose time lies in (from, to] (or [from, to] when <paramref name="includeStart"/>) on the object's behaviours.</summary>

@@ -1,26 +1,16 @@
 namespace Hoistworks.Engine.Animation;
 
-public enum AnimatorCullingMode
-{
-    /// <summary>Plays whether seen or not.</summary>
-    AlwaysAnimate,
-    /// <summary>Keeps time while unseen but writes no transforms (events still fire).</summary>
-    CullUpdateTransforms,
-    /// <summary>Stops completely while no camera sees the object.</summary>
-    CullCompletely,
-}
-
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object: each layer runs one state's clip, moves on along the
 /// transitions whose parameter conditions hold, and calls the clip's events (named methods of the object's
 /// behaviours) as the play head passes them. <see cref="speed"/> scales playback (0 holds the pose); with
-/// <see cref="AnimatorCullingMode.CullCompletely"/> nothing advances while no camera sees the object.
+/// <see cref="AnimatorCulling.StopCompletely"/> nothing advances while no camera sees the object.
 /// </summary>
 public sealed class Animator : Behaviour
 {
     public AnimatorController? controller;
     public float speed { get; set; } = 1f;
-    public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+    public AnimatorCulling cullingMode { get; set; } = AnimatorCulling.Never;
 
     readonly Dictionary<string, float> _values = new();
     LayerState[] _layers = Array.Empty<LayerState>();
@@ -99,8 +89,8 @@ public sealed class Animator : Behaviour
     protected internal override void Update()
     {
         Bind();
-        culled = cullingMode != AnimatorCullingMode.AlwaysAnimate && !Visibility.IsSeen(World, sceneObject);
-        if (culled && cullingMode == AnimatorCullingMode.CullCompletely) return;
+        culled = cullingMode != AnimatorCulling.Never && !Visibility.IsSeen(World, sceneObject);
+        if (culled && cullingMode == AnimatorCulling.StopCompletely) return;
         float dt = Time.deltaTime * speed;
         foreach (var ls in _layers)
         {
@@ -115,23 +105,36 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Takes the first transition whose conditions hold: those from any state first, then the state's own.</summary>
     void Transition(LayerState ls)
     {
         var s = ls.State;
         if (s == null) return;
-        foreach (var list in new[] { ls.Layer.anyState, s.transitions })
-            foreach (var t in list)
-            {
-                if (t.to == s.name && list == ls.Layer.anyState) continue;
-                if (t.exitTime is { } exit && (s.clip == null || ls.Time / s.clip.length < exit)) continue;
-                if (!t.conditions.All(Holds)) continue;
-                foreach (var c in t.conditions)
-                    if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) _values[c.parameter] = 0;
-                var next = ls.Layer.Find(t.to);
-                if (next == null) continue;
-                ls.State = next; ls.Time = 0; ls.FromStart = true;
-                return;
-            }
+        if (!TryTransitions(ls, s, ls.Layer.anyState, fromAnyState: true)) TryTransitions(ls, s, s.transitions, fromAnyState: false);
+    }
+
+    bool TryTransitions(LayerState ls, AnimatorState s, List<AnimatorTransition> list, bool fromAnyState)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            var t = list[i];
+            if (fromAnyState && t.to == s.name) continue;
+            if (t.exitTime is { } exit && (s.clip == null || ls.Time / s.clip.length < exit)) continue;
+            if (!AllHold(t.conditions)) continue;
+            var next = ls.Layer.Find(t.to);
+            if (next == null) continue;
+            foreach (var c in t.conditions)
+                if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) _values[c.parameter] = 0;
+            ls.State = next; ls.Time = 0; ls.FromStart = true;
+            return true;
+        }
+        return false;
+    }
+
+    bool AllHold(AnimatorCondition[] conditions)
+    {
+        for (int i = 0; i < conditions.Length; i++) if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     bool Holds(AnimatorCondition c)

@@ -18,5 +18,9 @@ public sealed class AnimatorLayer
         return s;
     }
 
-    public AnimatorState? Find(string name) => states.FirstOrDefault(s => s.name == name);
+    public AnimatorState? Find(string name)
+    {
+        for (int i = 0; i < states.Count; i++) if (states[i].name == name) return states[i];
+        return null;
+    }
 }

@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.Animation;
 
-public enum WrapMode { Once, Loop, ClampForever }
-
 /// <summary>
 /// The simple clip player: select a <see cref="clip"/>, set the <see cref="wrapMode"/>, <see cref="Play()"/>.
 /// Playing the clip that already plays keeps its place; selecting another starts it from the beginning.

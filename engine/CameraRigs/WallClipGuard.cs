@@ -17,17 +17,27 @@ public sealed class WallClipGuard : Component
     public bool blocked { get; private set; }
 
     readonly List<Rigidbody> _ignore = new();
+    Transform? _ignoreFor;
 
     /// <summary>The distance to keep along <paramref name="direction"/> (unit) from <paramref name="focus"/>.</summary>
     public float Guard(Vector3 focus, Vector3 direction, float wanted, Transform? target)
     {
-        _ignore.Clear();
-        if (target != null)
-            foreach (var rb in target.sceneObject.GetComponentsInChildren<Rigidbody>()) _ignore.Add(rb);
-        if (target?.sceneObject.GetComponentInParent<Rigidbody>() is { } own && !_ignore.Contains(own)) _ignore.Add(own);
+        if (target != _ignoreFor) CollectTargetBodies(target);
         float dist = wanted;
         blocked = World.Physics.Raycast(focus, direction, wanted, out var hit, null, _ignore);
         if (blocked) dist = MathF.Max(0, hit.distance - margin);
         return MathF.Max(dist, closestDistance);
     }
+
+    /// <summary>The target's own bodies, which never block the view of it; gathered once per target, not every frame.</summary>
+    void CollectTargetBodies(Transform? target)
+    {
+        _ignoreFor = target;
+        _ignore.Clear();
+        if (target == null) return;
+        foreach (var rb in target.sceneObject.GetComponentsInChildren<Rigidbody>()) _ignore.Add(rb);
+        if (target.sceneObject.GetComponentInParent<Rigidbody>() is { } own && !_ignore.Contains(own)) _ignore.Add(own);
+    }
+
+    protected internal override void OnCloned() => _ignoreFor = null;
 }

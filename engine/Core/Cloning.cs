@@ -39,7 +39,8 @@ public sealed partial class World
 
     SceneObject CloneTree(SceneObject source, SceneObject? parent, Dictionary<object, object> map)
     {
-        var o = Create(source.name + (parent == null ? "(Clone)" : ""), parent);
+        // A copy keeps its template's name: triggers and finders that compare names see it as one of its kind.
+        var o = Create(source.name, parent);
         o.tag = source.tag;
         o.layer = source.layer;
         o.transform.CopyLocalFrom(source.transform);

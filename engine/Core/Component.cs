@@ -31,7 +31,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            World.RefreshLiveState(this);
+            // Set by the configure step of AddComponent, before the component has an object: nothing to refresh yet.
+            if (sceneObject != null) World.RefreshLiveState(this);
         }
     }
 

@@ -10,6 +10,8 @@ public sealed class Coroutine
     internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
     internal WaitKind Kind;
     internal double WaitUntilTime;
+    /// <summary>The frame in which the routine last stopped at a wait; it goes on in a later frame only.</summary>
+    internal int YieldFrame = -1;
     internal Func<bool>? Condition;
     internal IPendingOperation? Pending;
     internal Coroutine? Inner;

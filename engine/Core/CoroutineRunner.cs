@@ -50,12 +50,16 @@ public sealed class CoroutineRunner
     internal void Run()
     {
         double now = _world.Time.time, real = _world.Time.unscaledTime;
+        int frame = _world.Time.frameCount;
         int count = _running.Count;
         for (_iterating = 0; _iterating < count; _iterating++)
         {
             var co = _running[_iterating];
             if (!co.IsRunning) continue;
             if (co.Owner.Destroyed || !co.Owner.sceneObject.activeInHierarchy) { co.IsRunning = false; continue; }
+            // A routine started earlier in this frame (in an Awake, Start or Update) has already run up to its first
+            // wait: even "one frame" goes on in the next frame, not later in this one.
+            if (co.YieldFrame == frame) continue;
             bool ready = co.Kind switch
             {
                 Coroutine.WaitKind.Frame => true,
@@ -94,6 +98,7 @@ public sealed class CoroutineRunner
             }
             if (!co.IsRunning) return false;
             if (!more) { co.Stack.Pop(); continue; }
+            co.YieldFrame = _world.Time.frameCount;
             switch (top.Current)
             {
                 case null: co.Kind = Coroutine.WaitKind.Frame; return true;

@@ -18,6 +18,7 @@ public sealed class DelayedCalls
     readonly World _world;
     readonly List<Entry> _entries = new();
     readonly List<Entry> _firing = new();
+    int _firingAt = -1;
 
     internal DelayedCalls(World world) { _world = world; }
 
@@ -38,6 +39,9 @@ public sealed class DelayedCalls
     {
         for (int i = _entries.Count - 1; i >= 0; i--)
             if (_entries[i].Target == target && (method == null || _entries[i].Method == method)) _entries.RemoveAt(i);
+        // Calls due in the same frame that have not run yet are cancelled too.
+        for (int i = _firing.Count - 1; i > _firingAt; i--)
+            if (_firing[i].Target == target && (method == null || _firing[i].Method == method)) _firing.RemoveAt(i);
     }
 
     public bool IsPending(Behaviour target, string method)
@@ -60,12 +64,14 @@ public sealed class DelayedCalls
             if (e.Repeat > 0) { e.Due += e.Repeat; _entries[i] = e; }
             else { _entries.RemoveAt(i); i--; }
         }
-        foreach (var e in _firing)
+        for (_firingAt = 0; _firingAt < _firing.Count; _firingAt++)
         {
+            var e = _firing[_firingAt];
             if (e.Target.Destroyed) continue;
             try { e.Call!(e.Target); }
             catch (Exception ex) { _world.Log.Exception(e.Target.sceneObject.name, e.Method, ex); }
         }
+        _firingAt = -1;
         _firing.Clear();
     }
 }

@@ -14,7 +14,8 @@ public sealed class GameTime
     public float timeScale
     {
         get => _timeScale;
-        set => _timeScale = value < 0 ? 0 : value;
+        // NaN would never leave the accumulator again and stop physics for good: it reads as 0.
+        set => _timeScale = value >= 0 ? value : 0;
     }
 
     public float fixedDeltaTime => FixedStep;

@@ -340,7 +340,7 @@ public sealed partial class World
     public void Frame(float unscaledDelta)
     {
         Current = this;
-        Time.BeginFrame(Math.Clamp(unscaledDelta, 0, MaxFrameDelta));
+        Time.BeginFrame(float.IsNaN(unscaledDelta) ? 0 : Math.Clamp(unscaledDelta, 0, MaxFrameDelta));
 
         Input.BeginFrame();
         Ui.ProcessPointer();
@@ -449,6 +449,6 @@ public sealed partial class World
     {
         foreach (var o in _objects.ToArray())
             if (!o.IsDestroyed && o.transform.parent == null && !o.KeepAcrossLoads) DestroyImmediate(o);
-        _toDestroy.Clear();
+        // Objects destroyed here left the pending list; a kept object that was asked to go still goes at the end of the frame.
     }
 }

@@ -67,6 +67,14 @@ public sealed class Breakable : Behaviour
         }
     }
 
+    // A copy starts with no listeners and its own step handler; sharing the original's would report and check for it.
+    protected internal override void OnCloned()
+    {
+        _onStep = null;
+        PieceDetached = null;
+        detachedCount = 0;
+    }
+
     internal void OnPieceDetached(FracturePiece p)
     {
         detachedCount++;

@@ -27,6 +27,8 @@ public sealed class FractureBreaker : Component
     {
         double now = World.Time.fixedTime;
         if (now == _sampledAt) return;
+        // A sample older than the last step (no breakable was listening meanwhile) says nothing about the speed now.
+        if (_hasLast && Math.Abs(now - _sampledAt - dt) > dt * 0.5) _hasLast = false;
         _sampledAt = now;
         var c = Collider;
         var p = c != null ? c.worldCenter : transform.position;

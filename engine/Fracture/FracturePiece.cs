@@ -37,5 +37,5 @@ public sealed class FracturePiece : Behaviour
         if (collision.relativeVelocity.Length() >= Owner.breakSpeed) Detach(-collision.relativeVelocity * Owner.pushShare);
     }
 
-    protected internal override void OnCloned() => isDetached = false;
+    protected internal override void OnCloned() { isDetached = false; Detached = null; Owner = null; }
 }

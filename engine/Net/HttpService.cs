@@ -80,7 +80,8 @@ public sealed class HttpService
                 return;
             }
             await using var body = await response.Content.ReadAsStreamAsync(cts.Token).ConfigureAwait(false);
-            var buffer = new MemoryStream(length is > 0 ? (int)length.Value : 16 * 1024);
+            // The declared length only sizes the first buffer, up to a bound: a header alone must not make us allocate.
+            var buffer = new MemoryStream(length is > 0 ? (int)Math.Min(length.Value, InitialBufferLimit) : 16 * 1024);
             var chunk = new byte[16 * 1024];
             while (true)
             {
@@ -109,11 +110,15 @@ public sealed class HttpService
         {
             download.Fail(ex.Message);
         }
-        catch (Exception ex) when (ex is IOException or InvalidOperationException or NotSupportedException)
+        catch (Exception ex)
         {
+            // Nobody observes this task: whatever went wrong, the download must end, or the sequence waiting
+            // for it would wait for ever.
             download.Fail(ex.Message);
         }
     }
+
+    const int InitialBufferLimit = 256 * 1024;
 
     static TimeSpan? ReadSeconds(string? text) =>
         double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s < 3600

@@ -28,10 +28,10 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> _dirtyBodies = new();
     readonly List<Rigidbody> _forceQueue = new();
     readonly List<BodyEntry> _massDirty = new();
-    HashSet<(Collider, Collider)> _pairs = new();
-    HashSet<(Collider, Collider)> _pairsNext = new();
-    readonly List<(Collider, Collider)> _entered = new();
-    readonly List<(Collider, Collider)> _exited = new();
+    HashSet<TriggerPair> _pairs = new();
+    HashSet<TriggerPair> _pairsNext = new();
+    readonly List<TriggerPair> _entered = new();
+    readonly List<TriggerPair> _exited = new();
     readonly List<CollisionEvent> _collisions = new();
     readonly List<IDynamicTreeProxy> _hits = new();
     readonly ContactFilter _filter;
@@ -493,7 +493,10 @@ public sealed partial class PhysicsWorld
                 var ob = other.RigidBody;
                 if (ob == null) continue;
                 if (!NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, e.J.Position, ob.Position)) continue;
-                _pairs.Add((trig, oc));
+                var pair = new TriggerPair(trig, oc);
+                // A pair that goes on keeps the bodies it began with, so its exit reaches whoever heard its enter.
+                if (_pairsNext.TryGetValue(pair, out var ongoing)) pair = ongoing;
+                _pairs.Add(pair);
             }
         }
         foreach (var p in _pairs) if (!_pairsNext.Contains(p)) _entered.Add(p);
@@ -587,18 +590,18 @@ public sealed partial class PhysicsWorld
         if (rbObj != null && rbObj != own) Send(rbObj, BehaviourHooks.CollisionEnter, null, info);
     }
 
-    void SendTriggerPair((Collider trigger, Collider other) p, bool enter)
+    void SendTriggerPair(in TriggerPair p, bool enter)
     {
         var hook = enter ? BehaviourHooks.TriggerEnter : BehaviourHooks.TriggerExit;
-        SendTrigger(p.trigger, p.other, hook);
-        SendTrigger(p.other, p.trigger, hook);
+        SendTrigger(p.Trigger, p.TriggerBody, p.Other, hook);
+        SendTrigger(p.Other, p.OtherBody, p.Trigger, hook);
     }
 
-    void SendTrigger(Collider self, Collider other, BehaviourHooks hook)
+    void SendTrigger(Collider self, Rigidbody? body, Collider other, BehaviourHooks hook)
     {
         var own = self.sceneObject;
         Send(own, hook, other, null);
-        var rbObj = self.Owner?.sceneObject;
+        var rbObj = body?.sceneObject;
         if (rbObj != null && rbObj != own) Send(rbObj, hook, other, null);
     }
 
@@ -734,14 +737,14 @@ public sealed partial class PhysicsWorld
     /// <summary>Trigger pairs overlapping after the last step (trigger collider, other collider).</summary>
     public bool IsTouchingTrigger(Collider collider)
     {
-        foreach (var (t, o) in _pairs) if (t == collider || o == collider) return true;
+        foreach (var p in _pairs) if (p.Trigger == collider || p.Other == collider) return true;
         return false;
     }
 
     /// <summary>True while any collider of the body lies in some trigger volume.</summary>
     public bool IsInAnyTrigger(Rigidbody rb)
     {
-        foreach (var (t, o) in _pairs) if (o.Owner == rb || t.Owner == rb) return true;
+        foreach (var p in _pairs) if (p.Other.Owner == rb || p.Trigger.Owner == rb) return true;
         return false;
     }
 

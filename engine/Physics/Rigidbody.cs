@@ -121,30 +121,30 @@ public sealed class Rigidbody : Component
     public void WakeUp() => Body?.J.SetActivationState(true);
 
     /// <summary>Pushes the body through its centre of mass. Forces act over the next physics step, without delay.</summary>
-    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    public void AddForce(Vector3 force, PushMode mode = PushMode.Force)
     {
         if (_isKinematic) return;
         switch (mode)
         {
-            case ForceMode.Force: PendingImpulse += force * GameTime.FixedStep; break;
-            case ForceMode.Acceleration: PendingVelocityChange += force * GameTime.FixedStep; break;
-            case ForceMode.Impulse: PendingImpulse += force; break;
-            case ForceMode.VelocityChange: PendingVelocityChange += force; break;
+            case PushMode.Force: PendingImpulse += force * GameTime.FixedStep; break;
+            case PushMode.Acceleration: PendingVelocityChange += force * GameTime.FixedStep; break;
+            case PushMode.Impulse: PendingImpulse += force; break;
+            case PushMode.SpeedChange: PendingVelocityChange += force; break;
         }
         if (!HasPending) { HasPending = true; World.Physics.QueueForces(this); }
     }
 
     /// <summary>Pushes the body at a world point, which also turns it.</summary>
-    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    public void AddForceAtPosition(Vector3 force, Vector3 position, PushMode mode = PushMode.Force)
     {
         if (_isKinematic) return;
         World.Physics.FlushStructure();
         var arm = position - (Body != null ? (Vector3)Body.J.Position : worldCenterOfMass);
         var impulse = mode switch
         {
-            ForceMode.Force => force * GameTime.FixedStep,
-            ForceMode.Acceleration => force * GameTime.FixedStep * _mass,
-            ForceMode.Impulse => force,
+            PushMode.Force => force * GameTime.FixedStep,
+            PushMode.Acceleration => force * GameTime.FixedStep * _mass,
+            PushMode.Impulse => force,
             _ => force * _mass,
         };
         PendingImpulse += impulse;
@@ -153,10 +153,10 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Turns the body; the torque vector's direction is the axis, world space.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    public void AddTorque(Vector3 torque, PushMode mode = PushMode.Force)
     {
         if (_isKinematic) return;
-        PendingAngularImpulse += mode is ForceMode.Force or ForceMode.Acceleration ? torque * GameTime.FixedStep : torque;
+        PendingAngularImpulse += mode is PushMode.Force or PushMode.Acceleration ? torque * GameTime.FixedStep : torque;
         if (!HasPending) { HasPending = true; World.Physics.QueueForces(this); }
     }
 

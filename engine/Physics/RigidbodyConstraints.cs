@@ -18,16 +18,3 @@ public enum RigidbodyConstraints
     FreezeRotation = 112,
     FreezeAll = 126,
 }
-
-/// <summary>How <see cref="Rigidbody.AddForce(System.Numerics.Vector3, ForceMode)"/> reads its vector.</summary>
-public enum ForceMode
-{
-    /// <summary>A force in newtons, applied over the coming physics step.</summary>
-    Force,
-    /// <summary>A force divided by mass: the same acceleration for every body.</summary>
-    Acceleration,
-    /// <summary>An instant change of momentum.</summary>
-    Impulse,
-    /// <summary>An instant change of velocity, whatever the mass.</summary>
-    VelocityChange,
-}

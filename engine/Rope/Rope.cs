@@ -58,6 +58,9 @@ public sealed class Rope : Behaviour
 
     protected internal override void LateUpdate() => PlaceHook();
 
+    // A copy must subscribe its own step handler, not the original's.
+    protected internal override void OnCloned() => _onStep = null;
+
     /// <summary>Puts the hook at the rope's end, hanging straight, turned like the trolley about the vertical.</summary>
     public void PlaceHook()
     {

@@ -60,7 +60,8 @@ public abstract class Tween
         if (_elapsed < Delay) return true;
         if (!_begun) { _begun = true; Begin(); }
         float local = _elapsed - Delay;
-        if (Duration <= 0) { Apply(1); Finish(); return false; }
+        if (!(Duration > 0)) { Apply(1); Finish(); return false; }
+        // Every loop runs between the same two values, read once when the tween began.
         while (local >= Duration)
         {
             _loopsDone++;
@@ -72,7 +73,6 @@ public abstract class Tween
             }
             _elapsed -= Duration;
             local -= Duration;
-            if (LoopType == LoopType.Restart) Begin();
         }
         float frac = local / Duration;
         if (LoopType == LoopType.Yoyo && _loopsDone % 2 == 1) frac = 1 - frac;

@@ -40,7 +40,16 @@ public sealed class TweenRunner
     {
         _running = true;
         for (int i = 0; i < _tweens.Count; i++)
-            _tweens[i].Step(scaledDt, unscaledDt);
+        {
+            var t = _tweens[i];
+            try { t.Step(scaledDt, unscaledDt); }
+            catch (Exception ex)
+            {
+                // A getter or setter that throws (its target gone half-way) ends that tween only.
+                t.Kill();
+                World.Log.Exception(t.Target?.name ?? "tween", "tween", ex);
+            }
+        }
         _running = false;
         _tweens.RemoveAll(static t => !t.IsActive);
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }

@@ -118,8 +118,9 @@ public sealed class UiSystem
     /// <summary>Lays out every visible canvas and lists what to draw, bottom first. The host calls this once per frame after the world's frame.</summary>
     public IReadOnlyList<UiDrawItem> BuildDrawList()
     {
-        foreach (var s in _selectables.ToArray())
-            if (s is Slider slider) slider.UpdateVisuals();
+        // Placing a knob moves only its transform; no control registers or leaves here, so no copy of the list is needed.
+        for (int i = 0; i < _selectables.Count; i++)
+            if (_selectables[i] is Slider slider) slider.UpdateVisuals();
 
         _pool.AddRange(_items);
         _items.Clear();

@@ -102,6 +102,8 @@ public sealed class Vehicle : Behaviour
         WheelPhysics.AssignLoadShares(_wheels, centerOfMass.Z);
     }
 
+    protected internal override void OnCloned() { Recovered = null; hasSafePose = false; _safeFor = 0; }
+
     protected internal override void Start()
     {
         if (!hasSafePose) RememberSafe();
@@ -214,14 +216,27 @@ public sealed class Vehicle : Behaviour
 
     // ------------------------------------------------------------------ recovery
 
-    /// <summary>Upright, every wheel on the ground and no collider of the vehicle or trailer in a trigger volume.</summary>
+    /// <summary>
+    /// Upright with every wheel on the ground, and so is the hitched trailer (its pose is remembered with this one's),
+    /// and no collider of either in a trigger volume.
+    /// </summary>
     public bool IsInSafePose()
     {
-        if (Vector3.Dot(transform.up, Vector3.UnitY) < 0.9f) return false;
-        foreach (var w in _wheels) if (!w.isGrounded) return false;
+        if (!UprightOnWheels(transform, _wheels)) return false;
         var physics = World.Physics;
         if (physics.IsInAnyTrigger(body)) return false;
-        if (trailer != null && trailer.body is { } tb && physics.IsInAnyTrigger(tb)) return false;
+        if (trailer != null && trailer.isHitched && trailer.body is { } tb)
+        {
+            if (!UprightOnWheels(trailer.transform, trailer.wheels)) return false;
+            if (physics.IsInAnyTrigger(tb)) return false;
+        }
+        return true;
+    }
+
+    static bool UprightOnWheels(Transform t, IReadOnlyList<Wheel> wheels)
+    {
+        if (Vector3.Dot(t.up, Vector3.UnitY) < 0.9f) return false;
+        for (int i = 0; i < wheels.Count; i++) if (!wheels[i].isGrounded) return false;
         return true;
     }
 

@@ -19,6 +19,9 @@ public sealed class VehicleDashboard : Behaviour
 
     readonly List<HoldControl> _controls = new();
     bool _wroteAxes;
+    Vehicle? _found;
+    Text? _shownOn;
+    int _shownKmh;
 
     protected internal override void Awake()
     {
@@ -49,9 +52,27 @@ public sealed class VehicleDashboard : Behaviour
         else if (_wroteAxes) ReleaseAxes();
 
         var v = vehicle;
-        if (v == null || !v.isActiveAndEnabled)
-            foreach (var candidate in World.FindObjectsOfType<Vehicle>()) if (candidate.playerControlled && candidate.engineRunning) { v = candidate; break; }
-        if (speedText != null) speedText.text = v == null ? "0 km/h" : $"{MathF.Round(v.speedKmh):0} km/h";
+        if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
+        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh));
+    }
+
+    /// <summary>The player's running vehicle; the last one found is kept while it still qualifies.</summary>
+    Vehicle? DrivenVehicle()
+    {
+        if (_found != null && _found.isActiveAndEnabled && _found.playerControlled && _found.engineRunning) return _found;
+        _found = null;
+        foreach (var candidate in World.FindObjectsOfType<Vehicle>())
+            if (candidate.playerControlled && candidate.engineRunning) { _found = candidate; break; }
+        return _found;
+    }
+
+    /// <summary>Writes the read-out only when the shown number changes, so a steady drive builds no text per frame.</summary>
+    void ShowSpeed(int kmh)
+    {
+        if (speedText == null || (speedText == _shownOn && kmh == _shownKmh)) return;
+        speedText.text = $"{kmh} km/h";
+        _shownOn = speedText;
+        _shownKmh = kmh;
     }
 
     void ReleaseAxes()
@@ -64,6 +85,8 @@ public sealed class VehicleDashboard : Behaviour
     }
 
     protected internal override void OnDisable() { if (_wroteAxes) ReleaseAxes(); }
+
+    protected internal override void OnCloned() { _wroteAxes = false; _found = null; _shownOn = null; }
 
     /// <summary>
     /// Builds the standard dashboard on <paramref name="canvas"/>: steering buttons bottom left (clear of the

@@ -36,21 +36,3 @@ public sealed class PromoTestScene : ISceneBuilder
         canvas.sceneObject.AddComponent<DemoAutopilot>(a => a.presses = new[] { (2f, "btnShow") });
     }
 }
-
-/// <summary>What the cross-promotion panel holds, once a frame.</summary>
-public sealed class PromoTestStatus : Behaviour
-{
-    public Text label = null!;
-
-    protected override void Update()
-    {
-        var promo = FindObjectOfType<CrossPromo>();
-        if (promo == null) { label.text = "No cross-promotion panel"; return; }
-        var picture = promo.PictureDownload;
-        label.text = string.Join("\n",
-            "Feed read: " + (promo.Network ? "yes" : "not yet"),
-            "Game " + CrossPromo.pickGame + " of " + promo.CountAds + ": " + (promo.PromoText ?? "-"),
-            "Picture: " + (picture == null ? "-" : !picture.IsDone ? "downloading" : picture.Texture != null ? $"{picture.Texture.Width}x{picture.Texture.Height}" : "unusable"),
-            "Panel: " + (promo.IsShowing ? "showing" : "hidden"));
-    }
-}

@@ -53,6 +53,23 @@ public class PromoIconTests
     }
 
     [Fact]
+    public void An_icon_feed_of_only_this_game_stops_after_one_round()
+    {
+        using var server = new LoopbackServer();
+        var games = string.Concat(Enumerable.Range(1, 3).Select(i =>
+            $"<game id=\"{i}\"><promoText>t</promoText><thumbURL>{server.Url("/p.png")}</thumbURL><Link>https://play.google.com/store/apps/details?id=com.mirel.hoistworks</Link></game>"));
+        server.Text(AdServer.AndroidIconFeedPath, "<games><count id=\"3\"/>" + games + "</games>");
+        using var w = new AdWorld(s => s[AdServer.SettingKey] = server.BaseUrl);
+        var icon = Icon(w, "Icon");
+        Assert.True(w.RunUntil(() => w.Lines.Any(l => l.Contains("stopped after one round"))));
+        w.Run(1);
+        Assert.Equal(3, server.Requests.Count);
+        Assert.Equal(3, w.Lines.Count(l => l == "mirel icon name matched"));
+        Assert.Single(w.Lines, l => l.StartsWith("Mirel icon ERROR: "));
+        Assert.False(icon.IsVisible);
+    }
+
+    [Fact]
     public void A_broken_picture_or_feed_keeps_the_icon_hidden_with_one_line()
     {
         var cases = new (string Name, Action<LoopbackServer> Serve)[]

@@ -49,7 +49,7 @@ sealed class LoopbackServer : IDisposable
     }
 
     /// <summary>Promises <paramref name="declared"/> bytes and closes after <paramref name="sent"/>.</summary>
-    public LoopbackServer Truncated(string path, byte[] body, int declared)
+    public LoopbackServer Truncated(string path, byte[] body, long declared)
     {
         _routes[path] = async (s, ct) =>
         {

@@ -6,11 +6,17 @@ namespace Hoistworks.Ads.Tests;
 
 public class ShowSequenceTests
 {
-    /// <summary>Calls ShowSequence once per element and returns the log lines each call wrote; full-screen ads are closed between calls.</summary>
+    /// <summary>
+    /// Calls ShowSequence once per element and returns the log lines each call wrote; full-screen ads are closed
+    /// between calls. The panel's feed and picture arrive on network threads, so the calls wait for them: a panel
+    /// still downloading would add a "no ads available" line that depends on timing.
+    /// </summary>
     static List<string[]> Calls(AdWorld w, MirelSdk sdk, params int[] ids)
     {
         var result = new List<string[]>();
         var client = AdNetworkClient.For(w.World);
+        var panel = sdk.CrossPromoPanel!;
+        Assert.True(w.RunUntil(() => panel.Network && panel.PictureDownload?.IsDone == true));
         w.Run(0.3f);
         foreach (var id in ids)
         {
@@ -191,6 +197,26 @@ public class ManagerTests
         var sdk = w.Manager(Seq(false, EMPTY, EMPTY, EMPTY));
         MirelSdk.ResetForNewRun();
         Assert.Same(sdk, MirelSdk.Instance);
+    }
+
+    [Fact]
+    public void Instance_read_while_the_scene_is_still_being_built_initialises_the_manager_once()
+    {
+        using var w = new AdWorld(s => s[Engine.Settings.AppIdentifierKey] = "com.example.crane");
+        MirelSdk? early;
+        using (w.World.SuspendLifecycle())
+        {
+            // Another object of the first scene asks before the manager itself has woken.
+            w.Manager(Seq(false, EMPTY, EMPTY, ADMOBINTERSTITIAL));
+            early = MirelSdk.Instance;
+        }
+        w.World.Step();
+        Assert.NotNull(early);
+        Assert.True(early!.Initialized);
+        Assert.Same(early, MirelSdk.Instance);
+        Assert.Equal("https://play.google.com/store/apps/details?id=com.example.crane", early.RateUsURL());
+        Assert.Single(w.World.FindObjectsOfType<CrossPromo>());
+        Assert.Equal(1, early.adMob.Interstitial!.LoadCount);
     }
 
     [Fact]

@@ -63,6 +63,16 @@ public class DownloadTests
     }
 
     [Fact]
+    public void A_length_beyond_any_buffer_still_ends_the_download()
+    {
+        // A cap raised past what one buffer holds, and a server that promises gigabytes and sends a few bytes.
+        using var server = new LoopbackServer().Truncated("/giant", Encoding.ASCII.GetBytes("<games>"), declared: int.MaxValue + 10L);
+        var d = Fetch(Service(timeoutSeconds: 2, maxBytes: 8L << 30), server.Url("/giant"));
+        Assert.NotNull(d.Error);
+        Assert.True(d.Progress < 1f);
+    }
+
+    [Fact]
     public void Only_absolute_http_and_https_addresses_are_fetched()
     {
         var http = Service();

@@ -169,20 +169,21 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void While_paused_the_game_over_panel_wait_stands_still()
+    public void While_paused_the_complete_panel_shows_at_once_but_its_wait_stands_still()
     {
         var f = new ControllerFixture(1, testLevel: true);
         var gm = f.Gm;
         gm.btn_pause();
-        int frameOfPause = f.World.Time.frameCount;
         gm.LevelComplete();
+        Assert.True(f.Object("pnLevelComplete").activeSelf);
         f.World.Audio.ListenerPaused = false;
         f.World.RunSeconds(5);
         Assert.False(f.World.Audio.ListenerPaused); // the 2 s wait of the complete panel has not run
         gm.btn_resume();
-        f.World.RunSeconds(2.1f);
+        f.World.RunSeconds(1.9f);
+        Assert.False(f.World.Audio.ListenerPaused);
+        f.World.RunSeconds(0.2f);
         Assert.True(f.World.Audio.ListenerPaused);
-        Assert.True(f.World.Time.frameCount > frameOfPause);
     }
 
     [Fact]

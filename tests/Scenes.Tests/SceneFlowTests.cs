@@ -78,6 +78,38 @@ public class SceneFlowTests
         Assert.Contains("Dialouges End", run.Log.Lines);
     }
 
+    [Theory]
+    [InlineData(1, "Take truck to village")]
+    [InlineData(5, "Break the house")]
+    public void Enter_and_Space_play_a_dialogue_through_and_the_key_of_the_last_line_leaves_the_mission_showing(int level, string mission)
+    {
+        var run = new GameRun(level: level);
+        var input = new Hoistworks.Testing.FakeInputSource();
+        var w = run.World;
+        w.Input.Source = input;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        var keys = new[] { Hoistworks.Engine.Input.Key.Enter, Hoistworks.Engine.Input.Key.Space };
+        int presses = 0;
+        for (int guard = 0; guard < 60 * 60 && gm.task == 2; guard++)
+        {
+            w.Step();
+            var cont = w.FindObjectsOfType<Button>().FirstOrDefault(b => b.sceneObject.name == "btnContinue");
+            var text = w.FindObjectsOfType<Text>().FirstOrDefault(t => t.sceneObject.name == "SpeechText");
+            if (cont != null && text != null && text.text.Length > 0) input.Tap(keys[presses++ % 2]);
+        }
+        w.Step();
+        Assert.Equal(3, gm.task);
+        Assert.Equal(4, presses);
+        // The same key press must not also close the mission banner that the end of the dialogue opened.
+        Assert.True(gm.pnMission.activeSelf);
+        Assert.Equal(mission, GameManager.helpSt);
+        input.Tap(Hoistworks.Engine.Input.Key.Enter);
+        w.Step();
+        Assert.False(gm.pnMission.activeSelf);
+    }
+
     [Fact]
     public void Skip_ends_a_dialogue_at_once_and_Esc_pauses_and_resumes_the_level()
     {
@@ -102,6 +134,31 @@ public class SceneFlowTests
         w.Step();
         Assert.False(gm.pnPause.activeSelf);
         Assert.Equal(1f, w.Time.timeScale);
+    }
+
+    [Fact]
+    public void The_store_buttons_open_the_links_of_this_run_s_ad_manager()
+    {
+        // Two runs one after the other, as two starts of the game: the second must not talk to the first's kit.
+        for (int start = 0; start < 2; start++)
+        {
+            var run = new GameRun();
+            var w = run.World;
+            w.Scenes.LoadNow(SceneCatalog.FirstScene);
+            w.RunSeconds(3.1f);
+            Assert.Equal("MainMenu", w.Scenes.ActiveScene);
+            var sdk = Hoistworks.Ads.MirelSdk.Instance!;
+            Assert.Same(w, sdk.World);
+            var opened = (Hoistworks.Engine.Platform.LoggingUrlOpener)w.Platform.UrlOpener;
+
+            Press(w, "btnMoreGames");
+            Press(w, "btnRateUs");
+            Assert.True(w.FindIncludingInactive("RateUsPanel")!.activeSelf);
+            Press(w, "btnRateNow");
+            Assert.False(w.FindIncludingInactive("RateUsPanel")!.activeSelf);
+            Assert.Equal(new[] { sdk.MoreFunURL(), sdk.RateUsURL() }, opened.Opened);
+            Assert.All(opened.Opened, u => Assert.StartsWith("https://", u));
+        }
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public class SceneLintTests
         var problems = new List<string>();
         problems.AddRange(MissingReferences(run.World, scene));
         problems.AddRange(UnboundButtons(run.World, scene));
+        // Then a good while longer, on into whatever scene this one opens: a fault of a later moment (a timer, a
+        // tween's end, the first dialogue line) shows in the log too.
+        for (int i = 10; i < 600; i++) run.World.Step();
         problems.AddRange(run.Log.Lines.Where(l => l.StartsWith("Exception")).Select(l => $"{scene}: {l}"));
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -95,6 +98,11 @@ public sealed class GameRun
 
     public GameRun(int? level = null, int? levelUnlock = null)
     {
+        // The previous run ends as a process would: everything it kept across loads goes, so the ad kit's
+        // singletons let go of it and this run's splash scene registers its own.
+        if (World.Current is { } previous)
+            foreach (var o in previous.Objects.Where(o => o.transform.parent == null).ToArray())
+                if (!o.IsDestroyed) previous.DestroyImmediate(o);
         KeyValueStore.Shared = KeyValueStore.InMemory();
         Preferences.Forget();
         GameManager.instance = null;

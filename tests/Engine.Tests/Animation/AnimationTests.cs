@@ -109,7 +109,7 @@ public class AnimationTests
         var cam = w.Create("Cam");
         cam.transform.position = new Vector3(0, 0, -10);
         cam.AddComponent<Camera>();
-        anim.cullingMode = AnimatorCullingMode.CullCompletely;
+        anim.cullingMode = AnimatorCulling.StopCompletely;
         w.Step();
         anim.Play("Barrierplacing", 0, 0);
         w.RunSeconds(1);

@@ -23,7 +23,10 @@ public class CopyAndMessageTests
         var original = t.Create("Worker");
         var probe = original.AddComponent<LifecycleProbe>(p => p.Journal = journal);
         t.Step(2);
-        var copy = t.World.Instantiate(original).GetComponent<LifecycleProbe>()!;
+        var copyObject = t.World.Instantiate(original);
+        Assert.Equal("Worker", copyObject.name);                        // a copy keeps the name it was copied from
+        copyObject.name = "Worker copy";
+        var copy = copyObject.GetComponent<LifecycleProbe>()!;
         t.Step(3);
         Assert.Equal(5, probe.Updates);
         Assert.Equal(3, copy.Updates);
@@ -31,7 +34,7 @@ public class CopyAndMessageTests
         t.Step(2);
         Assert.Equal(7, probe.Updates);
         Assert.Equal(3, copy.Updates);
-        Assert.Equal("Start", journal.Of("Worker(Clone)")[2]);
+        Assert.Equal("Start", journal.Of("Worker copy")[0]);            // woke inside the copy call, started on its first frame
     }
 
     [Fact]

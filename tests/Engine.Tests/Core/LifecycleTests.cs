@@ -105,6 +105,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_switched_off_before_it_is_attached_wakes_and_waits_to_be_switched_on()
+    {
+        using var t = new TestWorld();
+        var journal = new ProbeJournal();
+        var probe = t.Create("off").AddComponent<LifecycleProbe>(p => { p.Journal = journal; p.enabled = false; });
+        t.Step(2);
+        Assert.Equal(new[] { "Awake" }, journal.Of("off"));
+        probe.enabled = true;
+        t.Step();
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, journal.Of("off").Where(h => h != "FixedUpdate"));
+    }
+
+    [Fact]
     public void Activation_is_hierarchical()
     {
         using var t = new TestWorld();

@@ -79,7 +79,7 @@ public class SceneGraphTests
 
         var copy = t.World.Instantiate(template, new Vector3(10, 0, 0));
         var w2 = copy.GetComponent<Wired>()!;
-        Assert.Equal("Crane(Clone)", copy.name);
+        Assert.Equal("Crane", copy.name);
         Assert.Equal("crane", copy.tag);
         Assert.Equal(1, w2.awakes);
         Assert.Equal(new Vector3(10, 0, 0), copy.transform.position);
@@ -210,6 +210,21 @@ public class SceneGraphTests
         t.Step();
         Assert.Equal("Two", t.World.Scenes.ActiveScene);
         Assert.Contains("Scene 'Nowhere' is not in this build; nothing was loaded.", t.Log.Lines);
+    }
+
+    [Fact]
+    public void A_kept_object_asked_to_go_before_a_load_in_the_same_frame_still_goes()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("Next", w => w.Create("next"));
+        var duplicate = t.Create("singleton");
+        t.World.KeepAcrossLoads(duplicate);
+        t.World.Destroy(duplicate);
+        t.World.Scenes.LoadNow("Next");
+        Assert.False(duplicate.IsDestroyed);                            // the load itself keeps it ...
+        t.Step();
+        Assert.True(duplicate.IsDestroyed);                             // ... and the frame's end takes it as asked
+        Assert.NotNull(t.World.Find("next"));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public class TimeAndSequencesTests
         void Private() { Calls.Add($"Private@{World.Time.frameCount}"); if (Throw) throw new InvalidOperationException("boom"); }
         public void Public() => Calls.Add($"Public@{World.Time.frameCount}");
         public void Tick() => Calls.Add("Tick");
+        void CancelTick() { Calls.Add("CancelTick"); CancelInvoke("Tick"); }
     }
 
     sealed class Sequencer : Behaviour
@@ -149,6 +150,35 @@ public class TimeAndSequencesTests
     }
 
     [Fact]
+    public void A_call_cancelled_by_another_due_in_the_same_frame_does_not_run()
+    {
+        using var t = new TestWorld();
+        var c = t.Create("GameManager").AddComponent<Caller>();
+        c.Invoke("CancelTick", 0.1f);
+        c.Invoke("Tick", 0.1f);
+        t.RunSeconds(0.5f);
+        Assert.Equal(new[] { "CancelTick" }, c.Calls);
+        Assert.Equal(0, t.World.DelayedCalls.Count);
+    }
+
+    [Fact]
+    public void A_NaN_time_scale_or_frame_time_reads_as_zero_and_the_clock_recovers()
+    {
+        using var t = new TestWorld();
+        var probe = t.Create("p").AddComponent<LifecycleProbe>();
+        t.World.Time.timeScale = float.NaN;
+        Assert.Equal(0f, t.World.Time.timeScale);
+        t.Step(10);
+        t.World.Frame(float.NaN);
+        Assert.Equal(0f, t.World.Time.unscaledDeltaTime);
+        t.World.Time.timeScale = 1;
+        int before = probe.FixedUpdates;
+        t.RunSeconds(1);
+        Assert.InRange(probe.FixedUpdates - before, 49, 51);            // physics steps again at full rate
+        Assert.True(double.IsFinite(t.World.Time.time) && double.IsFinite(t.World.Time.unscaledTime));
+    }
+
+    [Fact]
     public void Timed_sequences_wait_a_frame_scaled_or_real_seconds_a_condition_an_operation_or_another_sequence()
     {
         using var t = new TestWorld();
@@ -187,6 +217,43 @@ public class TimeAndSequencesTests
         t.Step(2);
         Assert.Equal("end", s.Steps[^1]);
         Assert.Equal(0, t.World.Coroutines.Count);
+    }
+
+    sealed class FrameCounter : Behaviour
+    {
+        public string StartIn = "";
+        public readonly List<int> Frames = new();
+        public readonly WaitSeconds NoWait = new(0);
+
+        IEnumerator Count()
+        {
+            Frames.Add(World.Time.frameCount);
+            yield return null;
+            Frames.Add(World.Time.frameCount);
+            yield return NoWait;
+            Frames.Add(World.Time.frameCount);
+        }
+
+        void Begin(string hook) { if (StartIn == hook) StartCoroutine(Count()); }
+        protected internal override void Awake() => Begin("Awake");
+        protected internal override void Start() => Begin("Start");
+        protected internal override void Update() { if (World.Time.frameCount == 2) Begin("Update"); }
+        protected internal override void LateUpdate() { if (World.Time.frameCount == 2) Begin("LateUpdate"); }
+    }
+
+    // Every wait, even one frame or zero seconds, goes on in a later frame than the one it was reached in,
+    // wherever in the frame the sequence was started.
+    [Theory]
+    [InlineData("Awake", 0)]
+    [InlineData("Start", 1)]
+    [InlineData("Update", 2)]
+    [InlineData("LateUpdate", 2)]
+    public void A_wait_reached_during_a_frame_goes_on_in_the_next_frame(string hook, int firstFrame)
+    {
+        using var t = new TestWorld();
+        var c = t.Create("counter").AddComponent<FrameCounter>(x => x.StartIn = hook);
+        t.Step(4);
+        Assert.Equal(new[] { firstFrame, firstFrame + 1, firstFrame + 2 }, c.Frames);
     }
 
     [Fact]

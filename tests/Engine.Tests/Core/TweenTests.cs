@@ -193,3 +193,69 @@ public class TweenTests
         Assert.True(callbackFails.IsComplete);
     }
 }
+
+public class TweenLoopTests
+{
+    // 0.5 s loops on 1/60 s frames: frame 45 is a quarter into the second loop, frame 75 a quarter into the third.
+    public static TheoryData<string, Func<TestWorld, Func<float>>> RestartKinds => new()
+    {
+        { "local x", t => { var tr = t.Create("o").transform; tr.TweenLocalPositionX(1, 0.5f).SetEase(Ease.Linear).SetLoops(3); return () => tr.localPosition.X; } },
+        { "float", t => { float v = 0; t.World.Tweens.Add(new FloatTween(null, () => v, x => v = x, 1, 0.5f)).SetEase(Ease.Linear).SetLoops(3); return () => v; } },
+        { "scale", t => { var tr = t.Create("o").transform; tr.localScale = Vector3.Zero; tr.TweenScale(1f, 0.5f).SetEase(Ease.Linear).SetLoops(3); return () => tr.localScale.Y; } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RestartKinds))]
+    public void Restart_loops_run_again_from_the_first_start_value(string kind, Func<TestWorld, Func<float>> start)
+    {
+        using var t = new TestWorld();
+        var read = start(t);
+        t.Step(15);
+        Assert.Equal(0.5f, read(), 2);
+        t.Step(30);
+        Assert.True(MathF.Abs(read() - 0.5f) < 0.02f, $"{kind}: second loop at {read()}");
+        t.Step(30);
+        Assert.True(MathF.Abs(read() - 0.5f) < 0.02f, $"{kind}: third loop at {read()}");
+        t.Step(30);
+        Assert.Equal(1f, read());
+    }
+
+    [Fact]
+    public void A_looping_shake_comes_back_to_where_it_stood()
+    {
+        using var t = new TestWorld();
+        var tr = t.Create("camera").transform;
+        tr.position = new Vector3(1, 2, 3);
+        tr.ShakePosition(0.3f, 0.5f, vibrato: 30).SetLoops(4);
+        var far = 0f;
+        for (int i = 0; i < 80; i++) { t.Step(); far = MathF.Max(far, Vector3.Distance(tr.position, new Vector3(1, 2, 3))); }
+        Assert.Equal(new Vector3(1, 2, 3), tr.position);
+        Assert.True(far <= 0.5f * MathF.Sqrt(3) + 1e-3f, $"drifted {far} away");
+    }
+
+    [Fact]
+    public void A_tween_whose_setter_throws_ends_alone_and_the_frame_goes_on()
+    {
+        using var t = new TestWorld();
+        var tr = t.Create("o").transform;
+        var fine = tr.TweenPosition(Vector3.One, 0.2f);
+        var broken = t.World.Tweens.Add(new FloatTween(tr.sceneObject, () => 0, _ => throw new InvalidOperationException("gone"), 1, 0.2f));
+        var probe = t.Create("p").AddComponent<LifecycleProbe>();
+        t.Step(20);
+        Assert.False(broken.IsActive);
+        Assert.True(fine.IsComplete);
+        Assert.Equal(20, probe.Updates);
+        Assert.Single(t.Log.Lines, "Exception in tween of 'o': InvalidOperationException: gone");
+    }
+
+    [Fact]
+    public void A_tween_without_a_real_duration_jumps_to_its_end()
+    {
+        using var t = new TestWorld();
+        var tr = t.Create("o").transform;
+        var nan = tr.TweenPosition(new Vector3(2, 0, 0), float.NaN);
+        t.Step();
+        Assert.True(nan.IsComplete);
+        Assert.Equal(new Vector3(2, 0, 0), tr.position);
+    }
+}

@@ -74,4 +74,38 @@ public class FractureTests
         s.Seconds(1.5f);
         Assert.Empty(detached);
     }
+
+    [Fact]
+    public void A_breaker_that_moved_while_no_wall_was_listening_breaks_nothing_when_the_wall_comes_back()
+    {
+        var (s, wall, _, bucket, detached) = Wall();
+        s.Steps(2);
+        wall.sceneObject.SetActive(false);
+        bucket.transform.TweenPosition(new Vector3(0, 0.5f, -0.6f), 1f).SetEase(Ease.Linear);   // to rest against brick 1
+        s.Seconds(1.5f);
+        wall.sceneObject.SetActive(true);
+        s.Seconds(1);
+        Assert.Empty(detached);
+    }
+
+    [Fact]
+    public void A_copy_of_a_wall_reports_its_own_pieces_to_its_own_listeners_only()
+    {
+        var (s, wall, _, bucket, detached) = Wall();
+        var originalHeard = new List<string>();
+        wall.PieceDetached += p => originalHeard.Add(p.name);
+        var copy = s.World.Instantiate(wall.sceneObject, new Vector3(0, 0, 10)).GetComponent<Breakable>()!;
+        var copyHeard = new List<string>();
+        copy.PieceDetached += p => copyHeard.Add(p.name);
+        s.Steps(2);
+        bucket.transform.position = new Vector3(-1.2f, 0.5f, 7);
+        s.Steps(2);
+        bucket.transform.TweenPosition(new Vector3(-1.2f, 0.5f, 11.5f), 1.5f).SetEase(Ease.Linear);
+        s.Seconds(2);
+        Assert.Equal(new[] { "Brick0" }, copyHeard);
+        Assert.Equal(1, copy.detachedCount);
+        Assert.Empty(originalHeard);
+        Assert.Empty(detached);       // the original bricks' own listeners stay with the original bricks
+        Assert.Equal(0, wall.detachedCount);
+    }
 }

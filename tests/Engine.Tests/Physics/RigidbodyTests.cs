@@ -99,7 +99,7 @@ public class RigidbodyTests
         rb.AddForce(new Vector3(100, 0, 0));
         s.World.Frame(0.02f);
         Assert.InRange(rb.velocity.X, 0.99f, 1.01f); // 100 N · 0.02 s / 2 kg
-        rb.AddForce(new Vector3(0, 0, 4), ForceMode.VelocityChange);
+        rb.AddForce(new Vector3(0, 0, 4), PushMode.SpeedChange);
         s.World.Frame(0.02f);
         Assert.InRange(rb.velocity.Z, 3.99f, 4.01f);
     }

@@ -34,4 +34,26 @@ public class RopeTests
         rope.length = 100;
         Assert.Equal(15, rope.length);
     }
+
+    [Fact]
+    public void A_copied_rope_places_its_own_hook_before_every_step()
+    {
+        var s = new PhysicsScene();
+        var crane = s.World.Create("Crane");
+        var ropeObj = s.World.Create("Rope", crane);
+        ropeObj.transform.localPosition = new Vector3(0, 20, 0);
+        var hook = s.World.Create("Hook", crane);
+        ropeObj.AddComponent<Engine.Rope.Rope>(r => r.hook = hook.transform);
+        s.Steps(1);
+        var copy = s.World.Instantiate(crane, new Vector3(10, 0, 0));
+        var copyRope = copy.GetComponentInChildren<Engine.Rope.Rope>()!;
+        var copyHook = copy.transform.Find("Hook")!;
+        s.Steps(1);
+        float gapAtStep = -1;
+        s.World.Physics.BeforeStep += _ => gapAtStep = Vector3.Distance(copyHook.position, copyRope.endPoint);
+        copyRope.length = 5;
+        s.Steps(1);
+        Assert.InRange(gapAtStep, 0, 1e-3f);
+        Assert.InRange(Vector3.Distance(copyHook.position, new Vector3(10, 15, 0)), 0, 1e-3f);
+    }
 }

@@ -221,6 +221,31 @@ public class TruckDrivingTests
     }
 
     [Fact]
+    public void A_trailer_on_its_side_is_no_safe_pose_and_recovery_sets_it_back_upright_behind_the_truck()
+    {
+        var y = new Yard(withTrailer: true);
+        y.Drive(0.5f, 0, 3);
+        y.Drive(0, 0, 3);
+        var trailer = y.Trailer!;
+        // The trailer rolled onto its side and stuck there while the truck stands on its wheels.
+        trailer.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2) * trailer.transform.rotation;
+        trailer.transform.position += new Vector3(0, 1, 0);
+        trailer.body!.constraints = RigidbodyConstraints.FreezeAll;
+        y.Drive(0, 0, 2);
+        Assert.True(Vector3.Dot(trailer.transform.up, Vector3.UnitY) < 0.5f, "the trailer lies on its side");
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.9f, "the truck stands");
+        Assert.False(y.Truck.IsInSafePose());
+
+        trailer.body.constraints = ~RigidbodyConstraints.FreezeAll;
+        y.Truck.Recover();
+        y.Drive(0, 0, 2);
+        Assert.True(Vector3.Dot(trailer.transform.up, Vector3.UnitY) > 0.98f, $"trailer up {trailer.transform.up}");
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.98f);
+        Assert.InRange(MathF.Abs(trailer.hitchAngle), 0, 3f);
+        Assert.All(trailer.wheels, w => Assert.True(w.isGrounded));
+    }
+
+    [Fact]
     public void It_climbs_a_gentle_ramp()
     {
         var y = new Yard(withTrailer: true);

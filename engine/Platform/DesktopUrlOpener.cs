@@ -2,30 +2,6 @@ using System.Diagnostics;
 
 namespace Hoistworks.Engine.Platform;
 
-/// <summary>Hands a checked link to whatever shows it (the system browser or store, or a log in tests).</summary>
-public interface IUrlOpener
-{
-    /// <summary>Opens <paramref name="url"/>, an absolute http or https URL already checked by <see cref="PlatformServices"/>.</summary>
-    void Open(string url);
-}
-
-/// <summary>Only logs and records the links (tests and headless runs).</summary>
-public sealed class LoggingUrlOpener : IUrlOpener
-{
-    readonly List<string> _opened = new();
-    readonly Action<string>? _log;
-
-    public LoggingUrlOpener(Action<string>? log = null) { _log = log; }
-
-    public IReadOnlyList<string> Opened => _opened;
-
-    public void Open(string url)
-    {
-        _opened.Add(url);
-        _log?.Invoke("Open URL: " + url);
-    }
-}
-
 /// <summary>
 /// Opens links with the desktop's own opener (xdg-open, open or explorer). The URL goes to the program as one
 /// argument of its argument list; no shell ever sees it.
