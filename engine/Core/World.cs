@@ -322,7 +322,11 @@ public sealed partial class World
         var list = new List<T>();
         foreach (var o in _objects)
             if (!o.IsDestroyed && (includeInactive || o.activeInHierarchy))
-                foreach (var c in o.Components) if (c is T t && !c.Destroyed) list.Add(t);
+            {
+                var components = o.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is T t && !components[i].Destroyed) list.Add(t);
+            }
         return list.ToArray();
     }
 
