@@ -94,15 +94,7 @@ public class CrossPromo : Behaviour
             if (link.Contains(identifier, StringComparison.Ordinal))
             {
                 Log.Write("name matched intersitial");
-                if (PromoFeed.MaySkipAgain(_selfSkips, countAds))
-                {
-                    _selfSkips++;
-                    StartCoroutine(FetchSequence());
-                }
-                else
-                {
-                    Log.Write("Mirel Interstitial ERROR: no other game in the feed; stopped after one round");
-                }
+                if (PromoFeed.SkipSelf(Log, ref _selfSkips, countAds, "Mirel Interstitial ERROR: ")) StartCoroutine(FetchSequence());
                 return false;
             }
             _selfSkips = 0;

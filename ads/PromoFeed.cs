@@ -33,8 +33,18 @@ static class PromoFeed
     }
 
     /// <summary>
-    /// The self-skip refetch is bounded: after the picks of one round through the feed were all this game,
-    /// the reader stops instead of fetching for ever.
+    /// The picked game is this one: true when the reader should fetch again for the next pick. The refetch is
+    /// bounded: after the picks of one round through the feed were all this game, the reader logs one line and
+    /// stops instead of fetching for ever.
     /// </summary>
-    public static bool MaySkipAgain(int selfSkipsSoFar, int countAds) => selfSkipsSoFar + 1 < Math.Max(1, countAds);
+    public static bool SkipSelf(Engine.DebugLog log, ref int selfSkips, int countAds, string errorPrefix)
+    {
+        if (selfSkips + 1 < Math.Max(1, countAds))
+        {
+            selfSkips++;
+            return true;
+        }
+        log.Write(errorPrefix + "no other game in the feed; stopped after one round");
+        return false;
+    }
 }

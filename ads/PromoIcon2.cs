@@ -76,15 +76,7 @@ public class PromoIcon2 : Behaviour
             if (link.Contains(identifier, StringComparison.Ordinal))
             {
                 Log.Write("mirel icon name matched");
-                if (PromoFeed.MaySkipAgain(_selfSkips, countAds))
-                {
-                    _selfSkips++;
-                    StartCoroutine(FetchSequence());
-                }
-                else
-                {
-                    Log.Write("Mirel icon ERROR: no other game in the feed; stopped after one round");
-                }
+                if (PromoFeed.SkipSelf(Log, ref _selfSkips, countAds, "Mirel icon ERROR: ")) StartCoroutine(FetchSequence());
                 return false;
             }
             _selfSkips = 0;
