@@ -46,6 +46,12 @@ public sealed class Vehicle : Behaviour
     /// <summary>Reads the axes while set; the mission script hands control from one machine to another with it.</summary>
     public bool playerControlled = true;
 
+    /// <summary>
+    /// Starts the engine each time the vehicle is switched on: a level switches a truck on when its task hands
+    /// it to the player, and no mission step starts an engine itself.
+    /// </summary>
+    public bool startEngineOnEnable;
+
     public bool engineRunning { get; private set; }
     /// <summary>Signed speed along the vehicle's forward axis, m/s.</summary>
     public float forwardSpeed { get; private set; }
@@ -100,6 +106,11 @@ public sealed class Vehicle : Behaviour
         foreach (var w in _wheels) if (w.driven) _driven++;
         WheelPhysics.PairAxles(_wheels, _axles);
         WheelPhysics.AssignLoadShares(_wheels, centerOfMass.Z);
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (startEngineOnEnable) StartEngine();
     }
 
     protected internal override void OnCloned() { Recovered = null; hasSafePose = false; _safeFor = 0; }
