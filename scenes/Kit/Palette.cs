@@ -1,4 +1,4 @@
-using Hoistworks.Engine.Rendering;
+using Hoistworks.Engine;
 
 namespace Hoistworks.Scenes.Kit;
 
