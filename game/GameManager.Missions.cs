@@ -30,7 +30,7 @@ public partial class GameManager
     /// the level and stays where it is. A missing reference stops the row where it is used, leaving the task
     /// number unchanged, so the next report runs the same row again.
     /// </summary>
-    public void GamePlay()
+    public virtual void GamePlay()
     {
         int last = TasksOf(levelNum);
         if (last == 0 || task < 1 || task > last) return;

@@ -1,3 +1,4 @@
+using Hoistworks.Engine;
 using Hoistworks.Engine.Rendering;
 
 namespace Hoistworks.Scenes.Kit;
