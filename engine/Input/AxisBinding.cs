@@ -2,7 +2,9 @@ namespace Hoistworks.Engine.Input;
 
 /// <summary>
 /// What drives a named axis: keys that push it to +1 or -1, a gamepad axis (with a dead zone), triggers and
-/// buttons. All of them are read each frame; the input of largest magnitude wins.
+/// buttons. All of them are read each frame; the input of largest magnitude wins. A binding given
+/// <see cref="ActiveWhile"/> belongs to one machine: its keys and gamepad inputs count only while that object (the
+/// machine's on-screen panel) is active, so one key never moves two machines.
 /// </summary>
 public sealed class AxisBinding
 {
@@ -20,9 +22,22 @@ public sealed class AxisBinding
     /// <summary>Gamepad readings below this magnitude count as 0; above it they are rescaled to reach 1 at full deflection.</summary>
     public float DeadZone { get; init; } = 0.15f;
 
+    /// <summary>
+    /// When set, the keys and gamepad inputs of this binding count only while this object is active in the
+    /// hierarchy (usually the machine's on-screen panel); on-screen values of the axis are not affected.
+    /// </summary>
+    public SceneObject? ActiveWhile { get; init; }
+
+    /// <summary>
+    /// Stick and trigger readings at or past this share of full travel read as exactly 1: real sticks
+    /// rarely reach their end stop, least of all diagonally, and the machines move only at full deflection.
+    /// </summary>
+    public const float FullDeflection = 0.9f;
+
     /// <summary>The keyboard and gamepad value of this binding, in [-1, 1].</summary>
     public float Read(InputState input)
     {
+        if (ActiveWhile is { } owner && !owner.activeInHierarchy) return 0;
         float keys = (AnyKey(input, PositiveKeys) ? 1f : 0f) - (AnyKey(input, NegativeKeys) ? 1f : 0f);
         float best = keys;
         if (input.GamepadConnected)
@@ -47,6 +62,7 @@ public sealed class AxisBinding
         float dz = Math.Clamp(DeadZone, 0f, 0.99f);
         float m = MathF.Abs(v);
         if (m <= dz) return 0;
+        if (m >= FullDeflection) return MathF.CopySign(1f, v);
         return MathF.CopySign((m - dz) / (1 - dz), v);
     }
 

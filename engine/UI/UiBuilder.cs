@@ -141,6 +141,16 @@ public static class UiBuilder
         return trigger;
     }
 
+    /// <summary>
+    /// A press-and-hold icon button that holds the input axis <paramref name="axis"/> at <paramref name="value"/>
+    /// while pressed and lets go of it on release or when hidden (see <see cref="UI.AxisHoldButton"/>).
+    /// </summary>
+    public static AxisHoldButton AxisHoldButton(UiParent parent, string name, string icon, Place place, string axis, float value, Color? color = null)
+    {
+        var button = IconButton(parent, name, icon, place, null, color ?? UiTheme.Neutral);
+        return button.sceneObject.AddComponent<AxisHoldButton>(b => { b.axis = axis; b.value = value; });
+    }
+
     /// <summary>An on/off switch: a rounded box with a check mark shown while on, and an optional label to its right.</summary>
     public static Toggle Toggle(UiParent parent, string name, string? label, Place place, bool isOn = false, Action<bool>? onValueChanged = null)
     {

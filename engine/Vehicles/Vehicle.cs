@@ -21,6 +21,11 @@ public sealed class Vehicle : Behaviour
     public float acceleration = 2.6f;
     /// <summary>Service brake deceleration (m/s²).</summary>
     public float brakeDeceleration = 7f;
+    /// <summary>
+    /// Engine braking with the throttle released, as a deceleration of the whole rig, trailer included (m/s²): a
+    /// loaded truck let off the pedal slows to a stop within a few truck lengths instead of coasting on.
+    /// </summary>
+    public float engineBraking = 1.5f;
     public float maxSteerAngle = 34f;
     /// <summary>Steering lock left at top speed (degrees), so fast turns stay wide and the body stays upright.</summary>
     public float steerAngleAtTopSpeed = 9f;
@@ -45,6 +50,12 @@ public sealed class Vehicle : Behaviour
 
     /// <summary>Reads the axes while set; the mission script hands control from one machine to another with it.</summary>
     public bool playerControlled = true;
+
+    /// <summary>
+    /// Starts the engine each time the vehicle is switched on: a level switches a truck on when its task hands
+    /// it to the player, and no mission step starts an engine itself.
+    /// </summary>
+    public bool startEngineOnEnable;
 
     public bool engineRunning { get; private set; }
     /// <summary>Signed speed along the vehicle's forward axis, m/s.</summary>
@@ -102,6 +113,11 @@ public sealed class Vehicle : Behaviour
         WheelPhysics.AssignLoadShares(_wheels, centerOfMass.Z);
     }
 
+    protected internal override void OnEnable()
+    {
+        if (startEngineOnEnable) StartEngine();
+    }
+
     protected internal override void OnCloned() { Recovered = null; hasSafePose = false; _safeFor = 0; }
 
     protected internal override void Start()
@@ -155,7 +171,7 @@ public sealed class Vehicle : Behaviour
                 if (forwardSpeed > 0.5f) { brake = -throttle * brakeDeceleration * rb.mass; braking = true; }
                 else drive = throttle * force * 0.8f * Taper(-forwardSpeed / reverseTop);
             }
-            else brake = 0.15f * rb.mass; // engine braking
+            else brake = engineBraking * RigMass(rb);
         }
         bool hand = handbrakeOn || !engineRunning;
 
@@ -184,6 +200,9 @@ public sealed class Vehicle : Behaviour
         // Key presses are per frame, so R is read here rather than in the physics step.
         if (playerControlled && engineRunning && AxisInput.RecoverPressed(World)) Recover();
     }
+
+    /// <summary>The mass the engine brakes: this vehicle and the trailer hitched to it.</summary>
+    float RigMass(Rigidbody rb) => rb.mass + (trailer != null && trailer.isHitched && trailer.body is { } tb ? tb.mass : 0);
 
     /// <summary>Engine pull falls off as the speed nears its top, so the vehicle settles there.</summary>
     static float Taper(float share)

@@ -1,5 +1,4 @@
 using Hoistworks.Engine;
-using Hoistworks.Engine.Rendering;
 
 namespace Hoistworks.Scenes.Kit;
 
