@@ -84,6 +84,27 @@ public class TruckDrivingTests
         Assert.InRange(y.Truck.speedKmh, 0, TruckDesign.ReverseSpeedKmh * 1.05f);
     }
 
+    [Theory]
+    [InlineData(false, 12f, 30f)]
+    [InlineData(true, 12f, 30f)]
+    public void Letting_off_the_throttle_at_30_kmh_slows_the_rig_to_a_stop_within_a_few_truck_lengths(bool withTrailer, float minMetres, float maxMetres)
+    {
+        var y = new Yard(withTrailer);
+        for (int i = 0; i < 60 * 15 && y.Truck.speedKmh < 30; i++) y.Drive(1, 0, 1 / 60f);
+        Assert.InRange(y.Truck.speedKmh, 29.5f, 31.5f);
+        float z0 = y.Truck.transform.position.Z;
+        float afterOne = 0;
+        for (int i = 0; i < 60 * 20 && y.Truck.speedKmh > 0.3f; i++)
+        {
+            y.Drive(0, 0, 1 / 60f);
+            if (i == 59) afterOne = y.Truck.speedKmh;
+        }
+        float coasted = y.Truck.transform.position.Z - z0;
+        _out.WriteLine($"{(withTrailer ? "rig" : "truck")}: {afterOne:F1} km/h one second after letting off, coasted {coasted:F1} m");
+        Assert.InRange(afterOne, 20f, 27f);
+        Assert.InRange(coasted, minMetres, maxMetres);
+    }
+
     [Fact]
     public void Full_lock_at_low_speed_turns_a_circle_of_a_few_truck_lengths_and_the_steered_wheels_show_it()
     {
