@@ -31,7 +31,7 @@ public static class ColouringPanel
         var handler = panel.AddComponent<T>(h => h.House = house);
 
         // Part buttons, top to bottom: walls, roof, door, windows.
-        var column = UiBuilder.Panel(panel, "Parts", Place.At(TextAnchor.MiddleLeft, 24, 0, d.PartButtonWidth + 32, 4 * (d.PartButtonHeight + 14) + 70), UiTheme.Panel);
+        var column = UiBuilder.Panel(panel, "Parts", Place.At(TextAnchor.UpperLeft, 24, d.ColumnTop, d.PartButtonWidth + 32, 4 * (d.PartButtonHeight + 12) + 62), UiTheme.Panel);
         UiBuilder.Text(column, "Title", "PAINT", Place.At(TextAnchor.UpperCenter, 0, 10, d.PartButtonWidth, 40), 26, UiTheme.TextMuted, bold: true);
         (int part, string label, string field, Action click)[] parts =
         {
@@ -44,7 +44,7 @@ public static class ColouringPanel
         for (int k = 0; k < parts.Length; k++)
         {
             var (part, label, field, click) = parts[k];
-            var button = UiBuilder.Button(column, field, label, Place.At(TextAnchor.UpperCenter, 0, 56 + k * (d.PartButtonHeight + 14), d.PartButtonWidth, d.PartButtonHeight),
+            var button = UiBuilder.Button(column, field, label, Place.At(TextAnchor.UpperCenter, 0, 52 + k * (d.PartButtonHeight + 12), d.PartButtonWidth, d.PartButtonHeight),
                 color: UiTheme.Surface, icon: Icons.Paint, fontSize: 28);
             button.onClick.AddListener<int>(handler.VerticalPanelBtn, part);
             button.onClick.AddListener(click);

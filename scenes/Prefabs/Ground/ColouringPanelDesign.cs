@@ -13,7 +13,9 @@ public sealed record ColouringPanelDesign
     public static readonly ColouringPanelDesign Default = new();
 
     public float PartButtonWidth { get; init; } = 210f;
-    public float PartButtonHeight { get; init; } = 84f;
+    public float PartButtonHeight { get; init; } = 74f;
+    /// <summary>Top of the part column, below a heads-up card in the upper left and above the controls legend.</summary>
+    public float ColumnTop { get; init; } = 196f;
     public float SwatchSize { get; init; } = 96f;
     /// <summary>The colour buttons' faces, in colour-number order: red, green, blue, orange.</summary>
     public Color[] Swatches { get; init; } = { Palette.WarningRed, Palette.Leaf, Palette.ContainerBlue, Palette.SiteOrange };
