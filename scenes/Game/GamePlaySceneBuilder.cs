@@ -7,6 +7,7 @@ using Hoistworks.Engine.UI;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 using Hoistworks.Machines.Ground;
+using Hoistworks.Scenes.Autopilot;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Levels;
 using Hoistworks.Scenes.Maps;
@@ -38,6 +39,8 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var hud = Hud(world, gm);
         Dialogues.Build(world, gm);
         Levels(world, gm, hud, main, follow, freeLook);
+        if (Autopilot.Autopilot.IsOn(world))
+            world.Create("Autopilot").AddComponent<LevelAutopilot>(a => a.gm = gm);
     }
 
     // ------------------------------------------------------------------ the camera rigs
@@ -96,11 +99,11 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         gm.trackPad = pad.sceneObject;
         gm.trackPad.SetActive(false);
 
-        // The playing panel: pause and help at the top right, the progress bar at the top centre.
+        // The playing panel: pause and help at the top right, the progress bar at the top left (the dashboard shows the speed at the top centre).
         var playing = UiBuilder.Group(hud, "GamePlayPanel", Place.Stretch()).sceneObject;
         var pause = UiBuilder.IconButton(playing, "btnPause", Icons.Pause, Place.At(TextAnchor.UpperRight, -24, 24, 88, 88), gm.btn_pause, UiTheme.Neutral);
         UiBuilder.IconButton(playing, "btnHelp", Icons.Help, Place.At(TextAnchor.UpperRight, -124, 24, 88, 88), gm.OnHelpBtn, UiTheme.Info);
-        var barBack = UiBuilder.Panel(playing, "ProgressCard", Place.At(TextAnchor.UpperCenter, 0, 24, 420, 64), UiTheme.Panel);
+        var barBack = UiBuilder.Panel(playing, "ProgressCard", Place.At(TextAnchor.UpperLeft, 24, 24, 420, 64), UiTheme.Panel);
         UiBuilder.Icon(barBack, "Icon", Icons.Hook, Place.At(TextAnchor.MiddleLeft, 14, 0, 40, 40), UiTheme.Accent);
         gm.filler = UiBuilder.ProgressBar(barBack, "Progress", Place.Stretch(66, 18, 18, 18)).Fill;
         playing.SetActive(false);
