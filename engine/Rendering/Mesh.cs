@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Rendering;
 
-public enum PrimitiveType { Cube, Cylinder, Sphere, Plane, Capsule, Custom }
-
 /// <summary>
 /// Geometry to draw. Primitives are unit-sized and centred on the origin (cube 1×1×1, cylinder and capsule
 /// 1 wide and 2 high along y, sphere of diameter 1, plane 10×10 in x-z facing up); a custom mesh carries
