@@ -96,7 +96,7 @@ public sealed class GameRun
     public readonly MemoryLogSink Log = new();
     public readonly World World;
 
-    public GameRun(int? level = null, int? levelUnlock = null)
+    public GameRun(int? level = null, int? levelUnlock = null, bool autoplay = false)
     {
         // The previous run ends as a process would: everything it kept across loads goes, so the ad kit's
         // singletons let go of it and this run's splash scene registers its own.
@@ -107,7 +107,9 @@ public sealed class GameRun
         GameStatics.Reset();
         if (level is int l) Preferences.Instance.Level = l;
         if (levelUnlock is int u) Preferences.Instance.LevelUnlock = u;
-        World = new World(new WorldOptions { LogSink = Log });
+        var settings = new Settings();
+        if (autoplay) settings["autoplay"] = "true";
+        World = new World(new WorldOptions { LogSink = Log, Settings = settings });
         World.Platform.UrlOpener = new Hoistworks.Engine.Platform.LoggingUrlOpener();
         SceneCatalog.RegisterAll(World);
     }
