@@ -1,3 +1,4 @@
+using Hoistworks.Game;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 
@@ -7,6 +8,8 @@ namespace Hoistworks.Machines.Ground;
 public class SliderEvent : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public static bool sliderBool;
+
+    static SliderEvent() => GameStatics.Register(() => sliderBool = false);
 
     public void OnPointerDown(PointerEventData eventData) => sliderBool = true;
 
