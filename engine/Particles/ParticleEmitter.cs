@@ -2,18 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Particles;
 
-/// <summary>One live particle, as the host draws it.</summary>
-public struct Particle
-{
-    public Vector3 position;
-    public Vector3 velocity;
-    public float age;
-    public float lifetime;
-    public float size;
-    public Color color;
-    internal float StartSize;
-}
-
 /// <summary>
 /// Emits simple billboard particles (dust, stone splatter, sand, rain). Plays when its object is switched on (with
 /// <see cref="playOnAwake"/>), emitting <see cref="rate"/> per second for <see cref="duration"/> seconds (or for ever
