@@ -50,22 +50,22 @@ public sealed class ExcavatorPanel
     {
         using var _ = world.SuspendLifecycle();
         // Right side, above the driving pedals.
-        var panel = UiBuilder.Panel(parent, name, Place.At(TextAnchor.UpperRight, -24, 96, 284, Rows.Length * 90 + 16), UiTheme.Panel).sceneObject;
+        var panel = UiBuilder.Panel(parent, name, Place.At(TextAnchor.UpperRight, -24, 128, 284, Rows.Length * 84 + 12), UiTheme.Panel).sceneObject;
         var buttons = new Dictionary<(string, int), AxisHoldButton>();
         for (int i = 0; i < Rows.Length; i++)
         {
             var (axis, label, minus, plus) = Rows[i];
-            float y = 12 + i * 90;
-            buttons[(axis, -1)] = UiBuilder.AxisHoldButton(panel, label + "Minus", minus, Place.Rect(12, y, 84, 84), axis, -1);
-            UiBuilder.Text(panel, label + "Label", label, Place.Rect(96, y, 92, 84), 17, UiTheme.TextMuted, bold: true);
-            buttons[(axis, 1)] = UiBuilder.AxisHoldButton(panel, label + "Plus", plus, Place.Rect(188, y, 84, 84), axis, 1);
+            float y = 10 + i * 84;
+            buttons[(axis, -1)] = UiBuilder.AxisHoldButton(panel, label + "Minus", minus, Place.Rect(14, y, 78, 78), axis, -1);
+            UiBuilder.Text(panel, label + "Label", label, Place.Rect(92, y, 100, 78), 17, UiTheme.TextMuted, bold: true);
+            buttons[(axis, 1)] = UiBuilder.AxisHoldButton(panel, label + "Plus", plus, Place.Rect(192, y, 78, 78), axis, 1);
         }
         var legend = panel.AddComponent<ControlsLegend>(l => { l.title = "Excavator"; l.lines = LegendLines; });
         RegisterAxes(world, panel);
 
-        var bar = UiBuilder.Panel(parent, "progress_UI", Place.At(TextAnchor.UpperCenter, 0, 120, 420, 64), UiTheme.Panel).sceneObject;
-        UiBuilder.Text(bar, "Label", "ROCKS BROKEN", Place.Rect(16, 4, 388, 24), 16, UiTheme.TextMuted, bold: true);
-        var parts = UiBuilder.ProgressBar(bar, "Bar", Place.Rect(16, 32, 388, 20), 0, UiTheme.Success);
+        var bar = UiBuilder.Panel(parent, "progress_UI", Place.At(TextAnchor.UpperCenter, 40, 120, 300, 64), UiTheme.Panel).sceneObject;
+        UiBuilder.Text(bar, "Label", "ROCKS BROKEN", Place.Rect(16, 4, 268, 24), 16, UiTheme.TextMuted, bold: true);
+        var parts = UiBuilder.ProgressBar(bar, "Bar", Place.Rect(16, 32, 268, 20), 0, UiTheme.Success);
         parts.Fill.sceneObject.name = "filler";
         bar.SetActive(false);
         return new ExcavatorPanel(panel, bar, parts.Fill, legend, buttons);
