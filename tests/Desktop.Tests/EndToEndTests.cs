@@ -76,6 +76,15 @@ public sealed class EndToEndTests : IDisposable
         Assert.Contains("Usage: Hoistworks [options]", r.StdErr);
     }
 
+    [LinuxFact("The device /dev/full that stands in for a full disk is Linux's.")]
+    public void A_log_on_a_full_disk_is_reported_once_and_the_run_ends_cleanly()
+    {
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "30", "--data-dir", DataDir, "--log", "/dev/full");
+        Succeeded(r);
+        Assert.Single(r.StdErr.Split('\n'), l => l.StartsWith("The log could not be written to /dev/full", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", r.StdErr);
+    }
+
     [Fact]
     public void A_stored_level_without_a_table_plays_the_first_level()
     {
