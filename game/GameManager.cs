@@ -204,6 +204,16 @@ public partial class GameManager : Behaviour
         MirelSdk.Instance?.ShowSequence(2);
     }
 
+    /// <summary>
+    /// The pause key (Esc, the gamepad's start) where no pause button shows: during a dialogue, under a mission
+    /// banner or while a machine's own panel replaces the playing panel. Not once the level has ended.
+    /// </summary>
+    public void OnPauseKey()
+    {
+        if (isCompleted || isOver || IsPaused) return;
+        btn_pause();
+    }
+
     public void btn_resume()
     {
         Time.timeScale = 1;
