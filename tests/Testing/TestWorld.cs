@@ -56,6 +56,8 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        // Nothing this test made stays reachable from a static for the next one.
+        GameStatics.Reset();
         Store.Unbind();
         // Never leave the shared store pointing into the folder that is about to go.
         if (ReferenceEquals(KeyValueStore.Shared, Store)) KeyValueStore.Shared = KeyValueStore.InMemory();
