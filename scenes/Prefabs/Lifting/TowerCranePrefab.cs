@@ -58,8 +58,10 @@ public static class TowerCranePrefab
     /// <param name="position">World position of the mast's foot.</param>
     /// <param name="yawDegrees">Heading of the jib at rest (0: along +z).</param>
     /// <param name="picker">Which pick-and-place behaviour the crane carries (levels 4, 8 or 9).</param>
-    /// <param name="job">Loads, target groups and markers. For <see cref="TowerPicker.Level9"/> the first target of a
-    /// group is the waiting copy (switched off) that replaces the load.</param>
+    /// <param name="job">Loads, target groups and markers. The load's marker is the crane's <c>trollerblink</c> (put out
+    /// when the load is hooked: in the levels the house waits on a trailer), the target's its <c>houseblink</c> (lit
+    /// when the load is hooked, put out at the release by levels 8 and 9). For <see cref="TowerPicker.Level9"/> the
+    /// first target of a group is the waiting copy (switched off) that replaces the load.</param>
     /// <param name="design">Designer values; <see cref="TowerCraneDesign.Default"/> when null.</param>
     public static TowerCraneRig Create(World world, SceneObject? parent, Vector3 position, float yawDegrees, TowerPicker picker,
         CraneJob job, TowerCraneDesign? design = null, string name = "TowerCrane")
@@ -109,9 +111,9 @@ public static class TowerCranePrefab
         });
         CranePickPlace pick = picker switch
         {
-            TowerPicker.Level4 => root.AddComponent<crane_levl4>(p => { p.trollerblink = job.TargetMarker; p.houseblink = job.LoadMarker; }),
-            TowerPicker.Level8 => root.AddComponent<crane_levl8>(p => { p.trollerblink = job.TargetMarker; p.houseblink = job.LoadMarker; }),
-            _ => root.AddComponent<crane_levl9>(p => { p.trollerblink = job.TargetMarker; p.houseblink = job.LoadMarker; }),
+            TowerPicker.Level4 => root.AddComponent<crane_levl4>(p => { p.trollerblink = job.LoadMarker; p.houseblink = job.TargetMarker; }),
+            TowerPicker.Level8 => root.AddComponent<crane_levl8>(p => { p.trollerblink = job.LoadMarker; p.houseblink = job.TargetMarker; }),
+            _ => root.AddComponent<crane_levl9>(p => { p.trollerblink = job.LoadMarker; p.houseblink = job.TargetMarker; }),
         };
         pick.placingDistance = d.PlacingDistance;
         pick.materials = job.Loads;
