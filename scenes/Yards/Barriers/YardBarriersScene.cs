@@ -32,7 +32,7 @@ public sealed class YardBarriersScene : ISceneBuilder
     /// <summary>Depth of a mark's volume along the road: the truck's nose enters it at its near edge.</summary>
     const float SpotDepth = 3f;
     /// <summary>The arm's mount sits this far behind the point where the truck's nose meets a mark.</summary>
-    const float NoseToArm = 3.95f;
+    const float NoseToArm = 2.4f;
     const float VergeX = 4.3f, BarrierSpacing = 2.1f;
 
     public void Build(World world)
@@ -47,6 +47,8 @@ public sealed class YardBarriersScene : ISceneBuilder
         var truck = BarrierTruckPrefab.Create(world, TruckStart, 0, site.Root);
         truck.Vehicle.startEngineOnEnable = true;
         site.LookAt(truck.Root.transform);
+        // From behind and to the right: the verge where the barriers go stays in the picture.
+        site.FollowCamera.distance = 15; site.FollowCamera.height = 8; site.FollowCamera.sideOffset = 7;
 
         var places = new List<Transform>();
         var line = world.Create("BarrierLine", site.Root);
@@ -72,7 +74,7 @@ public sealed class YardBarriersScene : ISceneBuilder
 
         var panel = UiBuilder.Group(site.Canvas, "BarrierTruckPanel", Place.Stretch()).sceneObject;
         var dashboard = VehicleDashboard.Create(world, site.Canvas, truck.Vehicle, "vehicleUi");
-        var progress = UiBuilder.Panel(panel, "progress_Ui", Place.At(TextAnchor.UpperCenter, 0, 120, 380, 70), UiTheme.Panel);
+        var progress = UiBuilder.Panel(panel, "progress_Ui", Place.At(TextAnchor.UpperRight, -24, 130, 380, 64), UiTheme.Panel);
         UiBuilder.Text(progress, "Label", "Barriers", Place.At(TextAnchor.MiddleLeft, 16, 0, 130, 40), 24, UiTheme.Text, TextAnchor.MiddleLeft, bold: true);
         var bar = UiBuilder.ProgressBar(progress, "Bar", Place.At(TextAnchor.MiddleRight, -16, 0, 210, 26));
         progress.sceneObject.SetActive(false);
