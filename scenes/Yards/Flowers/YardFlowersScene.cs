@@ -23,7 +23,7 @@ public sealed class YardFlowersScene : ISceneBuilder
     public string SceneName => "YardFlowers";
 
     public static readonly YardSpec Spec = new("flowers", "Flowers and trays",
-        "Stop the flower truck on each orange mark, then plant a tray at each mark of the west road.", ReportsNeeded: 2);
+        "Flowers at the east road's marks, then trays at the west road's.", ReportsNeeded: 2);
 
     // Layout (metres): two roads along +z, the flower bed east of the east road, the tray beds east of the west one.
     public const float FlowerRoadX = 6f, PlanterRoadX = -10f;
@@ -86,6 +86,9 @@ public sealed class YardFlowersScene : ISceneBuilder
                 place.transform.position + new Vector3(0, -0.005f, 0), new Vector3(1.1f, 0.02f, 1.5f));
             places.Add(place.transform);
         }
+
+        Primitives.Create(world, PrimitiveType.Cube, "Bed", Palette.GrassDark, trayBed,
+            new Vector3(PlanterRoadX + BedOffset, 0.01f, -12), new Vector3(2.6f, 0.02f, 40));
 
         var dashboard = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
 
