@@ -14,6 +14,9 @@ namespace Hoistworks.Scenes.Prefabs.Ground;
 /// </summary>
 public static class RoadPieces
 {
+    /// <summary>Height of a flat piece's trigger above its underside, metres.</summary>
+    public const float TriggerHeight = 0.6f;
+
     /// <summary>Loose stones on the road for the sweeper ("Stones"): a rough cluster that is destroyed when swept.</summary>
     public static SceneObject Stones(World w, SceneObject parent, Vector3 position, int seed)
     {
@@ -136,7 +139,10 @@ public static class RoadPieces
         piece.tag = tag;
         piece.transform.position = position;
         piece.transform.localScale = size;
-        piece.AddComponent<BoxCollider>(c => c.isTrigger = true);
+        // The trigger reaches TriggerHeight above the piece's underside however thin the piece looks, so a tool
+        // riding on its springs a hand's width over the road still meets it.
+        float height = MathF.Max(size.Y, TriggerHeight) / size.Y;
+        piece.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(1, height, 1); c.center = new Vector3(0, (height - 1) / 2, 0); });
         return piece;
     }
 
