@@ -24,10 +24,10 @@ public sealed record RoadMachinePanel(SceneObject Root, SceneObject Progress, Im
     public static RoadMachinePanel Create(UiParent parent, string name, string title, string task, params string[] extraLegendLines)
     {
         var root = UiBuilder.Group(parent, name, Place.Stretch()).sceneObject;
-        var card = UiBuilder.Panel(root, "TaskCard", Place.At(TextAnchor.UpperCenter, 0, 120, 460, 96), UiTheme.Panel);
-        UiBuilder.Text(card, "Machine", title, Place.At(TextAnchor.UpperLeft, 18, 8, 424, 34), 26, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
+        var card = UiBuilder.Panel(root, "TaskCard", Place.At(TextAnchor.UpperCenter, 90, 120, 440, 96), UiTheme.Panel);
+        UiBuilder.Text(card, "Machine", title, Place.At(TextAnchor.UpperLeft, 18, 8, 404, 34), 26, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
         var caption = UiBuilder.Text(card, "Task", task, Place.At(TextAnchor.UpperRight, -18, 8, 250, 34), 20, UiTheme.TextMuted, TextAnchor.MiddleRight);
-        var bar = UiBuilder.ProgressBar(card, "progressUi", Place.At(TextAnchor.LowerCenter, 0, -16, 424, 26), 0, UiTheme.Success);
+        var bar = UiBuilder.ProgressBar(card, "progressUi", Place.At(TextAnchor.LowerCenter, 0, -16, 404, 26), 0, UiTheme.Success);
         bar.Background.sceneObject.SetActive(false);
         root.AddComponent<ControlsLegend>(l => { l.title = title; l.lines = [.. DrivingLines, .. extraLegendLines]; });
         root.SetActive(false);
