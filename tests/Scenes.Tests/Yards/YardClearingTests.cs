@@ -23,7 +23,15 @@ public class YardClearingTests
         SceneCatalog.RegisterAll(t.World);
         t.World.Scenes.LoadNow(YardClearingScene.Name);
         var manager = t.World.FindObjectOfType<YardManager>()!;
-        while (!manager.finished && t.World.Time.time < 240) t.RunSeconds(1);
+        t.Step(2);
+        var bar = t.World.FindObjectOfType<MachineBar>()!;
+        var takenAt = new float?[bar.turns.Count];
+        while (!manager.finished && t.World.Time.time < 240)
+        {
+            t.RunSeconds(0.5f);
+            takenAt[bar.current] ??= (float)t.World.Time.time;
+        }
+        _out.WriteLine("machines taken at " + string.Join(", ", takenAt.Select((d, i) => $"{bar.turns[i].Label} {d:0.0} s")));
         t.RunSeconds(3);
 
         Assert.True(manager.finished, $"not finished after {t.World.Time.time:0} s; reports {manager.reports}; " +

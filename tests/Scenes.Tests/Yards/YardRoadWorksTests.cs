@@ -35,7 +35,14 @@ public class YardRoadWorksTests
         using var t = Load(autoplay: true);
         var manager = Manager(t);
         float limit = 300;
-        while (!manager.finished && t.World.Time.time < limit) t.RunSeconds(1);
+        var bar = Bar(t);
+        var doneAt = new float?[bar.turns.Count];
+        while (!manager.finished && t.World.Time.time < limit)
+        {
+            t.RunSeconds(0.5f);
+            for (int i = 0; i < doneAt.Length; i++) doneAt[i] ??= bar.turns[i].IsDone ? (float)t.World.Time.time : null;
+        }
+        _out.WriteLine("machines done at " + string.Join(", ", doneAt.Select((d, i) => $"{bar.turns[i].Label} {d:0.0} s")));
         t.RunSeconds(3);
 
         Assert.True(manager.finished, $"not finished after {t.World.Time.time:0} s; reports {manager.reports}; " + string.Join(" | ", t.Log.Lines.Where(l => l.StartsWith("Autopilot") || l.StartsWith("Machine done") || l.StartsWith("Exception"))));
