@@ -11,7 +11,7 @@ public static class CommandLine
         Usage: Hoistworks [options]
 
           --scene NAME        start at this scene instead of the splash screen
-          --level N           the level to play (as a level button stores it)
+          --level N           the level to play (as a level button stores it); without --scene it starts at once
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG picture
           --headless          no window and no sound; a fixed clock of 1/60 s per frame
