@@ -27,10 +27,10 @@ public static class CitizenPrefabClips
     /// <summary>Height of the hips standing, and sitting on a chair (seat at 0.5 m).</summary>
     public const float StandY = 0.95f, SeatY = 0.57f;
 
-    static AnimatorController? _controller;
+    static readonly Lazy<AnimatorController> Shared = new(BuildController);
 
     /// <summary>The one controller every citizen shares (clips hold no per-figure state).</summary>
-    public static AnimatorController Controller => _controller ??= BuildController();
+    public static AnimatorController Controller => Shared.Value;
 
     static AnimatorController BuildController()
     {
