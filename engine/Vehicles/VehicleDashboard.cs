@@ -31,6 +31,21 @@ public sealed class VehicleDashboard : Behaviour
 
     protected internal override void Update()
     {
+        WriteAxes();
+
+        var v = vehicle;
+        if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
+        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh));
+    }
+
+    /// <summary>
+    /// Writes what the held controls add up to onto the axes, or lets go of them when nothing is held. Besides every
+    /// frame, a control calls it the moment it is pressed or let go: pointer events are delivered before the frame's
+    /// physics steps, so a pedal reaches the vehicle in the frame it is pressed, as a key does.
+    /// </summary>
+    internal void WriteAxes()
+    {
+        if (!isActiveAndEnabled) return;
         float vertical = 0, horizontal = 0, hand = 0;
         bool any = false;
         foreach (var c in _controls)
@@ -50,10 +65,6 @@ public sealed class VehicleDashboard : Behaviour
             _wroteAxes = true;
         }
         else if (_wroteAxes) ReleaseAxes();
-
-        var v = vehicle;
-        if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
-        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh));
     }
 
     /// <summary>The player's running vehicle; the last one found is kept while it still qualifies.</summary>

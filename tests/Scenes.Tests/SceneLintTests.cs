@@ -104,11 +104,7 @@ public sealed class GameRun
             foreach (var o in previous.Objects.Where(o => o.transform.parent == null).ToArray())
                 if (!o.IsDestroyed) previous.DestroyImmediate(o);
         KeyValueStore.Shared = KeyValueStore.InMemory();
-        Preferences.Forget();
-        GameManager.instance = null;
-        GameManager.helpSt = null;
-        StayAwake.created = false;
-        KeepAcrossScenes.created = false;
+        GameStatics.Reset();
         if (level is int l) Preferences.Instance.Level = l;
         if (levelUnlock is int u) Preferences.Instance.LevelUnlock = u;
         var settings = new Settings();
