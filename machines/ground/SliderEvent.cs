@@ -1,5 +1,6 @@
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
+using Hoistworks.Game;
 
 namespace Hoistworks.Machines.Ground;
 
@@ -7,6 +8,8 @@ namespace Hoistworks.Machines.Ground;
 public class SliderEvent : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     public static bool sliderBool;
+
+    static SliderEvent() => GameStatics.Register(() => sliderBool = false);
 
     public void OnPointerDown(PointerEventData eventData) => sliderBool = true;
 

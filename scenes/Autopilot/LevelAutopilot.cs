@@ -44,7 +44,9 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>What the player does in one row of a level's table.</summary>
     IEnumerator Row(int level, int row) => level switch
     {
+        3 => Colouring(row, gm.levl3btn),
         6 => Level6(row),
+        7 => Colouring(row, gm.levl7btn),
         10 => Level10(row),
         _ => Unplayed(level, row),
     };

@@ -213,8 +213,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
             ("Arm", Icons.ArrowLeft, Icons.ArrowRight), ("Bucket", Icons.RotateLeft, Icons.RotateRight),
         });
 
-        (gm.levl3btn, gm.donebtn3) = ColouringPanel(hud, "ColouringLevel3", gm);
-        (gm.levl7btn, gm.donebtn7) = ColouringPanel(hud, "ColouringLevel7", gm);
+        // The colouring panels belong to the houses they colour: levels 3 and 7 build them with their houses.
     }
 
     /// <summary>A column of lever pairs on the right, one pair per machine axis (−1 and +1).</summary>
@@ -231,18 +230,6 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         }
         bank.SetActive(false);
         return bank;
-    }
-
-    /// <summary>Colour swatches for the house with the done button that ends the colouring.</summary>
-    static (SceneObject panel, SceneObject done) ColouringPanel(Canvas hud, string name, GameManager gm)
-    {
-        var panel = UiBuilder.Panel(hud, name, Place.At(TextAnchor.LowerCenter, 0, -24, 760, 140), UiTheme.Panel).sceneObject;
-        var colours = new[] { "#E5483B", "#3DBE5A", "#2F8FE0", "#F5821F", "#F4F1EA", "#F2B705" };
-        for (int i = 0; i < colours.Length; i++)
-            UiBuilder.Panel(panel, "Swatch" + (i + 1), Place.At(TextAnchor.MiddleLeft, 24 + i * 96, 0, 80, 80), Color.FromHex(colours[i]), 40);
-        var done = GameUi.Wide(panel, "btnDone", "DONE", Icons.Check, Place.At(TextAnchor.MiddleRight, -20, 0, 150, 88), gm.GamePlay, UiTheme.Success);
-        panel.SetActive(false);
-        return (panel, done.sceneObject);
     }
 
     // ------------------------------------------------------------------ the ten level roots

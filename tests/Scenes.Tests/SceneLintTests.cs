@@ -44,6 +44,8 @@ public class SceneLintTests
             if (type.Assembly == typeof(Behaviour).Assembly) continue;
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
+                // A controller that takes over the mission step (a work yard's) uses none of the level panels.
+                if (f.DeclaringType == typeof(GameManager) && type != typeof(GameManager)) continue;
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 if (Nullability.Create(f).WriteState == NullabilityState.Nullable) continue;
                 var value = f.GetValue(b);
