@@ -1,3 +1,4 @@
+using Hoistworks.Game;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;

@@ -1,3 +1,4 @@
+using Hoistworks.Scenes.Yards;
 using System.Collections;
 using System.Reflection;
 using Hoistworks.Engine;
@@ -35,6 +36,8 @@ public class SceneLintTests
 
     static readonly NullabilityInfoContext Nullability = new();
 
+    static readonly HashSet<string> YardControllerFields = new() { "filler", "pnGamePlay", "pnGameOver", "pnPause" };
+
     /// <summary>Public reference fields of game behaviours that the designer must set (declared without '?') and left null.</summary>
     public static IEnumerable<string> MissingReferences(World world, string scene)
     {
@@ -48,6 +51,9 @@ public class SceneLintTests
                 if (f.DeclaringType == typeof(GameManager) && type != typeof(GameManager)) continue;
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 if (Nullability.Create(f).WriteState == NullabilityState.Nullable) continue;
+                // A work yard's controller stands in for a level's but has no levels, banners or dialogues: of the
+                // level controller's references it uses only those the yard kit sets.
+                if (b is YardManager && f.DeclaringType == typeof(GameManager) && !YardControllerFields.Contains(f.Name)) continue;
                 var value = f.GetValue(b);
                 if (value == null) yield return $"{scene}: {b.sceneObject.name}/{type.Name}.{f.Name} is not set";
                 else if (value is IList list)

@@ -6,13 +6,6 @@ using Hoistworks.Testing;
 
 namespace Hoistworks.Machines.Tests.Ground;
 
-/// <summary>A level controller that only counts the reports it gets, as a yard's does.</summary>
-public sealed class ReportCounter : GameManager
-{
-    public int reports;
-    public override void GamePlay() => reports++;
-}
-
 /// <summary>
 /// A test world with a counting controller tagged "GameManager" (its fill image included), and helpers to step
 /// exactly one physics step per frame.

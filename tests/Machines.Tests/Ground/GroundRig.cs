@@ -3,13 +3,6 @@ using Hoistworks.Machines.Ground;
 
 namespace Hoistworks.Machines.Tests.Ground;
 
-/// <summary>A level controller that only counts the reports it gets.</summary>
-public sealed class ReportCounter : GameManager
-{
-    public int reports;
-    public override void GamePlay() => reports++;
-}
-
 /// <summary>
 /// A headless test site for one ground machine's tool: a kinematic carrier body with the tool's trigger on a child
 /// object (where the machines carry their behaviours), the progress panel, its fill and a dashboard object, a
