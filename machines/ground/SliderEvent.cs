@@ -1,4 +1,3 @@
-using Hoistworks.Game;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;

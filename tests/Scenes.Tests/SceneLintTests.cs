@@ -47,8 +47,6 @@ public class SceneLintTests
             if (type.Assembly == typeof(Behaviour).Assembly) continue;
             foreach (var f in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
-                // A controller that takes over the mission step (a work yard's) uses none of the level panels.
-                if (f.DeclaringType == typeof(GameManager) && type != typeof(GameManager)) continue;
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 if (Nullability.Create(f).WriteState == NullabilityState.Nullable) continue;
                 // A work yard's controller stands in for a level's but has no levels, banners or dialogues: of the
