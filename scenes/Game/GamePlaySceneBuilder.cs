@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Host;
 using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
@@ -183,23 +184,35 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
     /// <summary>A press-and-hold control that drives a named input axis while it is held.</summary>
     static void AxisButton(World world, UiParent parent, string name, string icon, Place place, string axis, float value, Color? color = null) =>
-        UiBuilder.HoldButton(parent, name, icon, place,
-            () => world.Input.SetVirtualAxis(axis, value),
-            () => world.Input.ClearVirtualAxis(axis), color);
+        UiBuilder.AxisHoldButton(parent, name, icon, place, axis, value, color);
 
     static void Controls(World world, Canvas hud, GameManager gm)
     {
         // The truck dashboard of the vehicle package: steering, pedals, handbrake and speed.
         var dash = VehicleDashboard.Create(world, hud, null, "VehicleControls").sceneObject;
+        dash.AddComponent<ControlsLegend>(l =>
+        {
+            l.title = "Truck";
+            l.lines = new[]
+            {
+                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the truck",
+                "Follow the arrows to the parking frame",
+            };
+        });
         dash.SetActive(false);
         gm.vehicleUi = dash;
 
-        // The walking character (level one): four arrows.
-        var person = UiBuilder.Group(hud, "PersonControls", Place.At(TextAnchor.LowerLeft, 40, -40, 330, 330)).sceneObject;
+        // The walking character (level one): four arrows, above the dashboard that shows with them.
+        var person = UiBuilder.Group(hud, "PersonControls", Place.At(TextAnchor.LowerLeft, 40, -200, 330, 330)).sceneObject;
         AxisButton(world, person, "Up", Icons.ArrowUp, Place.At(TextAnchor.UpperCenter, 0, 0, 110, 110), "Vertical", 1);
         AxisButton(world, person, "Down", Icons.ArrowDown, Place.At(TextAnchor.LowerCenter, 0, 0, 110, 110), "Vertical", -1);
         AxisButton(world, person, "Left", Icons.ArrowLeft, Place.At(TextAnchor.MiddleLeft, 0, 0, 110, 110), "Horizontal", -1);
         AxisButton(world, person, "Right", Icons.ArrowRight, Place.At(TextAnchor.MiddleRight, 0, 0, 110, 110), "Horizontal", 1);
+        person.AddComponent<ControlsLegend>(l =>
+        {
+            l.title = "Walking";
+            l.lines = new[] { "W / S or arrows: walk forward and back", "A / D: turn", "Walk to the green ring" };
+        });
         person.SetActive(false);
         gm.personcontrol = person;
 

@@ -138,12 +138,12 @@ public static class WorldMap
     static void Roadside(World w, SceneObject map)
     {
         var side = w.Create("Roadside", map);
-        // Trees in two loose lines along the road, kept out of the lay-bys, the bridge and the city.
+        // Trees in two loose lines along the road, kept out of the building yard, the lay-bys, the bridge and the city.
         for (int i = 0; i < 26; i++)
         {
             float z = -70 + i * 10;
             if (Math.Abs(z - RiverZ) < 12) continue;
-            bool westFree = Math.Abs(z - VillageLayBy.Z) > 14 && Math.Abs(z - ShopBay.Z) > 14;
+            bool westFree = z > -26 && Math.Abs(z - VillageLayBy.Z) > 14 && Math.Abs(z - ShopBay.Z) > 14;
             bool eastFree = z < 100 && Math.Abs(z - CityLayBy.Z) > 14;
             float size = 1 + (i * 7 % 5) * 0.12f;
             if (westFree) Props.Tree(w, side, new Vector3(-9 - (i % 3), 0, z), size);

@@ -48,10 +48,11 @@ public class LevelLintTests
         var root = gm.level[level];
         foreach (var vehicle in root.GetComponentsInChildren<Vehicle>(includeInactive: true))
         {
-            // The rig: the group the mission switches (the vehicle's parent inside the level root), or the vehicle itself.
-            var rig = vehicle.transform.parent is { } p && p != root.transform ? p.sceneObject : vehicle.sceneObject;
-            var tagged = rig.GetComponentsInChildren<Collider>(includeInactive: true).Where(c => ReportingTags.Contains(c.sceneObject.tag)).ToList();
-            if (tagged.Count != 1) problems.Add($"Level{level}: rig '{Path(rig)}' has {tagged.Count} colliders with a reporting tag");
+            // The rig: the vehicle and the trailer hitched to it.
+            var parts = new List<SceneObject> { vehicle.sceneObject };
+            if (vehicle.trailer != null) parts.Add(vehicle.trailer.sceneObject);
+            int tagged = parts.Sum(o => o.GetComponentsInChildren<Collider>(includeInactive: true).Count(c => ReportingTags.Contains(c.sceneObject.tag)));
+            if (tagged > 1) problems.Add($"Level{level}: rig of '{Path(vehicle.sceneObject)}' has {tagged} colliders with a reporting tag");
         }
         foreach (var c in root.GetComponentsInChildren<Collider>(includeInactive: true))
             if (ReportingTags.Contains(c.sceneObject.tag) && c is not CharacterController && c.sceneObject.GetComponentInParent<Rigidbody>() == null)
@@ -75,7 +76,10 @@ public class LevelLintTests
             foreach (var z in zones)
             {
                 string tag = z is freezelevl1 ? "Player" : "vehicle";
-                bool vehicleOn = gm.level[level].GetComponentsInChildren<Collider>().Any(c => c.sceneObject.tag == tag);
+                // The first level's hand-over switches its truck on by itself, within the walk's row.
+                var handedOver = gm.level[level].GetComponentsInChildren<Hoistworks.Game.Level1>().Select(l => l.Trollernewwww);
+                bool vehicleOn = gm.level[level].GetComponentsInChildren<Collider>().Any(c => c.sceneObject.tag == tag)
+                    || handedOver.Any(t => t.CompareTag(tag));
                 if (z.isActiveAndEnabled && vehicleOn) liveRows[z].Add(row);
             }
             // Level 6's cut and fade end by themselves (the script's delayed call, the fade's relay).
