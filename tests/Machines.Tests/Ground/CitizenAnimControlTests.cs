@@ -25,8 +25,8 @@ public class CitizenAnimControlTests
             var (anim, _, _) = Citizen(w, state);
             Assert.True(expected[(int)state] == anim.GetInteger("CitizenAnim"), $"{state} wrote {anim.GetInteger("CitizenAnim")}");
         }
-        Assert.Equal((24, 8, 32), (CitizenAnimControl.WrittenNumber(myEnum.driving), CitizenAnimControl.WrittenNumber(myEnum.idleCheckTime),
-            CitizenAnimControl.WrittenNumber(myEnum.pointing)) switch { var (a, b, c) => (a!.Value, b!.Value, c!.Value) });
+        Assert.Equal((24, 8, 32), (CitizenAnimControl.WrittenNumber(myEnum.driving)!.Value,
+            CitizenAnimControl.WrittenNumber(myEnum.idleCheckTime)!.Value, CitizenAnimControl.WrittenNumber(myEnum.pointing)!.Value));
     }
 
     [Fact]
