@@ -24,6 +24,7 @@ public sealed class MobileCraneYard : ISceneBuilder
     static readonly Vector3 CranePosition = Vector3.Zero;
     static readonly Vector3 CabinAt = new(-7.8f, 0, 2.9f);
     static readonly Vector3 TruckAt = new(8.6f, 0.05f, 10.05f);
+    static readonly Vector3 ParkedTelescopicCrane = new(-6f, 0.05f, 16f);
     public static readonly HouseLoadDesign Cabin = new() { Width = 2.3f, Depth = 3.8f, WallHeight = 2.3f, RoofRise = 1.1f, Split = true, Roof = Palette.Brick };
     static readonly MobileCraneDesign Crane = MobileCraneDesign.Default;
 
@@ -43,6 +44,8 @@ public sealed class MobileCraneYard : ISceneBuilder
         var rig = MobileCranePrefab.Create(world, site.Root, CranePosition, 0, site.Canvas,
             new CraneJob(cabin, targets, cabinMarker, trailerMarker), dashboard.sceneObject, Crane);
 
+        // A telescopic crane parked at the back, ready for the next job.
+        MobileTowerCranePrefab.Create(world, site.Root, ParkedTelescopicCrane, 200, site.Canvas);
         CraneYardCamera.Aim(site, rig.CameraTarget.transform, yaw: 0, pitch: 26, distance: 30);
         var pilot = world.Create("Autopilot", site.Root);
         pilot.AddComponent<MobileCraneYardAutopilot>(a => { a.rig = rig; a.load = cabin; a.target = targets[0]; a.loadEyeHeight = Cabin.EyeHeight; });
