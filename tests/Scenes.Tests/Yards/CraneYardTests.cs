@@ -2,7 +2,10 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 using Hoistworks.Machines.Lifting;
+using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Input;
 using Hoistworks.Scenes.Yards;
+using Hoistworks.Testing;
 
 namespace Hoistworks.Scenes.Tests.Yards;
 
@@ -104,5 +107,67 @@ public class CraneYardTests
         w.RunSeconds(1);
         Assert.Equal(0, crane.StateRotatPart);
         Assert.InRange(crane.rotatPart.localEulerAngles.Y - 360, angle - 1f, angle + 0.5f);
+    }
+
+    [Fact]
+    public void Crane_keys_and_sticks_act_only_while_the_crane_panel_shows_and_a_stick_past_ninety_percent_is_full()
+    {
+        var run = new GameRun();
+        var w = run.World;
+        var pad = new FakeInputSource { IsGamepadConnected = true };
+        w.Input.Source = pad;
+        w.Scenes.LoadNow("YardTowerCrane");
+        w.Step();
+        var crane = w.FindObjectOfType<TowerCraneController>()!;
+        var panel = w.Find("towercontrol")!;
+        pad.Press(Key.L);
+        w.RunSeconds(1);
+        Assert.Equal(1, crane.StateRotatPart);
+        pad.Release(Key.L);
+        panel.SetActive(false);
+        pad.Press(Key.L);
+        w.RunSeconds(1);
+        Assert.Equal(0, crane.StateRotatPart);
+        pad.Release(Key.L);
+        panel.SetActive(true);
+        pad.SetGamepadAxis(GamepadAxis.LeftX, -0.93f);                   // a real stick rarely reaches its stop
+        w.RunSeconds(0.5f);
+        Assert.Equal(-1, crane.StateRotatPart);
+        pad.SetGamepadAxis(GamepadAxis.LeftX, 0);
+
+        // The mobile crane's slewing keys move its lever's knob, which is what the crane reads.
+        w.Scenes.LoadNow("YardMobileCrane");
+        w.Step();
+        var mobile = w.FindObjectOfType<CranController>()!;
+        pad.Press(Key.J);
+        w.RunSeconds(1);
+        Assert.Equal(-1, mobile.StateRotatPart);
+        Assert.True(mobile.rotSlider.transform.localPosition.X < -20);
+        pad.Release(Key.J);
+        w.RunSeconds(0.2f);
+        Assert.Equal(0, mobile.StateRotatPart);
+        Assert.Equal(0f, mobile.rotSlider.transform.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void The_crane_camera_holds_still_while_the_jib_swings_and_zooms_with_the_wheel()
+    {
+        var run = new GameRun();
+        var w = run.World;
+        var mouse = new FakeInputSource();
+        w.Input.Source = mouse;
+        w.Scenes.LoadNow("YardTowerCrane");
+        w.Step();
+        var cam = w.FindObjectOfType<FreeLookCamera>()!;
+        Assert.True(cam.sceneObject.activeInHierarchy);
+        w.Step();
+        var at = cam.transform.position;
+        w.Input.SetVirtualAxis("StateRotatPart", 1);
+        w.RunSeconds(3);
+        Assert.True(Vector3.Distance(at, cam.transform.position) < 1e-3f, "the camera moved with the jib");
+        float distance = cam.distance;
+        mouse.Scroll(2);
+        w.Step();
+        Assert.Equal(distance - 5f, cam.distance, 2);
     }
 }
