@@ -10,7 +10,8 @@ namespace Hoistworks.Scenes.Yards;
 /// <summary>
 /// The mobile crane yard ("YardMobileCrane"): a prefabricated cabin stands on the left of the truck-mounted crane,
 /// a truck and trailer wait on the right. Hook the cabin, swing it over the trailer and lower it onto the green
-/// frame: walls, roof and chimney glide into place, each of the three reports counts.
+/// frame: walls, roof and chimney glide into place, each of the three reports counts. The truck's dashboard then
+/// comes up and the trailer can be driven off with the cabin on it.
 /// </summary>
 public sealed class MobileCraneYard : ISceneBuilder
 {
@@ -40,7 +41,9 @@ public sealed class MobileCraneYard : ISceneBuilder
         var targets = CraneTargets.PlacingPositions(world, trailer, deck, Cabin);
         var trailerMarker = CraneTargets.BlinkArrow(world, trailer, deck, Cabin.EyeHeight + 1.2f, "TrailerMarker");
 
-        var dashboard = VehicleDashboard.Create(world, site.Canvas, truck.GetComponent<Vehicle>(), "vehicleUi");
+        var vehicle = truck.GetComponent<Vehicle>()!;
+        var dashboard = VehicleDashboard.Create(world, site.Canvas, vehicle, "vehicleUi");
+        dashboard.sceneObject.AddComponent<EngineOnWithDashboard>(e => e.vehicle = vehicle);
         var rig = MobileCranePrefab.Create(world, site.Root, CranePosition, 0, site.Canvas,
             new CraneJob(cabin, targets, cabinMarker, trailerMarker), dashboard.sceneObject, Crane);
 

@@ -53,9 +53,16 @@ public class CraneYardTests
             Assert.Same(trailer, p.transform.parent);
             Assert.True(Vector3.Distance(p.transform.position, trailer.Find("PlacingPos")!.position) < 0.01f, piece);
         }
-        // The crane's panel gave way to the truck's dashboard at the release.
+        // The crane's panel gave way to the truck's dashboard at the release, and the truck drives off with the cabin.
         Assert.False(w.FindObjectOfType<CraneHandler>()!.control_UI!.activeSelf);
         Assert.True(w.Find("vehicleUi")!.activeInHierarchy);
+        var roof = w.Find("Roof")!.transform;
+        var start = trailer.position;
+        w.Input.SetVirtualAxis("Vertical", 1);
+        w.RunSeconds(4);
+        w.Input.SetVirtualAxis("Vertical", 0);
+        Assert.True(Vector3.Distance(start, trailer.position) > 5f, "the trailer did not move");
+        Assert.True(Vector3.Distance(roof.position, trailer.Find("PlacingPos")!.position) < 0.01f);
     }
 
     [Fact]
@@ -139,6 +146,8 @@ public class CraneYardTests
         w.Scenes.LoadNow("YardMobileCrane");
         w.Step();
         var mobile = w.FindObjectOfType<CranController>()!;
+        w.RunSeconds(0.5f);
+        Assert.False(w.Find("Truck")!.GetComponent<Hoistworks.Engine.Vehicles.Vehicle>()!.engineRunning);   // until the crane hands it over
         pad.Press(Key.J);
         w.RunSeconds(1);
         Assert.Equal(-1, mobile.StateRotatPart);
