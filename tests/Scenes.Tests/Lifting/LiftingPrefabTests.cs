@@ -1,7 +1,9 @@
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Machines.Lifting;
+using Hoistworks.Engine.Rendering;
 using Hoistworks.Scenes.Prefabs.Lifting;
+using Hoistworks.Scenes.Yards;
 
 namespace Hoistworks.Scenes.Tests.Lifting;
 
@@ -88,5 +90,63 @@ public class LiftingPrefabTests
         var tip = crane.lBow.Find("RopeTop")!.position;
         var hook = crane.transform.Find("Hook")!.position;
         Assert.True(MathF.Abs(tip.X - hook.X) < 0.05f && MathF.Abs(tip.Z - hook.Z) < 0.05f && hook.Y < tip.Y);
+    }
+
+    [Fact]
+    public void The_mobile_crane_hook_buttons_lower_the_rope_even_while_the_boom_button_is_held()
+    {
+        var w = Yard("YardMobileCrane", out _);
+        var crane = w.FindObjectOfType<CranController>()!;
+        var panel = w.FindObjectOfType<CraneHandler>()!.control_UI!;
+        var boomOut = panel.transform.Find("BoomButtons")!.Find("BoomOut")!.sceneObject;
+        var hookDown = panel.transform.Find("RopeButtons")!.Find("HookDown")!.sceneObject;
+        // Two fingers: one on boom out, then one on hook down. The boom axis wins the controller's input test,
+        // so the rope moves only by the hook button's own pointer method.
+        w.Ui.PointerDown(w.Ui.CenterOf(boomOut), pointerId: 1);
+        w.RunSeconds(0.3f);
+        float z = crane.scrollPart.localPosition.Z;
+        w.Ui.PointerDown(w.Ui.CenterOf(hookDown), pointerId: 2);
+        w.RunSeconds(0.5f);
+        Assert.True(crane.scrollPart.localPosition.Z > z + 1f);
+        Assert.Equal(-1, crane.DownUpStat);
+        Assert.True(crane.RopeLength > 1.5f, $"rope {crane.RopeLength}");
+        w.Ui.PointerUp(w.Ui.CenterOf(hookDown), pointerId: 2);
+        w.Ui.PointerUp(w.Ui.CenterOf(boomOut), pointerId: 1);
+        w.RunSeconds(0.2f);
+        Assert.Equal(0, crane.DownUpStat);
+        Assert.Equal(0, crane.StateScroll);
+    }
+
+    [Fact]
+    public void Any_building_made_a_load_is_carried_by_a_level_tower_crane_with_the_shared_autopilot_steps()
+    {
+        var run = new GameRun(autoplay: true);
+        var w = run.World;
+        YardSite site;
+        SceneObject building, load;
+        SceneObject[] targets;
+        using (w.SuspendLifecycle())
+        {
+            site = WorkYardKit.Build(w, new YardSpec("test-asload", "Test", "Carry it", 1));
+            building = Primitives.Create(w, PrimitiveType.Cube, "ColouredHouse", Color.White, site.Root, new Vector3(-7.7f, 0, 9.2f));
+            Primitives.Create(w, PrimitiveType.Cube, "Walls", Color.White, building, new Vector3(0, 1.5f, 0), new Vector3(4, 3, 3));
+            load = HouseLoadPrefab.AsLoad(w, building, new Vector2(4, 3), 4.5f, "house4");
+            var plot = w.Create("Plot", site.Root);
+            plot.transform.position = new Vector3(9.75f, 0, 13.9f);
+            targets = CraneTargets.PlacingPositions(w, plot, Vector3.Zero, 4.5f, new Vector2(4, 3));
+            var marker = CraneTargets.BlinkArrow(w, site.Root, building.transform.position, 6, "Marker");
+            var targetMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, 6, "PlotMarker");
+            TowerCranePanel.Build(w, site.Canvas).SetActive(true);
+            var rig = TowerCranePrefab.Create(w, site.Root, Vector3.Zero, 0, TowerPicker.Level4, new CraneJob(load, targets, marker, targetMarker));
+            w.Create("Pilot", site.Root).AddComponent<TowerCraneYardAutopilot>(a => { a.rig = rig; a.load = load; a.target = targets[0]; });
+        }
+        Assert.Same(load.transform, building.transform.parent);
+        Assert.Equal(4.5f, load.transform.position.Y, 3);
+        while (w.Time.time < 70 && site.Manager.reports == 0) w.Step();
+        Assert.Equal(1, site.Manager.reports);
+        Assert.Same(load.transform, building.transform.parent);             // the level-4 crane places the load whole
+        var at = building.transform.position;
+        Assert.True(MathF.Abs(at.X - 9.75f) < 0.01f && MathF.Abs(at.Z - 13.9f) < 0.01f && MathF.Abs(at.Y) < 0.01f, $"building at {at}");
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception") || l.StartsWith("Autopilot: gave up"));
     }
 }
