@@ -1,7 +1,7 @@
 using System.Numerics;
 using Hoistworks.Engine;
-using Hoistworks.Machines.Lifting;
 using Hoistworks.Engine.Rendering;
+using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using Hoistworks.Scenes.Yards;
 

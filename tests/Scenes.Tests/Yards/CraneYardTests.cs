@@ -1,9 +1,9 @@
 using System.Numerics;
 using Hoistworks.Engine;
-using Hoistworks.Engine.UI;
-using Hoistworks.Machines.Lifting;
 using Hoistworks.Engine.CameraRigs;
 using Hoistworks.Engine.Input;
+using Hoistworks.Engine.UI;
+using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Yards;
 using Hoistworks.Testing;
 
