@@ -48,6 +48,7 @@ sealed class WindowedLoop : IFrameLoop
         var log = world.Log;
         if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
         OpenWindow(log);
+        DisplayCheck.Release();   // the window holds its own connection now
         if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
         _renderer = new SceneRenderer
         {
@@ -112,7 +113,7 @@ sealed class WindowedLoop : IFrameLoop
         RaylibLog.Install(reason =>
         {
             // raylib cannot be stopped once it has failed here: end the run before it crashes.
-            NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')} (the game needs OpenGL 3.3).");
+            NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
             try { _scratch?.Delete(true); } catch (IOException) { }
             Environment.Exit(Program.Failure);
         });
@@ -191,6 +192,7 @@ sealed class WindowedLoop : IFrameLoop
         _fonts?.Dispose();
         _renderer?.Dispose();
         if (_windowOpen) Raylib.CloseWindow();
+        DisplayCheck.Release();
         try { _scratch?.Delete(true); } catch (IOException) { }
     }
 }

@@ -28,7 +28,10 @@ sealed unsafe class RaylibAudio : IDisposable
 
     public RaylibAudio(DebugLog log)
     {
+        AlsaErrors.Silence();
+        RaylibLog.OpeningAudio = true;
         Raylib.InitAudioDevice();
+        RaylibLog.OpeningAudio = false;
         Ready = Raylib.IsAudioDeviceReady();
         log.Write(Ready ? "Audio device open." : "No audio device; the game runs without sound.");
     }

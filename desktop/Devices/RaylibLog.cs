@@ -18,6 +18,12 @@ static unsafe class RaylibLog
     /// <summary>Set while <c>InitWindow</c> runs: only then does a window-layer error end the run.</summary>
     public static bool Opening { get; set; }
 
+    /// <summary>
+    /// Set while the sound device opens: raylib's own "AUDIO:" lines are not printed then, because the host logs one
+    /// line of its own about the outcome.
+    /// </summary>
+    public static bool OpeningAudio { get; set; }
+
     // The window layer's error codes that leave no window: no API, no such version, no pixel format, no platform.
     static readonly int[] FatalCodes = { 0x00010006, 0x00010007, 0x00010009, 0x0001000E };
 
@@ -47,6 +53,11 @@ static unsafe class RaylibLog
         return true;
     }
 
+    /// <summary>Whether a window failure is the graphics driver's (no suitable OpenGL) rather than the display's.</summary>
+    public static bool IsDriverFailure(string reason) =>
+        reason.StartsWith("GLX", StringComparison.Ordinal) || reason.StartsWith("EGL", StringComparison.Ordinal)
+        || reason.Contains("context", StringComparison.OrdinalIgnoreCase) || reason.Contains("OpenGL", StringComparison.Ordinal);
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     static void Write(int level, sbyte* format, sbyte* args)
     {
@@ -54,7 +65,8 @@ static unsafe class RaylibLog
         try
         {
             var text = Logging.GetLogMessage((nint)format, (nint)args);
-            Console.WriteLine(Prefix((TraceLogLevel)level) + text);
+            if (!(OpeningAudio && text.StartsWith("AUDIO:", StringComparison.Ordinal)))
+                Console.WriteLine(Prefix((TraceLogLevel)level) + text);
             if (Opening && IsWindowFailure(text, out var reason)) _windowFailed?.Invoke(reason);
         }
         catch (Exception)

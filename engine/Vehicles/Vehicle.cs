@@ -237,7 +237,8 @@ public sealed class Vehicle : Behaviour
 
     /// <summary>
     /// Upright with every wheel on the ground, and so is the hitched trailer (its pose is remembered with this one's),
-    /// and no collider of either in a trigger volume.
+    /// the trailer nearly in line (a folded rig is not a pose to go back to), and no collider of either in a trigger
+    /// volume.
     /// </summary>
     public bool IsInSafePose()
     {
@@ -247,6 +248,7 @@ public sealed class Vehicle : Behaviour
         if (trailer != null && trailer.isHitched && trailer.body is { } tb)
         {
             if (!UprightOnWheels(trailer.transform, trailer.wheels)) return false;
+            if (MathF.Abs(trailer.hitchAngle) > Trailer.SafeHitchAngle) return false;
             if (physics.IsInAnyTrigger(tb)) return false;
         }
         return true;

@@ -1,5 +1,6 @@
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
+using Hoistworks.Game;
 
 namespace Hoistworks.Machines.Lifting;
 
@@ -20,6 +21,8 @@ public class HookPick : Behaviour
     public static HookPick? instance;
     /// <summary>The held object.</summary>
     public Transform? temp;
+
+    static HookPick() => GameStatics.Register(() => { once = true; picked = false; instance = null; });
 
     protected override void Awake() => instance = this;
 

@@ -4,7 +4,7 @@ using StbImageSharp;
 
 namespace Hoistworks.Desktop.Tests;
 
-/// <summary>Windowed runs share one virtual display server at a time.</summary>
+/// <summary>Game processes of these tests run one at a time: windowed runs share the test run's virtual display.</summary>
 [CollectionDefinition("host process", DisableParallelization = true)]
 public sealed class HostProcessCollection { }
 
@@ -63,12 +63,38 @@ public sealed class EndToEndTests : IDisposable
     [InlineData("--bogus", "Unknown argument '--bogus'.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--size 12x7", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--headless --level 11", "--level needs a whole number from 1 to 10, not '11'.")]
+    [InlineData("--headless --level 2147483647", "--level needs a whole number from 1 to 10, not '2147483647'.")]
+    [InlineData("--help=x", "--help takes no value.")]
+    [InlineData("--headless --data-dir ", "--data-dir needs a value.")]
+    [InlineData("--headless --scene NoSuchScene --frames 1", "Unknown scene 'NoSuchScene'.")]
     public void Bad_flags_print_the_usage_and_fail(string args, string message)
     {
-        var r = HostProcess.Run(false, args.Split(' '));
+        var r = HostProcess.Run(false, [.. args.Split(' '), .. args.Contains("--data-dir") ? Array.Empty<string>() : ["--data-dir", DataDir]]);
         Assert.Equal(Program.UsageError, r.ExitCode);
         Assert.Contains(message, r.StdErr);
         Assert.Contains("Usage: Hoistworks [options]", r.StdErr);
+    }
+
+    [LinuxFact("The device /dev/full that stands in for a full disk is Linux's.")]
+    public void A_log_on_a_full_disk_is_reported_once_and_the_run_ends_cleanly()
+    {
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "30", "--data-dir", DataDir, "--log", "/dev/full");
+        Succeeded(r);
+        Assert.Single(r.StdErr.Split('\n'), l => l.StartsWith("The log could not be written to /dev/full", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", r.StdErr);
+    }
+
+    [Fact]
+    public void A_stored_level_without_a_table_plays_the_first_level()
+    {
+        var store = new KeyValueStore(Path.Combine(DataDir, "config", "store.json"));
+        store.SetInt("level", 11);
+        var r = HostProcess.Run(false, "--headless", "--scene", "GamePlay", "--frames", "60", "--data-dir", DataDir);
+        Succeeded(r);
+        var log = File.ReadAllText(DefaultLog);
+        Assert.DoesNotContain("Exception in", log);
+        Assert.Contains("Scene 'GamePlay' loaded.", log);
     }
 
     [Fact]
@@ -80,12 +106,11 @@ public sealed class EndToEndTests : IDisposable
         Assert.Contains("Showroom", r.StdErr);
     }
 
-    [Theory]
+    [LinuxTheory("The display check is the Linux host's: raylib's window layer speaks X11 only there.")]
     [InlineData(null, "there is no display (DISPLAY is not set)")]
     [InlineData(":4711", "the display ':4711' does not answer")]
     public void Without_a_display_a_windowed_run_fails_cleanly_and_says_why(string? display, string reason)
     {
-        if (!OperatingSystem.IsLinux()) return;   // the X11 check is the Linux host's
         // A bare machine may lack the X client library itself; that is said first.
         if (display != null && !System.Runtime.InteropServices.NativeLibrary.TryLoad("libX11.so.6", out _))
             reason = "the X11 client library libX11.so.6 is missing";
@@ -96,16 +121,30 @@ public sealed class EndToEndTests : IDisposable
         Assert.Contains("(exit code 1).", File.ReadAllText(DefaultLog));
     }
 
-    [WindowedFact]
+    [VirtualDisplayFact]
     public void A_graphics_driver_below_the_needed_version_ends_the_run_with_the_reason()
     {
         // Only the software renderer of the virtual display can be told to offer an older OpenGL.
-        if (HostProcess.DisplayPrefix is not { Length: > 0 }) return;
         var r = HostProcess.RunWith(new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" },
             true, "--scene", "Showroom", "--frames", "3", "--data-dir", DataDir);
         Assert.True(r.ExitCode == Program.Failure, $"exit code {r.ExitCode}\n{r.StdErr}");
         Assert.Contains("Could not open a window: ", r.StdErr);
         Assert.Contains("(the game needs OpenGL 3.3).", File.ReadAllText(DefaultLog));
+    }
+
+    [WindowedFact]
+    public void Without_a_sound_card_the_terminal_shows_one_line_about_it()
+    {
+        // An ALSA configuration naming a card that does not exist is what a machine without a sound card looks like.
+        var conf = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(conf, "pcm.!default { type hw card 7 }\nctl.!default { type hw card 7 }\n");
+        var r = HostProcess.RunWith(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = conf },
+            true, "--scene", "Showroom", "--frames", "3", "--data-dir", DataDir);
+        Succeeded(r);
+        var terminal = r.StdOut + r.StdErr;
+        Assert.DoesNotContain("ALSA lib", terminal);
+        Assert.DoesNotContain("AUDIO:", terminal);
+        Assert.Single(File.ReadAllLines(DefaultLog), l => l.EndsWith("No audio device; the game runs without sound.", StringComparison.Ordinal));
     }
 
     static ImageResult Shot(string path)

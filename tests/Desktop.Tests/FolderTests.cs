@@ -4,10 +4,9 @@ namespace Hoistworks.Desktop.Tests;
 
 public class FolderTests
 {
-    [Fact]
+    [LinuxFact("Windows and macOS keep the game's files in the application data folders, not the XDG ones.")]
     public void Linux_folders_follow_the_base_directory_variables()
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;   // those use the application data folders
         var cases = new (Dictionary<string, string> env, string config, string data, string state)[]
         {
             (new() { ["HOME"] = "/home/ana" },

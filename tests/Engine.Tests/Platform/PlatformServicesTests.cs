@@ -136,11 +136,10 @@ public class PlatformServicesTests
           "/home/p/.config/hoistworks", "/home/p/.local/share/hoistworks", "/home/p/.local/state/hoistworks" },
     };
 
-    [Theory]
+    [XdgTheory]
     [MemberData(nameof(FolderCases))]
     public void Folders_follow_the_base_directory_variables(string _, Dictionary<string, string> env, string config, string data, string state)
     {
-        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
         var f = AppFolders.ForCurrentUser(name => env.GetValueOrDefault(name));
         Assert.Equal((config, data, state), (f.Config, f.Data, f.State));
         Assert.Equal(Path.Combine(config, "store.json"), f.StoreFile);

@@ -1,0 +1,29 @@
+using System.Collections;
+
+namespace Hoistworks.Scenes.Autopilot;
+
+// The drive levels.
+public sealed partial class LevelAutopilot
+{
+    IEnumerator Level6(int row) => row switch
+    {
+        1 => CloseBanner(),
+        2 => DriveInto(gm.Truck, "ShopZone", row),
+        // Rows 3 and 4 are the shop cut and the fade: nothing to do but watch.
+        5 => DriveInto(gm.Truck2, "YardZone", row),
+        _ => Watch(),
+    };
+
+    IEnumerator Level10(int row) => row switch
+    {
+        1 => SkipTalk(gm.skipbt5),
+        2 => CloseBanner(),
+        3 => DriveInto(gm.Troller10, "VillageZone", row),
+        _ => Watch(),
+    };
+
+    static IEnumerator Watch()
+    {
+        yield return null;
+    }
+}
