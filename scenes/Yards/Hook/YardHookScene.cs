@@ -105,6 +105,11 @@ public sealed class YardHookScene : ISceneBuilder
         Primitives.Create(world, PrimitiveType.Cylinder, "Pole", Palette.SafetyWhite, flag, new Vector3(0.5f, -0.1f, 0.4f), new Vector3(0.03f, 0.35f, 0.03f));
         Primitives.Create(world, PrimitiveType.Cube, "Cloth", Palette.WarningRed, flag, new Vector3(0.62f, 0.12f, 0.4f), new Vector3(0.24f, 0.16f, 0.02f));
 
+        // And an amber lamp on its ring; the load stands at the yard's root, so its local angles are its world ones.
+        var lamp = world.Create("LoadLamp", root);
+        lamp.AddComponent<GetTranform>(g => g.otherObj = pallet.transform);
+        Primitives.Create(world, PrimitiveType.Sphere, "Lamp", Palette.SiteOrange, lamp, new Vector3(-0.5f, -0.12f, -0.4f), new Vector3(0.12f, 0.12f, 0.12f));
+
         SiteWorkerPrefab.Create(world, WorkerAt, truck.Root.transform, root);
     }
 }
