@@ -38,8 +38,8 @@ public sealed class YardClearingScene : ISceneBuilder
         var site = WorkYardKit.Build(world, Spec);
         using var _ = world.SuspendLifecycle();
         var work = world.Create("Clearing", site.Root);
+        // The dashboard shows from the start: the harvester, first to drive, has no behaviour that switches it on.
         var dash = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
-        dash.sceneObject.SetActive(false);
         var vehicleUi = dash.sceneObject;
 
         // Trees first: they stand from the start, as do the stony track and the hole.
