@@ -88,7 +88,15 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Solid and trigger colliders overlapping <paramref name="collider"/> now (its own body's excluded).</summary>
-    public void OverlapCollider(Collider collider, List<Collider> results, bool includeTriggers = false)
+    public void OverlapCollider(Collider collider, List<Collider> results, bool includeTriggers = false) =>
+        OverlapCollider(collider, results, includeTriggers, Vector3.Zero);
+
+    /// <summary>
+    /// Solid and trigger colliders that <paramref name="collider"/> overlaps now or would overlap moved on by up to
+    /// <paramref name="lookAhead"/> (tested at its start, middle and end): what a fast tool is about to strike this
+    /// step, before the solver has stopped it against them.
+    /// </summary>
+    public void OverlapCollider(Collider collider, List<Collider> results, bool includeTriggers, Vector3 lookAhead)
     {
         results.Clear();
         FlushStructure();
@@ -98,7 +106,13 @@ public sealed partial class PhysicsWorld
         if (e.Anchor.Version != e.SeenVersion && (e.IsTrigger || e.Rigidbody == null)) { e.PlaceAtAnchor(); PoseShape(e, collider); e.SeenVersion = e.Anchor.Version; collider.SeenVersion = collider.transform.Version; }
         else if (collider.transform.Version != collider.SeenVersion && e.Rigidbody != null) { PoseShape(e, collider); collider.SeenVersion = collider.transform.Version; }
         _hits.Clear();
-        _j.DynamicTree.Query(_hits, shape.WorldBoundingBox);
+        var box = shape.WorldBoundingBox;
+        if (lookAhead != Vector3.Zero)
+        {
+            JVector a = box.Min + (JVector)lookAhead, b = box.Max + (JVector)lookAhead;
+            box = new JBoundingBox(JVector.Min(box.Min, a), JVector.Max(box.Max, b));
+        }
+        _j.DynamicTree.Query(_hits, box);
         for (int h = 0; h < _hits.Count; h++)
         {
             if (_hits[h] is not RigidBodyShape other || !_byShape.TryGetValue(other.ShapeId, out var oc) || oc == collider) continue;
@@ -106,7 +120,12 @@ public sealed partial class PhysicsWorld
             if (oc.Owner != null && oc.Owner == collider.Owner) continue;
             var ob = other.RigidBody;
             if (ob == null) continue;
-            if (NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, e.J.Position, ob.Position)) results.Add(oc);
+            var at = e.J.Position;
+            if (NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, at, ob.Position)
+                || (lookAhead != Vector3.Zero
+                    && (NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, at + (JVector)(lookAhead * 0.5f), ob.Position)
+                        || NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, at + (JVector)lookAhead, ob.Position))))
+                results.Add(oc);
         }
     }
 

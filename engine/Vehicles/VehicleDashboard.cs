@@ -35,7 +35,7 @@ public sealed class VehicleDashboard : Behaviour
 
         var v = vehicle;
         if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
-        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh));
+        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh), v != null && v.forwardSpeed < -ReversingSpeed);
     }
 
     /// <summary>
@@ -77,13 +77,20 @@ public sealed class VehicleDashboard : Behaviour
         return _found;
     }
 
-    /// <summary>Writes the read-out only when the shown number changes, so a steady drive builds no text per frame.</summary>
-    void ShowSpeed(int kmh)
+    /// <summary>Backing up faster than this (m/s) shows the reverse gear on the read-out.</summary>
+    const float ReversingSpeed = 0.3f;
+
+    /// <summary>
+    /// Writes the read-out — "R 5 km/h" while backing up — only when what it shows changes, so a steady drive builds
+    /// no text per frame.
+    /// </summary>
+    void ShowSpeed(int kmh, bool reversing)
     {
-        if (speedText == null || (speedText == _shownOn && kmh == _shownKmh)) return;
-        speedText.text = $"{kmh} km/h";
+        int shown = reversing ? -1 - kmh : kmh;
+        if (speedText == null || (speedText == _shownOn && shown == _shownKmh)) return;
+        speedText.text = reversing ? $"R {kmh} km/h" : $"{kmh} km/h";
         _shownOn = speedText;
-        _shownKmh = kmh;
+        _shownKmh = shown;
     }
 
     void ReleaseAxes()

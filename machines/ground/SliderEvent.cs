@@ -1,6 +1,6 @@
-using Hoistworks.Game;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
+using Hoistworks.Game;
 
 namespace Hoistworks.Machines.Ground;
 

@@ -164,9 +164,10 @@ public sealed class YardScene : ISceneBuilder
             for (int col = 0; col < BrickColumns; col++)
             {
                 float offset = row % 2 == 0 ? 0 : bw / 2;
-                var p = new Vector3(0, bh / 2 + row * bh, -BrickColumns * bw / 2 + bw / 2 + col * bw + offset);
+                // Across the lane beside the road, so a truck driving up the yard meets it face on.
+                var p = new Vector3(-BrickColumns * bw / 2 + bw / 2 + col * bw + offset, bh / 2 + row * bh, 0);
                 var brick = Primitives.Create(world, PrimitiveType.Cube, $"Brick{row}_{col}",
-                    (row + col) % 3 == 0 ? Palette.DarkBrick : Palette.Brick, wall, p, new Vector3(depth, bh * 0.96f, bw * 0.97f));
+                    (row + col) % 3 == 0 ? Palette.DarkBrick : Palette.Brick, wall, p, new Vector3(bw * 0.97f, bh * 0.96f, depth));
                 brick.AddComponent<BoxCollider>();
                 brick.AddComponent<FracturePiece>();
             }
