@@ -60,7 +60,7 @@ public sealed class YardClearingScene : ISceneBuilder
         var crusherPanel = RoadMachinePanel.Create(site.Canvas, "CrusherPanel", "Stone crusher", "Crush the stony track");
         var crusher = StoneCrusherPrefab.Create(world, new StoneCrusherDesign { NumberToDo = Patches }, Starts[2], 0, crusherPanel.Ui(vehicleUi), site.Root);
         var mixerPanel = RoadMachinePanel.Create(site.Canvas, "MixerPanel", "Asphalt mixer", "Back up to the hole",
-            "The gas pedal is off: back up with S or the brake pedal");
+            "No gas pedal: back up with S or brake");
         var gas = dash.transform.Find("Gas")!.sceneObject;
         var mixer = AsphaltMixerPrefab.Create(world, new AsphaltMixerDesign(), Starts[3], 180, mixerPanel.Ui(vehicleUi), gas, site.Root);
 
