@@ -91,7 +91,8 @@ public static class GameHost
         }
 
         SceneCatalog.RegisterAll(world);
-        var scene = ChooseScene(options.Scene, world, out var problem);
+        // A level chosen without a scene starts that level directly, as its button would after the loading screen.
+        var scene = ChooseScene(options.Scene ?? (options.Level != null ? "GamePlay" : null), world, out var problem);
         if (scene == null)
         {
             log.Write(problem!);

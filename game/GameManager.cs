@@ -155,14 +155,19 @@ public partial class GameManager : Behaviour
         yield return new WaitSeconds(2f);
     }
 
-    /// <summary>Counts one sub-goal; the mission moves on when the fill reaches exactly the target.</summary>
+    /// <summary>
+    /// Counts one sub-goal; the mission moves on when the fill of the call that reached exactly the target ends.
+    /// The count is taken when the call is made: pieces counted during the 0.5 s fill must not hide the one that
+    /// reached the target. A count past the target never advances the mission.
+    /// </summary>
     public void Percentage()
     {
         counter++;
-        per = (float)counter / numberToDo;
+        int reached = counter;
+        per = (float)reached / numberToDo;
         filler.TweenFill(per, 0.5f).OnComplete(() =>
         {
-            if (counter == numberToDo) GamePlay();
+            if (reached == numberToDo) GamePlay();
         });
     }
 
@@ -197,6 +202,16 @@ public partial class GameManager : Behaviour
         pnGamePlay.SetActive(false);
         pnPause.SetActive(true);
         MirelSdk.Instance?.ShowSequence(2);
+    }
+
+    /// <summary>
+    /// The pause key (Esc, the gamepad's start) where no pause button shows: during a dialogue, under a mission
+    /// banner or while a machine's own panel replaces the playing panel. Not once the level has ended.
+    /// </summary>
+    public void OnPauseKey()
+    {
+        if (isCompleted || isOver || IsPaused) return;
+        btn_pause();
     }
 
     public void btn_resume()

@@ -12,6 +12,8 @@ public class ScreenFade : Behaviour
     public float fadeIn = 0.5f;
     public float hold = 0.5f;
     public float fadeOut = 0.8f;
+    /// <summary>Raised each time the screen has turned fully black, before it clears again.</summary>
+    public UiEvent onBlack = new();
 
     protected override void OnEnable()
     {
@@ -19,6 +21,9 @@ public class ScreenFade : Behaviour
         image.color = image.color.WithAlpha(0);
         image.raycastTarget = true;
         image.TweenAlpha(1f, fadeIn).OnComplete(() =>
-            image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(() => image.raycastTarget = false));
+        {
+            onBlack.Invoke();
+            image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(() => image.raycastTarget = false);
+        });
     }
 }

@@ -14,9 +14,6 @@ namespace Hoistworks.Desktop.Devices;
 /// </summary>
 sealed class RaylibInputSource : IInputSource
 {
-    /// <summary>Stick travel below this reads as centred (worn sticks rest a little off the middle).</summary>
-    public const float StickDeadZone = 0.15f;
-
     readonly Dictionary<Key, int> _presses = new();
     bool _swallowEnter, _swallowKeypadEnter;
 
@@ -71,16 +68,29 @@ sealed class RaylibInputSource : IInputSource
 
     public bool IsGamepadConnected => Raylib.IsGamepadAvailable(0);
 
-    public float GetGamepadAxis(Engine.Input.GamepadAxis axis) => axis switch
+    public float GetGamepadAxis(Engine.Input.GamepadAxis axis) => Axis(axis, Raylib.GetGamepadAxisMovement(0, ToRaylib(axis)));
+
+    /// <summary>
+    /// A raylib axis reading as the engine reads it: sticks from -1 to 1 with y positive when pushed up, triggers
+    /// from 0 (released) to 1. Raw, with no dead zone: the axis bindings apply the one dead zone.
+    /// </summary>
+    public static float Axis(Engine.Input.GamepadAxis axis, float raw) => axis switch
     {
-        Engine.Input.GamepadAxis.LeftX => Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftX)),
+        Engine.Input.GamepadAxis.LeftX or Engine.Input.GamepadAxis.RightX => Stick(raw),
         // raylib's sticks read negative when pushed up; the engine's read positive.
-        Engine.Input.GamepadAxis.LeftY => -Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftY)),
-        Engine.Input.GamepadAxis.RightX => Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightX)),
-        Engine.Input.GamepadAxis.RightY => -Stick(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightY)),
-        Engine.Input.GamepadAxis.LeftTrigger => Trigger(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.LeftTrigger)),
-        Engine.Input.GamepadAxis.RightTrigger => Trigger(Raylib.GetGamepadAxisMovement(0, RlGamepadAxis.RightTrigger)),
+        Engine.Input.GamepadAxis.LeftY or Engine.Input.GamepadAxis.RightY => -Stick(raw),
+        Engine.Input.GamepadAxis.LeftTrigger or Engine.Input.GamepadAxis.RightTrigger => Trigger(raw),
         _ => 0,
+    };
+
+    static RlGamepadAxis ToRaylib(Engine.Input.GamepadAxis axis) => axis switch
+    {
+        Engine.Input.GamepadAxis.LeftX => RlGamepadAxis.LeftX,
+        Engine.Input.GamepadAxis.LeftY => RlGamepadAxis.LeftY,
+        Engine.Input.GamepadAxis.RightX => RlGamepadAxis.RightX,
+        Engine.Input.GamepadAxis.RightY => RlGamepadAxis.RightY,
+        Engine.Input.GamepadAxis.LeftTrigger => RlGamepadAxis.LeftTrigger,
+        _ => RlGamepadAxis.RightTrigger,
     };
 
     public bool IsGamepadButtonDown(Engine.Input.GamepadButton button) => Raylib.IsGamepadButtonDown(0, button switch
@@ -109,14 +119,9 @@ sealed class RaylibInputSource : IInputSource
         _ => RlMouseButton.Left,
     };
 
-    /// <summary>A stick reading with the dead zone cut out and the rest stretched back to the full range.</summary>
-    public static float Stick(float v)
-    {
-        float a = MathF.Abs(v);
-        if (a <= StickDeadZone) return 0;
-        return MathF.Sign(v) * MathF.Min(1, (a - StickDeadZone) / (1 - StickDeadZone));
-    }
+    /// <summary>A stick reading kept within [-1, 1] (some drivers overshoot a little); NaN reads as centred.</summary>
+    static float Stick(float v) => float.IsNaN(v) ? 0 : Math.Clamp(v, -1f, 1f);
 
     /// <summary>raylib reports a trigger from -1 (released) to 1 (pulled); the engine from 0 to 1.</summary>
-    public static float Trigger(float v) => Math.Clamp((v + 1) / 2, 0, 1);
+    static float Trigger(float v) => float.IsNaN(v) ? 0 : Math.Clamp((v + 1) / 2, 0, 1);
 }

@@ -48,29 +48,33 @@ public sealed class RenderList
 
         foreach (var r in ActiveComponents<MeshRenderer>.In(world))
         {
-            if (!r.enabled || r.materials.Length == 0 || !HasTriangles(r.mesh)) continue;
-            var m = r.material;
-            if (m.color.a <= 0.001f) { if (r.blobShadow) AddShadow(r); continue; }
+            if (!r.enabled || r.materials.Length == 0 || r.mesh == null) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
-            if (m.color.a < 0.999f)
-            {
-                _transparent.Add(new DrawItem(r.mesh, worldMatrix, m, Vector3.DistanceSquared(worldMatrix.Translation, eye)));
-            }
-            else
-            {
-                var key = new Look(r.mesh, m.color, m.glossiness, m.unlit);
-                if (!_index.TryGetValue(key, out var batch))
-                {
-                    if (_spare.TryPop(out var spare)) { spare.Reuse(r.mesh, m); batch = spare; }
-                    else batch = new RenderBatch(r.mesh, m);
-                    _index.Add(key, batch);
-                    _batches.Add(batch);
-                }
-                batch.Transforms.Add(worldMatrix);
-            }
-            if (r.blobShadow) AddShadow(r);
+            // Each part of a multi-material mesh is an item of its own, batched with like parts elsewhere.
+            int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
+            for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
+            if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r);
         }
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
+    }
+
+    void Add(Mesh mesh, Material m, Matrix4x4 worldMatrix, Vector3 eye)
+    {
+        if (!HasTriangles(mesh) || m.color.a <= 0.001f) return;
+        if (m.color.a < 0.999f)
+        {
+            _transparent.Add(new DrawItem(mesh, worldMatrix, m, Vector3.DistanceSquared(worldMatrix.Translation, eye)));
+            return;
+        }
+        var key = new Look(mesh, m.color, m.glossiness, m.unlit);
+        if (!_index.TryGetValue(key, out var batch))
+        {
+            if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
+            else batch = new RenderBatch(mesh, m);
+            _index.Add(key, batch);
+            _batches.Add(batch);
+        }
+        batch.Transforms.Add(worldMatrix);
     }
 
     /// <summary>A renderer left without a mesh, or with a custom mesh of no triangles, draws nothing.</summary>

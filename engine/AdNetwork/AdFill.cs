@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.AdNetwork;
 
-public enum AdFillMode { Always, Never, Fail }
-
 /// <summary>
 /// Whether requests fill: the setting <c>ads.fill</c> is <c>always</c> (default), <c>never</c> (no ad to
 /// serve) or <c>fail:message</c> (every load fails with that message).

@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.AdNetwork;
 
-public enum AdLoadState { NotLoaded, Loading, Loaded, Failed }
-
 /// <summary>
 /// Common part of every ad object: its unit, the load in flight and the creative it was filled with.
 /// Loads complete after the client's simulated delay; every event is raised from the client's frame

@@ -4,8 +4,6 @@ using System.Text.Json;
 
 namespace Hoistworks.Engine.Analytics;
 
-public enum UserGender { Male = 0, Female = 1, Unknown = 2 }
-
 /// <summary>
 /// The analytics service: custom events, the user's gender and birth year, appended as one JSON object per
 /// line to a file in the user's state folder. Nothing leaves the machine.

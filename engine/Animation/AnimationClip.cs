@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Animation;
 
-/// <summary>Which transform value a track drives.</summary>
-public enum TrackProperty { LocalPosition, LocalEulerAngles, LocalScale }
-
 /// <summary>
 /// A keyframed animation of transforms, written in code: tracks of local position, Euler angles or scale of the
 /// animated object and its children, plus events that call a named method at a clip time.

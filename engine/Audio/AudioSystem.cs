@@ -1,10 +1,5 @@
 namespace Hoistworks.Engine.Audio;
 
-public enum AudioEventKind { Started, Stopped, Paused, Resumed, OneShot }
-
-/// <summary>Something the host must do on the sound device, in the order it happened.</summary>
-public readonly record struct AudioEvent(AudioEventKind Kind, AudioSource Source, AudioClip? Clip, float Volume);
-
 /// <summary>
 /// The audio model: sources play clips; the host turns it into sound when a device exists. At the end of every
 /// frame the playing sources advance by the frame's unscaled time (not while the listener is paused), clips that

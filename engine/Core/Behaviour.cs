@@ -61,16 +61,3 @@ public abstract class Behaviour : Component
     protected void KeepAcrossSceneLoads(SceneObject obj) => World.KeepAcrossLoads(obj);
     protected SceneObject Instantiate(SceneObject template) => World.Instantiate(template);
 }
-
-[Flags]
-internal enum BehaviourHooks
-{
-    None = 0,
-    Start = 1,
-    Update = 2,
-    LateUpdate = 4,
-    FixedUpdate = 8,
-    TriggerEnter = 16,
-    TriggerExit = 32,
-    CollisionEnter = 64,
-}

@@ -23,6 +23,9 @@ public sealed class Breakable : Behaviour
     public IReadOnlyList<FracturePiece> pieces => _pieces;
     public int detachedCount { get; private set; }
 
+    /// <summary>How many steps ahead of a moving breaker pieces are knocked loose.</summary>
+    const float LookAheadSteps = 2f;
+
     readonly List<FracturePiece> _pieces = new();
     readonly List<Collider> _overlaps = new();
     Action<float>? _onStep;
@@ -53,16 +56,24 @@ public sealed class Breakable : Behaviour
         {
             var breaker = breakers[b];
             breaker.Sample(dt);
-            var col = breaker.Collider;
-            if (col == null || !col.isActiveAndEnabled || breaker.speed < breakSpeed) continue;
-            World.Physics.OverlapCollider(col, _overlaps, includeTriggers: true);
-            for (int i = 0; i < _overlaps.Count; i++)
+            if (breaker.speed < breakSpeed) continue;
+            var colliders = breaker.Colliders;
+            for (int c = 0; c < colliders.Count; c++)
             {
-                var piece = _overlaps[i].GetComponentInParent<FracturePiece>();
-                if (piece == null || piece.Owner != this || piece.isDetached) continue;
-                var push = breaker.speed * pushShare;
-                var away = piece.transform.position - col.worldCenter;
-                piece.Detach(away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * push : Vector3.Zero);
+                var col = colliders[c];
+                if (col == null || !col.isActiveAndEnabled) continue;
+                // A fast tool (a truck's front) is tested where it will be by the end of the step too: pieces in its
+                // way come loose before the solver would stop it dead against them as against a solid wall.
+                World.Physics.OverlapCollider(col, _overlaps, includeTriggers: true, breaker.velocity * (dt * LookAheadSteps));
+                for (int i = 0; i < _overlaps.Count; i++)
+                {
+                    var piece = _overlaps[i].GetComponentInParent<FracturePiece>();
+                    if (piece == null || piece.Owner != this || piece.isDetached) continue;
+                    // Knocked along the tool's travel, a little outwards from its centre.
+                    var away = piece.transform.position - col.worldCenter;
+                    var dir = breaker.velocity + (away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) * breaker.speed * 0.5f : Vector3.Zero);
+                    piece.Detach(dir.LengthSquared() > 1e-6f ? Vector3.Normalize(dir) * breaker.speed * pushShare : Vector3.Zero);
+                }
             }
         }
     }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Hoistworks.Engine.Rendering;
-using Hoistworks.Engine.UI;
 
 namespace Hoistworks.Engine.Host;
 
@@ -31,88 +29,5 @@ public sealed class ControlsLegend : Component
         into.Clear();
         foreach (var l in ActiveComponents<ControlsLegend>.In(world))
             if (l.enabled && l.lines is { Length: > 0 }) into.Add(l);
-    }
-}
-
-public enum LegendCorner { TopLeft, BottomLeft, TopRight, BottomRight }
-
-/// <summary>
-/// Where the controls legend goes: the first screen corner (top-left, bottom-left, top-right, bottom-right) whose
-/// panel, with a little clearance, covers nothing of the user interface on screen; the corner it already sits in
-/// is kept while it stays clear, so the legend does not jump about while panels animate. When every corner is
-/// taken, the corner with the least covered area wins.
-/// </summary>
-public static class LegendLayout
-{
-    public static readonly IReadOnlyList<LegendCorner> Preference =
-        new[] { LegendCorner.TopLeft, LegendCorner.BottomLeft, LegendCorner.TopRight, LegendCorner.BottomRight };
-
-    /// <summary>
-    /// Items larger than this share of the screen are backdrops (a fade, a full-screen blocker, a sky picture),
-    /// not controls, and do not count as taken space.
-    /// </summary>
-    public const float BackdropShare = 0.3f;
-
-    /// <summary>
-    /// Adds the screen rectangles of the interface the legend must leave uncovered: whatever takes pointer input,
-    /// and whatever is visibly drawn, apart from backdrops and empty texts.
-    /// </summary>
-    public static void CollectObstacles(IReadOnlyList<UiDrawItem> items, Vector2 screen, List<Rect> into)
-    {
-        float screenArea = MathF.Max(1, screen.X * screen.Y);
-        for (int i = 0; i < items.Count; i++)
-        {
-            var item = items[i];
-            var r = item.ScreenRect;
-            if (r.width <= 0 || r.height <= 0) continue;
-            if (r.width * r.height > BackdropShare * screenArea) continue;
-            bool visible = item.Color.a > 0.02f && !(item.Kind == UiDrawKind.Text && string.IsNullOrWhiteSpace(item.Text));
-            if (visible || item.Hittable) into.Add(r);
-        }
-    }
-
-    /// <summary>The panel's rectangle in a corner, <paramref name="margin"/> pixels in from both edges.</summary>
-    public static Rect Place(LegendCorner corner, Vector2 size, Vector2 screen, float margin)
-    {
-        bool left = corner is LegendCorner.TopLeft or LegendCorner.BottomLeft;
-        bool top = corner is LegendCorner.TopLeft or LegendCorner.TopRight;
-        float x = left ? margin : screen.X - margin - size.X;
-        float y = top ? margin : screen.Y - margin - size.Y;
-        return new Rect(x, y, size.X, size.Y);
-    }
-
-    /// <summary>
-    /// Picks the corner for a panel of <paramref name="size"/>: <paramref name="current"/> while it stays clear of
-    /// every obstacle (by <paramref name="clearance"/> pixels), else the first clear corner in <see cref="Preference"/>,
-    /// else the one that covers the least.
-    /// </summary>
-    public static LegendCorner Choose(Vector2 size, Vector2 screen, float margin, float clearance,
-        IReadOnlyList<Rect> obstacles, LegendCorner? current = null)
-    {
-        if (current is { } keep && Covered(Place(keep, size, screen, margin), clearance, obstacles) == 0) return keep;
-        LegendCorner best = Preference[0];
-        float bestCovered = float.PositiveInfinity;
-        foreach (var corner in Preference)
-        {
-            float covered = Covered(Place(corner, size, screen, margin), clearance, obstacles);
-            if (covered == 0) return corner;
-            if (covered < bestCovered) { bestCovered = covered; best = corner; }
-        }
-        return best;
-    }
-
-    /// <summary>Area of the obstacles under the panel grown by <paramref name="clearance"/>.</summary>
-    static float Covered(Rect panel, float clearance, IReadOnlyList<Rect> obstacles)
-    {
-        float x0 = panel.xMin - clearance, y0 = panel.yMin - clearance, x1 = panel.xMax + clearance, y1 = panel.yMax + clearance;
-        float sum = 0;
-        for (int i = 0; i < obstacles.Count; i++)
-        {
-            var o = obstacles[i];
-            float w = MathF.Min(x1, o.xMax) - MathF.Max(x0, o.xMin);
-            float h = MathF.Min(y1, o.yMax) - MathF.Max(y0, o.yMin);
-            if (w > 0 && h > 0) sum += w * h;
-        }
-        return sum;
     }
 }

@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Input;
 
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
-
-/// <summary>One pointer contact. The mouse's left button is the first touch.</summary>
-public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);
-
 /// <summary>
 /// Named axes, keys, mouse and touches. The host's <see cref="IInputSource"/> is sampled once at the start of each
 /// frame; queries during the frame read that sample. Edges (<see cref="GetKeyDown"/>, <see cref="GetKeyUp"/>) hold

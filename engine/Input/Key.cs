@@ -23,16 +23,3 @@ public enum Key
     LeftShift = 340, LeftControl = 341, LeftAlt = 342, LeftSuper = 343,
     RightShift = 344, RightControl = 345, RightAlt = 346, RightSuper = 347, Menu = 348,
 }
-
-public enum MouseButton { Left = 0, Right = 1, Middle = 2 }
-
-/// <summary>Gamepad axes of the standard layout. Sticks run from -1 to 1 with y positive when pushed up; triggers from 0 (released) to 1.</summary>
-public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger }
-
-/// <summary>Gamepad buttons of the standard layout (face buttons by position: south, east, west, north).</summary>
-public enum GamepadButton
-{
-    FaceDown, FaceRight, FaceLeft, FaceUp,
-    LeftShoulder, RightShoulder, LeftStick, RightStick,
-    Select, Start, DpadUp, DpadDown, DpadLeft, DpadRight,
-}

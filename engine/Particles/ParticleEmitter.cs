@@ -2,24 +2,14 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Particles;
 
-/// <summary>One live particle, as the host draws it.</summary>
-public struct Particle
-{
-    public Vector3 position;
-    public Vector3 velocity;
-    public float age;
-    public float lifetime;
-    public float size;
-    public Color color;
-    internal float StartSize;
-}
-
 /// <summary>
 /// Emits simple billboard particles (dust, stone splatter, sand, rain). Plays when its object is switched on (with
 /// <see cref="playOnAwake"/>), emitting <see cref="rate"/> per second for <see cref="duration"/> seconds (or for ever
 /// when <see cref="loop"/>), and <see cref="Emit"/> bursts any number at once. Each particle lives
 /// <see cref="lifetime"/> seconds under <see cref="gravity"/>, fading from the start to the end colour and size.
-/// The live particles are in <see cref="particles"/> for the host to draw.
+/// The live particles are in <see cref="particles"/> for the host to draw. An effect copy made for one burst (a stone
+/// splatter, a puff of dust) sets <see cref="destroyWhenDone"/>, so it removes its object once it has emitted and its
+/// last particle has gone, instead of piling up in the scene.
 /// </summary>
 public sealed class ParticleEmitter : Behaviour
 {
@@ -42,10 +32,16 @@ public sealed class ParticleEmitter : Behaviour
     public Color endColor = new(0.8f, 0.7f, 0.55f, 0f);
     public int maxParticles = 300;
     public int seed = 1;
+    /// <summary>
+    /// Destroys this object once it has played or emitted and is done: not playing, no particle left. An emitter that
+    /// has never emitted waits, so a copy switched on later is not lost.
+    /// </summary>
+    public bool destroyWhenDone;
 
     readonly List<Particle> _live = new();
     Random _random = new(1);
     float _elapsed, _owed;
+    bool _hasEmitted, _destroyRequested;
 
     public IReadOnlyList<Particle> particles => _live;
     public bool isPlaying { get; private set; }
@@ -55,9 +51,12 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnEnable() { if (playOnAwake) Play(); }
 
+    // A copy of a live emitter starts over: its own particles, not yet done.
+    protected internal override void OnCloned() { _hasEmitted = false; _destroyRequested = false; }
+
     protected internal override void OnDisable() { isPlaying = false; _live.Clear(); }
 
-    public void Play() { isPlaying = true; _elapsed = 0; _owed = 0; }
+    public void Play() { isPlaying = true; _hasEmitted = true; _elapsed = 0; _owed = 0; }
     public void Stop() => isPlaying = false;
     public void Clear() => _live.Clear();
 
@@ -65,6 +64,7 @@ public sealed class ParticleEmitter : Behaviour
     public void Emit(int count)
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count));
+        if (count > 0) _hasEmitted = true;
         for (int i = 0; i < count && _live.Count < maxParticles; i++) _live.Add(NewParticle());
     }
 
@@ -132,6 +132,11 @@ public sealed class ParticleEmitter : Behaviour
                 startColor.b + (endColor.b - startColor.b) * u,
                 startColor.a + (endColor.a - startColor.a) * u);
             _live[i] = p;
+        }
+        if (destroyWhenDone && _hasEmitted && !isPlaying && _live.Count == 0 && !_destroyRequested)
+        {
+            _destroyRequested = true;
+            World.Destroy(sceneObject);
         }
     }
 }

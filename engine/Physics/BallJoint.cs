@@ -8,6 +8,7 @@ public sealed class BallJoint
 {
     readonly PhysicsWorld _physics;
     BallSocket? _socket;
+    ConeLimit? _swing;
 
     internal BallJoint(PhysicsWorld physics, BallSocket socket, Rigidbody a, Rigidbody b)
     {
@@ -21,23 +22,45 @@ public sealed class BallJoint
     /// <summary>Distance between the two bodies' anchor points (0 when the joint holds).</summary>
     public float Gap => _socket == null ? 0 : ((Vector3)_socket.Anchor1 - (Vector3)_socket.Anchor2).Length();
 
+    const float SwingStopSoftness = 1e-6f, SwingStopBias = 0.3f;
+
+    /// <summary>The largest angle allowed between the two bodies' limited axes, degrees; null when the swing is free.</summary>
+    public float? swingLimit { get; private set; }
+
+    /// <summary>
+    /// Keeps the angle between <paramref name="axisA"/> (fixed in <see cref="bodyA"/>) and <paramref name="axisB"/>
+    /// (fixed in <see cref="bodyB"/>), both given in world space as they are now, at or below
+    /// <paramref name="maxDegrees"/>: a trailer's drawbar cannot fold past its stop into the cab. Twist about the axes
+    /// stays free. Calling it again replaces the limit.
+    /// </summary>
+    public void LimitSwing(Vector3 axisA, Vector3 axisB, float maxDegrees)
+    {
+        if (!IsValid) throw new InvalidOperationException("The joint has been removed.");
+        RemoveSwing();
+        maxDegrees = Math.Clamp(maxDegrees, 1f, 179f);
+        _swing = _physics.Jitter.CreateConstraint<ConeLimit>(bodyA.Body!.J, bodyB.Body!.J);
+        _swing.Initialize(Vector3.Normalize(axisA), Vector3.Normalize(axisB), AngularLimit.FromDegree(0.5f, maxDegrees));
+        // The default compliance suits light bodies; between two trucks' worth of mass pushed by tyres it gives way
+        // like a soft spring, so the stop is made stiff.
+        _swing.Softness = SwingStopSoftness;
+        _swing.Bias = SwingStopBias;
+        swingLimit = maxDegrees;
+    }
+
+    /// <summary>The angle between the limited axes now, degrees (0 without a limit).</summary>
+    public float swingAngle => _swing != null && _swing.IsValid ? (float)_swing.Angle * 180f / MathF.PI : 0;
+
+    void RemoveSwing()
+    {
+        if (_swing != null && _swing.IsValid) _physics.Jitter.Remove(_swing);
+        _swing = null;
+        swingLimit = null;
+    }
+
     public void Remove()
     {
+        RemoveSwing();
         if (_socket != null && _socket.IsValid) _physics.Jitter.Remove(_socket);
         _socket = null;
-    }
-}
-
-public sealed partial class PhysicsWorld
-{
-    /// <summary>Joins two bodies at a world point; both keep turning freely about it.</summary>
-    public BallJoint CreateBallJoint(Rigidbody a, Rigidbody b, Vector3 worldAnchor)
-    {
-        FlushStructure();
-        if (a.Body == null || b.Body == null) throw new InvalidOperationException("Both bodies must be active to be joined.");
-        var socket = Jitter.CreateConstraint<BallSocket>(a.Body.J, b.Body.J);
-        socket.Initialize(worldAnchor);
-        a.IgnoreCollisionWith(b);
-        return new BallJoint(this, socket, a, b);
     }
 }

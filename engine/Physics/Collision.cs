@@ -18,14 +18,3 @@ public sealed class Collision
     /// <summary>Velocity of the receiver relative to the other body at the contact, when the contact began.</summary>
     public Vector3 relativeVelocity { get; internal set; }
 }
-
-/// <summary>The first non-trigger collider a ray met.</summary>
-public struct RaycastHit
-{
-    public Collider collider { get; internal set; }
-    public Vector3 point { get; internal set; }
-    public Vector3 normal { get; internal set; }
-    public float distance { get; internal set; }
-    public Rigidbody? rigidbody => collider?.attachedRigidbody;
-    public Transform transform => collider.transform;
-}

@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.Platform;
 
-public enum ActivityIndicatorStyle { Large, Small }
-
 /// <summary>The spinning "please wait" indicator. The host draws it while <see cref="IsShowing"/> is set.</summary>
 public sealed class ActivityIndicator
 {

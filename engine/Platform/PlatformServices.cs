@@ -2,8 +2,6 @@ using System.Text;
 
 namespace Hoistworks.Engine.Platform;
 
-public enum PlatformKind { Android, IPhone, Other }
-
 /// <summary>
 /// Operating-system services: application identifier, platform kind, opening links, quitting, the activity
 /// indicator, the screen sleep time-out and today's date. On the desktop the kind is <see cref="PlatformKind.Other"/>.

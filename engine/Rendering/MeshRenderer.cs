@@ -1,6 +1,9 @@
 namespace Hoistworks.Engine.Rendering;
 
-/// <summary>Draws a mesh with the object's transform, one material per sub-mesh (primitives have one).</summary>
+/// <summary>
+/// Draws a mesh with the object's transform, one material per sub-mesh (primitives have one): material i colours
+/// part i. Parts beyond the material list are not drawn; materials beyond the parts are kept but unused.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     Material[] _materials = { new(Color.White) };

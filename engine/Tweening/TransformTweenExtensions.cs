@@ -14,8 +14,13 @@ public static class TransformTweenExtensions
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalPosition, new Vector3(x, 0, 0), duration, true, false, false));
     public static Tween TweenLocalPositionY(this Transform t, float y, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalPosition, new Vector3(0, y, 0), duration, false, true, false));
+    /// <summary>World x only; y and z keep whatever they hold each frame, so other motion can run beside it.</summary>
+    public static Tween TweenPositionX(this Transform t, float x, float duration) =>
+        Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(x, 0, 0), duration, true, false, false));
     public static Tween TweenPositionY(this Transform t, float y, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(0, y, 0), duration, false, true, false));
+    public static Tween TweenPositionZ(this Transform t, float z, float duration) =>
+        Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(0, 0, z), duration, false, false, true));
     /// <summary>Turns to the Euler angles (degrees) the short way.</summary>
     public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Rotation, eulerDegrees, duration));

@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.Tweening;
 
-public enum LoopType { Restart, Yoyo }
-
 /// <summary>
 /// A timed interpolation owned by the world's <see cref="TweenRunner"/>. The start value is read when the
 /// tween begins (after its delay). A tween whose target object is destroyed stops silently.

@@ -1,9 +1,5 @@
 namespace Hoistworks.Engine.UI;
 
-public enum ImageType { Simple, Sliced, Filled }
-
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
 /// <summary>
 /// A picture, an icon or a plain (optionally rounded) panel. A <see cref="ImageType.Filled"/> image shows only
 /// <see cref="fillAmount"/> of itself: a progress bar, a countdown ring.

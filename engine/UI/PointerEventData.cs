@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.UI;
 
-public enum PointerButton { Left, Right, Middle }
-
 /// <summary>
 /// One pointer (the mouse or a finger) as an event sees it. Positions are in canvas units (top-left origin,
 /// y down). The mouse is <see cref="MouseId"/>; touches carry their finger ids from 0.

@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.UI;
 
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
-
 /// <summary>
 /// Base of the controls the player works: a state (normal, highlighted under the mouse, pressed while held,
 /// disabled when not interactable or under a non-interactable canvas group) shown as a tint of

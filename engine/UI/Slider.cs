@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.UI;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> that the player sets by dragging the knob
 /// (<see cref="handleRect"/>) or by pressing the track, where the knob jumps to the pointer. Grabbing the knob

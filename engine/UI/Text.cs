@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.UI;
 
-public enum TextEffect { None, Outline, Shadow }
-
 /// <summary>
 /// A label. Texts do not catch the pointer unless <see cref="Graphic.raycastTarget"/> is set, so a button's
 /// label never stands between the player and the button.

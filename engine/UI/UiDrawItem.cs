@@ -1,7 +1,5 @@
 namespace Hoistworks.Engine.UI;
 
-public enum UiDrawKind { Image, RawImage, Text }
-
 /// <summary>
 /// One thing the host draws, already laid out: rectangles in screen pixels (top-left origin, y down), the
 /// effective colour (the graphic's colour × the tint of the control that targets it × the alpha of the canvas

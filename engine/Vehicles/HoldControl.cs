@@ -12,9 +12,17 @@ public sealed class HoldControl : Component, IPointerDownHandler, IPointerUpHand
     public float value = 1f;
     public bool held { get; private set; }
 
-    public void OnPointerDown(PointerEventData eventData) => held = true;
-    public void OnPointerUp(PointerEventData eventData) => held = false;
-    public void OnPointerExit(PointerEventData eventData) { if (!eventData.dragging) held = false; }
+    public void OnPointerDown(PointerEventData eventData) => Hold(true);
+    public void OnPointerUp(PointerEventData eventData) => Hold(false);
+    public void OnPointerExit(PointerEventData eventData) { if (!eventData.dragging) Hold(false); }
+
+    /// <summary>The dashboard writes its axes at once, so the physics steps of this same frame see the change.</summary>
+    void Hold(bool down)
+    {
+        if (held == down) return;
+        held = down;
+        GetComponentInParent<VehicleDashboard>()?.WriteAxes();
+    }
 
     protected internal override void OnDisable() => held = false;
     protected internal override void OnCloned() => held = false;

@@ -19,6 +19,13 @@ public sealed class Trailer : Behaviour
     public Vector3 centerOfMass = new(0, 0.4f, 0);
     /// <summary>How firmly the trailer is kept in line while reversing (0 = not at all).</summary>
     public float reverseAssist = 1f;
+    /// <summary>
+    /// The drawbar's stop: the trailer cannot swing further than this from the vehicle's line, degrees, so no
+    /// manoeuvre folds it into the cab.
+    /// </summary>
+    public float maxHitchAngle = 70f;
+    /// <summary>A pose counts as safe for recovery only with the trailer at most this far out of line, degrees.</summary>
+    public const float SafeHitchAngle = 25f;
 
     public BallJoint? joint { get; private set; }
     public Rigidbody? body => _rb;
@@ -41,8 +48,9 @@ public sealed class Trailer : Behaviour
     readonly List<Wheel> _wheels = new();
     readonly List<(Wheel, Wheel)> _axles = new();
     readonly List<Rigidbody> _own = new();
-    Vector3 _safeOffset;
-    Quaternion _safeTurn = Quaternion.Identity;
+    // Where the coupling sits on the vehicle and on the trailer, each in its own frame: recovery rebuilds the rig
+    // straight from them, however it stood when it was last safe.
+    Vector3 _couplingOnVehicle, _eyeOnTrailer;
     bool _hasSafe;
 
     protected internal override void Awake()
@@ -64,6 +72,10 @@ public sealed class Trailer : Behaviour
         var rb = _rb ?? throw new InvalidOperationException($"Trailer '{name}' needs a Rigidbody.");
         vehicle.trailer = this;
         joint = World.Physics.CreateBallJoint(vehicle.body, rb, hitch.position);
+        _couplingOnVehicle = vehicle.transform.InverseTransformPoint(hitch.position);
+        _eyeOnTrailer = transform.InverseTransformPoint(hitch.position);
+        if (maxHitchAngle > 0 && maxHitchAngle < 180)
+            joint.LimitSwing(vehicle.transform.forward, transform.forward, MathF.Max(maxHitchAngle, MathF.Abs(hitchAngle) + 1));
         RememberSafe();
     }
 
@@ -115,19 +127,19 @@ public sealed class Trailer : Behaviour
     internal void RememberSafe()
     {
         if (vehicle == null) return;
-        var inv = Quaternion.Inverse(vehicle.transform.rotation);
-        _safeOffset = Vector3.Transform(transform.position - vehicle.transform.position, inv);
-        _safeTurn = inv * transform.rotation;
         _hasSafe = true;
     }
 
-    /// <summary>Sets the trailer where it stood behind its vehicle at the vehicle's last safe pose.</summary>
+    /// <summary>
+    /// Sets the trailer straight behind its vehicle, coupled at the hitch: recovery always ends with the rig in line,
+    /// never folded, however the trailer stood when the vehicle was last safe.
+    /// </summary>
     internal void PlaceBehind(Vehicle v)
     {
         if (_rb == null || !_hasSafe) return;
         var rot = v.transform.rotation;
-        transform.rotation = rot * _safeTurn;
-        transform.position = v.transform.position + Vector3.Transform(_safeOffset, rot);
+        transform.rotation = rot;
+        transform.position = v.transform.position + Vector3.Transform(_couplingOnVehicle, rot) - Vector3.Transform(_eyeOnTrailer, rot);
         _rb.MovePosition(transform.position);
         _rb.velocity = Vector3.Zero;
         _rb.angularVelocity = Vector3.Zero;

@@ -21,6 +21,11 @@ public sealed class Vehicle : Behaviour
     public float acceleration = 2.6f;
     /// <summary>Service brake deceleration (m/s²).</summary>
     public float brakeDeceleration = 7f;
+    /// <summary>
+    /// Engine braking with the throttle released, as a deceleration of the whole rig, trailer included (m/s²): a
+    /// loaded truck let off the pedal slows to a stop within a few truck lengths instead of coasting on.
+    /// </summary>
+    public float engineBraking = 1.5f;
     public float maxSteerAngle = 34f;
     /// <summary>Steering lock left at top speed (degrees), so fast turns stay wide and the body stays upright.</summary>
     public float steerAngleAtTopSpeed = 9f;
@@ -166,7 +171,7 @@ public sealed class Vehicle : Behaviour
                 if (forwardSpeed > 0.5f) { brake = -throttle * brakeDeceleration * rb.mass; braking = true; }
                 else drive = throttle * force * 0.8f * Taper(-forwardSpeed / reverseTop);
             }
-            else brake = 0.15f * rb.mass; // engine braking
+            else brake = engineBraking * RigMass(rb);
         }
         bool hand = handbrakeOn || !engineRunning;
 
@@ -195,6 +200,9 @@ public sealed class Vehicle : Behaviour
         // Key presses are per frame, so R is read here rather than in the physics step.
         if (playerControlled && engineRunning && AxisInput.RecoverPressed(World)) Recover();
     }
+
+    /// <summary>The mass the engine brakes: this vehicle and the trailer hitched to it.</summary>
+    float RigMass(Rigidbody rb) => rb.mass + (trailer != null && trailer.isHitched && trailer.body is { } tb ? tb.mass : 0);
 
     /// <summary>Engine pull falls off as the speed nears its top, so the vehicle settles there.</summary>
     static float Taper(float share)
@@ -229,7 +237,8 @@ public sealed class Vehicle : Behaviour
 
     /// <summary>
     /// Upright with every wheel on the ground, and so is the hitched trailer (its pose is remembered with this one's),
-    /// and no collider of either in a trigger volume.
+    /// the trailer nearly in line (a folded rig is not a pose to go back to), and no collider of either in a trigger
+    /// volume.
     /// </summary>
     public bool IsInSafePose()
     {
@@ -239,6 +248,7 @@ public sealed class Vehicle : Behaviour
         if (trailer != null && trailer.isHitched && trailer.body is { } tb)
         {
             if (!UprightOnWheels(trailer.transform, trailer.wheels)) return false;
+            if (MathF.Abs(trailer.hitchAngle) > Trailer.SafeHitchAngle) return false;
             if (physics.IsInAnyTrigger(tb)) return false;
         }
         return true;

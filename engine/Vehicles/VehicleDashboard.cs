@@ -31,6 +31,21 @@ public sealed class VehicleDashboard : Behaviour
 
     protected internal override void Update()
     {
+        WriteAxes();
+
+        var v = vehicle;
+        if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
+        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh), v != null && v.forwardSpeed < -ReversingSpeed);
+    }
+
+    /// <summary>
+    /// Writes what the held controls add up to onto the axes, or lets go of them when nothing is held. Besides every
+    /// frame, a control calls it the moment it is pressed or let go: pointer events are delivered before the frame's
+    /// physics steps, so a pedal reaches the vehicle in the frame it is pressed, as a key does.
+    /// </summary>
+    internal void WriteAxes()
+    {
+        if (!isActiveAndEnabled) return;
         float vertical = 0, horizontal = 0, hand = 0;
         bool any = false;
         foreach (var c in _controls)
@@ -50,10 +65,6 @@ public sealed class VehicleDashboard : Behaviour
             _wroteAxes = true;
         }
         else if (_wroteAxes) ReleaseAxes();
-
-        var v = vehicle;
-        if (v == null || !v.isActiveAndEnabled) v = DrivenVehicle();
-        ShowSpeed(v == null ? 0 : (int)MathF.Round(v.speedKmh));
     }
 
     /// <summary>The player's running vehicle; the last one found is kept while it still qualifies.</summary>
@@ -66,13 +77,20 @@ public sealed class VehicleDashboard : Behaviour
         return _found;
     }
 
-    /// <summary>Writes the read-out only when the shown number changes, so a steady drive builds no text per frame.</summary>
-    void ShowSpeed(int kmh)
+    /// <summary>Backing up faster than this (m/s) shows the reverse gear on the read-out.</summary>
+    const float ReversingSpeed = 0.3f;
+
+    /// <summary>
+    /// Writes the read-out — "R 5 km/h" while backing up — only when what it shows changes, so a steady drive builds
+    /// no text per frame.
+    /// </summary>
+    void ShowSpeed(int kmh, bool reversing)
     {
-        if (speedText == null || (speedText == _shownOn && kmh == _shownKmh)) return;
-        speedText.text = $"{kmh} km/h";
+        int shown = reversing ? -1 - kmh : kmh;
+        if (speedText == null || (speedText == _shownOn && shown == _shownKmh)) return;
+        speedText.text = reversing ? $"R {kmh} km/h" : $"{kmh} km/h";
         _shownOn = speedText;
-        _shownKmh = kmh;
+        _shownKmh = shown;
     }
 
     void ReleaseAxes()

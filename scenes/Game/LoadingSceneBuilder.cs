@@ -3,6 +3,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
+using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Game;
 
@@ -22,7 +23,7 @@ public sealed class LoadingSceneBuilder : ISceneBuilder
 
     public void Build(World world)
     {
-        SiteArt.CameraAndSun(world, new Vector3(0, 10, -20), Vector3.Zero);
+        Sky.CameraAndSun(world, new Vector3(0, 10, -20), Vector3.Zero);
         var canvas = UiBuilder.Canvas(world, "LoadingCanvas");
         UiBuilder.Cover(canvas, "Background", UiTheme.PanelSolid, blocksPointer: true);
         var stripes = UiBuilder.Group(canvas, "Stripes", Place.Top(20));

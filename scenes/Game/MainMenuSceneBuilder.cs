@@ -6,6 +6,7 @@ using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
 using Hoistworks.Scenes.Ads;
+using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Game;
 
@@ -116,22 +117,22 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     /// <summary>A small construction site behind the menu: a tower crane over a half-built house, a truck and trees.</summary>
     static void Backdrop(World world)
     {
-        var cam = SiteArt.CameraAndSun(world, new Vector3(-22, 11, -26), new Vector3(-6, 7, 8), 52);
+        var cam = Sky.CameraAndSun(world, new Vector3(-22, 11, -26), new Vector3(-6, 7, 8), 52);
         cam.transform.TweenPosition(new Vector3(-18, 11.5f, -27), 14f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         var site = world.Create("Site");
-        SiteArt.Ground(world, site, 20);
-        SiteArt.Road(world, "Road", site, new Vector3(-6, 0, 10), 120, 0);
-        SiteArt.SitePatch(world, "BuildingSite", site, new Vector3(8, 0, 10), 18, 14);
-        var house = SiteArt.House(world, "HouseFrame", site, new Vector3(10, 0, 12), 20, SiteArt.White, SiteArt.Terracotta);
+        Props.Ground(world, site, 20);
+        Props.Road(world, "Road", site, new Vector3(-6, 0, 10), 120, 0);
+        Props.SitePatch(world, "BuildingSite", site, new Vector3(8, 0, 10), 18, 14);
+        var house = Props.House(world, "HouseFrame", site, new Vector3(10, 0, 12), 20, Palette.White, Palette.Terracotta);
         house.transform.localScale = new Vector3(1.2f);
-        var crane = SiteArt.TowerCrane(world, "TowerCrane", site, new Vector3(2, 0, 18), 0, 20);
+        var crane = MachineArt.TowerCrane(world, "TowerCrane", site, new Vector3(2, 0, 18), 0, 20);
         crane.transform.Find("Slewing")!.TweenLocalRotation(new Vector3(0, 40, 0), 9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        SiteArt.TruckWithTrailer(world, "Truck", site, new Vector3(-6, 0, 6), 10, SiteArt.SiteOrange, load: true);
-        SiteArt.Excavator(world, "Excavator", site, new Vector3(14, 0, 2), -140);
+        MachineArt.TruckWithTrailer(world, "Truck", site, new Vector3(-6, 0, 6), 10, Palette.SiteOrange, load: true);
+        MachineArt.Excavator(world, "Excavator", site, new Vector3(14, 0, 2), -140);
         foreach (var p in new[] { new Vector3(-16, 0, 20), new Vector3(-20, 0, 8), new Vector3(20, 0, 24), new Vector3(-14, 0, 30), new Vector3(24, 0, 6) })
-            SiteArt.Tree(world, site, p, 1.2f);
+            Props.Tree(world, site, p, 1.2f);
         foreach (var x in new[] { -2f, 0f, 2f })
-            SiteArt.Cone(world, site, new Vector3(x, 0, 2));
-        SiteArt.House(world, "Neighbour", site, new Vector3(-18, 0, 18), 90, Color.FromHex("#E8D9B5"), SiteArt.Steel);
+            Props.Cone(world, site, new Vector3(x, 0, 2));
+        Props.House(world, "Neighbour", site, new Vector3(-18, 0, 18), 90, Palette.Plaster, Palette.Steel);
     }
 }

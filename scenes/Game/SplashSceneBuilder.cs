@@ -4,6 +4,7 @@ using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
 using Hoistworks.Scenes.Ads;
+using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Game;
 
@@ -17,7 +18,7 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         AdKitPrefabs.CreateAdManager(world);
         AdKitPrefabs.CreateServerAds(world);
         world.Create("StayAwake", o => o.AddComponent<StayAwake>());
-        SiteArt.CameraAndSun(world, new Vector3(0, 10, -20), Vector3.Zero);
+        Sky.CameraAndSun(world, new Vector3(0, 10, -20), Vector3.Zero);
 
         var canvas = UiBuilder.Canvas(world, "SplashCanvas");
         UiBuilder.Cover(canvas, "Background", UiTheme.PanelSolid, blocksPointer: true);

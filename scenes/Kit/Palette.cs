@@ -46,8 +46,32 @@ public static class Palette
     public static readonly Color Leaf = Color.FromHex("#3E9A45");
     public static readonly Color LeafLight = Color.FromHex("#5DB04F");
     public static readonly Color ContainerBlue = Color.FromHex("#2F6DB5");
+    public static readonly Color Plaster = Color.FromHex("#E8D9B5");
+    public static readonly Color OldPlaster = Color.FromHex("#B9B2A3");
+    public static readonly Color CityBlue = Color.FromHex("#8FA3B8");
+    public static readonly Color CityGrey = Color.FromHex("#B7C4CF");
+    public static readonly Color ShopBlue = Color.FromHex("#5E7B99");
+    public static readonly Color TruckBlue = Color.FromHex("#2F6FB0");
+    public static readonly Color DarkBrick = Color.FromHex("#B04E33");
+
+    // Sky and light: a soft blue gradient, a warm key light and a cool fill.
+    public static readonly Color SkyTop = Color.FromHex("#4F8FDB");
+    public static readonly Color SkyHorizon = Color.FromHex("#D6E8F5");
+    public static readonly Color SunLight = Color.FromHex("#FFE9C7");
+    public static readonly Color Ambient = Color.FromHex("#5F6E86");
+    public static readonly Color FillLight = Color.FromHex("#9FBCEB");
 
     // Guidance: zones, arrows, target markers
     public static readonly Color Zone = Color.FromHex("#F5821F");
     public static readonly Color Target = Color.FromHex("#3FD46B");
+
+    // People: skin tones, hair and clothes of the citizens
+    public static readonly Color SkinLight = Color.FromHex("#F1C6A5");
+    public static readonly Color SkinMedium = Color.FromHex("#C98E63");
+    public static readonly Color SkinDark = Color.FromHex("#7E5237");
+    public static readonly Color HairDark = Color.FromHex("#2E241E");
+    public static readonly Color HairBlond = Color.FromHex("#D9B56A");
+    public static readonly Color Denim = Color.FromHex("#3B5878");
+    public static readonly Color ShirtTeal = Color.FromHex("#2A9D8F");
+    public static readonly Color ShirtPlum = Color.FromHex("#8E4A7A");
 }

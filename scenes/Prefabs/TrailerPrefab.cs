@@ -3,6 +3,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
+using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Prefabs;
 
@@ -19,7 +20,7 @@ public static class TrailerDesign
     public const float SecondAxleZ = -1.75f;
     public const float WheelRadius = 0.45f;
     public static float EyeZ => DeckLength / 2 + DrawbarLength;
-    public static readonly Color Timber = Color.FromHex("#9A7650");
+    public static readonly Color Timber = Palette.Timber;
 }
 
 /// <summary>

@@ -3,6 +3,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
+using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Prefabs;
 
@@ -37,17 +38,17 @@ public static class TruckDesign
     /// <summary>The coupling at the rear bumper, where a trailer's drawbar eye sits.</summary>
     public static readonly Vector3 HitchLocal = new(0, 0.75f, -3.45f);
 
-    // Colours.
-    public static readonly Color Cab = Color.FromHex("#F2B233");
-    public static readonly Color Accent = Color.FromHex("#E8741E");
-    public static readonly Color Steel = Color.FromHex("#3A3F47");
-    public static readonly Color DarkSteel = Color.FromHex("#25292F");
-    public static readonly Color Rubber = Color.FromHex("#1B1B1D");
-    public static readonly Color Hub = Color.FromHex("#B9BEC6");
-    public static readonly Color Glass = Color.FromHex("#7FB6D9");
-    public static readonly Color Chrome = Color.FromHex("#D9DDE3");
-    public static readonly Color HeadLamp = Color.FromHex("#FFF6D5");
-    public static readonly Color TailLamp = Color.FromHex("#D8322B");
+    // Colours, from the one palette.
+    public static readonly Color Cab = Palette.CabYellow;
+    public static readonly Color Accent = Palette.SiteOrange;
+    public static readonly Color Steel = Palette.Steel;
+    public static readonly Color DarkSteel = Palette.DarkSteel;
+    public static readonly Color Rubber = Palette.Rubber;
+    public static readonly Color Hub = Palette.Hub;
+    public static readonly Color Glass = Palette.Glass;
+    public static readonly Color Chrome = Palette.Chrome;
+    public static readonly Color HeadLamp = Palette.HeadLamp;
+    public static readonly Color TailLamp = Palette.TailLamp;
 }
 
 /// <summary>

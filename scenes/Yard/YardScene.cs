@@ -7,6 +7,7 @@ using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
 using Hoistworks.Engine.Vehicles;
+using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Prefabs;
 
 namespace Hoistworks.Scenes.Yard;
@@ -31,13 +32,6 @@ public sealed class YardScene : ISceneBuilder
     const int BrickColumns = 8, BrickRows = 5;
     const float FreeLookClosestDistance = 8f;
 
-    static readonly Color Grass = Color.FromHex("#7DB046");
-    static readonly Color Dirt = Color.FromHex("#B08A5A");
-    static readonly Color Asphalt = Color.FromHex("#4A4D52");
-    static readonly Color Marking = Color.FromHex("#F2F0E6");
-    static readonly Color Concrete = Color.FromHex("#A9A59C");
-    static readonly Color Brick = Color.FromHex("#C0583B");
-    static readonly Color ZoneColour = Color.FromHex("#F5821F");
 
     public void Build(World world)
     {
@@ -102,26 +96,26 @@ public sealed class YardScene : ISceneBuilder
     {
         var sun = world.Create("Sun");
         sun.transform.eulerAngles = new Vector3(48, 35, 0);
-        sun.AddComponent<Light>(l => { l.color = Color.FromHex("#FFF0D2"); l.intensity = 1.05f; l.ambient = Color.FromHex("#6F86A6"); });
+        sun.AddComponent<Light>(l => { l.color = Palette.SunLight; l.intensity = 1.05f; l.ambient = Palette.Ambient; });
     }
 
     static SceneObject Ground(World world)
     {
-        var g = Primitives.Create(world, PrimitiveType.Cube, "Ground", Grass, null,
+        var g = Primitives.Create(world, PrimitiveType.Cube, "Ground", Palette.Grass, null,
             new Vector3(0, -0.5f, 0), new Vector3(YardSize, 1, YardSize));
         g.AddComponent<BoxCollider>();
         // Bare earth around the working area.
-        Primitives.Create(world, PrimitiveType.Cube, "Dirt", Dirt, null, new Vector3(0, 0.005f, 10), new Vector3(70, 0.01f, 110));
+        Primitives.Create(world, PrimitiveType.Cube, "Dirt", Palette.Dirt, null, new Vector3(0, 0.005f, 10), new Vector3(70, 0.01f, 110));
         return g;
     }
 
     static void Road(World world, SceneObject ground)
     {
-        Primitives.Create(world, PrimitiveType.Cube, "Road", Asphalt, null, new Vector3(0, 0.015f, 0), new Vector3(RoadWidth, 0.01f, YardSize - 10));
+        Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, null, new Vector3(0, 0.015f, 0), new Vector3(RoadWidth, 0.01f, YardSize - 10));
         for (float z = -70; z < 70; z += 6)
-            Primitives.Create(world, PrimitiveType.Cube, "RoadMark", Marking, null, new Vector3(0, 0.025f, z), new Vector3(0.25f, 0.01f, 3));
-        Primitives.Create(world, PrimitiveType.Cube, "EdgeL", Marking, null, new Vector3(-RoadWidth / 2 + 0.2f, 0.025f, 0), new Vector3(0.18f, 0.01f, YardSize - 10));
-        Primitives.Create(world, PrimitiveType.Cube, "EdgeR", Marking, null, new Vector3(RoadWidth / 2 - 0.2f, 0.025f, 0), new Vector3(0.18f, 0.01f, YardSize - 10));
+            Primitives.Create(world, PrimitiveType.Cube, "RoadMark", Palette.Marking, null, new Vector3(0, 0.025f, z), new Vector3(0.25f, 0.01f, 3));
+        Primitives.Create(world, PrimitiveType.Cube, "EdgeL", Palette.Marking, null, new Vector3(-RoadWidth / 2 + 0.2f, 0.025f, 0), new Vector3(0.18f, 0.01f, YardSize - 10));
+        Primitives.Create(world, PrimitiveType.Cube, "EdgeR", Palette.Marking, null, new Vector3(RoadWidth / 2 - 0.2f, 0.025f, 0), new Vector3(0.18f, 0.01f, YardSize - 10));
     }
 
     /// <summary>A concrete ramp up to a platform and down again, beside the road.</summary>
@@ -130,7 +124,7 @@ public sealed class YardScene : ISceneBuilder
         float a = RampAngle * MathF.PI / 180f;
         float rise = RampLength * MathF.Sin(a), run = RampLength * MathF.Cos(a);
         SlopedSlab(world, "RampUp", new Vector3(RampX, 0, RampStartZ), a, run, rise);
-        var top = Primitives.Create(world, PrimitiveType.Cube, "RampTop", Concrete, null,
+        var top = Primitives.Create(world, PrimitiveType.Cube, "RampTop", Palette.Concrete, null,
             new Vector3(RampX, rise - 0.5f, RampStartZ + run + RampTopLength / 2), new Vector3(8, 1, RampTopLength));
         top.AddComponent<BoxCollider>();
         SlopedSlab(world, "RampDown", new Vector3(RampX, rise, RampStartZ + run + RampTopLength), -a, run, -rise);
@@ -139,7 +133,7 @@ public sealed class YardScene : ISceneBuilder
     static void SlopedSlab(World world, string name, Vector3 start, float angle, float run, float rise)
     {
         float len = MathF.Sqrt(run * run + rise * rise);
-        var slab = Primitives.Create(world, PrimitiveType.Cube, name, Concrete, null, null, new Vector3(8, 1, len));
+        var slab = Primitives.Create(world, PrimitiveType.Cube, name, Palette.Concrete, null, null, new Vector3(8, 1, len));
         slab.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -angle);
         slab.transform.position = start + new Vector3(0, rise / 2, run / 2) + slab.transform.TransformDirection(new Vector3(0, -0.5f, 0));
         slab.AddComponent<BoxCollider>();
@@ -149,7 +143,7 @@ public sealed class YardScene : ISceneBuilder
     {
         void Wall(string name, Vector3 centre, Vector3 size)
         {
-            var w = Primitives.Create(world, PrimitiveType.Cube, name, Concrete, null, centre, size);
+            var w = Primitives.Create(world, PrimitiveType.Cube, name, Palette.Concrete, null, centre, size);
             w.AddComponent<BoxCollider>();
         }
         float h = 2.4f, edge = 55f;
@@ -170,9 +164,10 @@ public sealed class YardScene : ISceneBuilder
             for (int col = 0; col < BrickColumns; col++)
             {
                 float offset = row % 2 == 0 ? 0 : bw / 2;
-                var p = new Vector3(0, bh / 2 + row * bh, -BrickColumns * bw / 2 + bw / 2 + col * bw + offset);
+                // Across the lane beside the road, so a truck driving up the yard meets it face on.
+                var p = new Vector3(-BrickColumns * bw / 2 + bw / 2 + col * bw + offset, bh / 2 + row * bh, 0);
                 var brick = Primitives.Create(world, PrimitiveType.Cube, $"Brick{row}_{col}",
-                    (row + col) % 3 == 0 ? Color.FromHex("#B04E33") : Brick, wall, p, new Vector3(depth, bh * 0.96f, bw * 0.97f));
+                    (row + col) % 3 == 0 ? Palette.DarkBrick : Palette.Brick, wall, p, new Vector3(bw * 0.97f, bh * 0.96f, depth));
                 brick.AddComponent<BoxCollider>();
                 brick.AddComponent<FracturePiece>();
             }
@@ -187,13 +182,13 @@ public sealed class YardScene : ISceneBuilder
         zone.AddComponent<YardZone>();
         // Painted frame on the road marking the zone.
         float y = 0.03f - ZoneCentre.Y;
-        Primitives.Create(world, PrimitiveType.Cube, "ZoneFront", ZoneColour, zone, new Vector3(0, y, ZoneSize.Z / 2), new Vector3(ZoneSize.X, 0.01f, 0.3f));
-        Primitives.Create(world, PrimitiveType.Cube, "ZoneBack", ZoneColour, zone, new Vector3(0, y, -ZoneSize.Z / 2), new Vector3(ZoneSize.X, 0.01f, 0.3f));
-        Primitives.Create(world, PrimitiveType.Cube, "ZoneLeft", ZoneColour, zone, new Vector3(-ZoneSize.X / 2, y, 0), new Vector3(0.3f, 0.01f, ZoneSize.Z));
-        Primitives.Create(world, PrimitiveType.Cube, "ZoneRight", ZoneColour, zone, new Vector3(ZoneSize.X / 2, y, 0), new Vector3(0.3f, 0.01f, ZoneSize.Z));
+        Primitives.Create(world, PrimitiveType.Cube, "ZoneFront", Palette.Zone, zone, new Vector3(0, y, ZoneSize.Z / 2), new Vector3(ZoneSize.X, 0.01f, 0.3f));
+        Primitives.Create(world, PrimitiveType.Cube, "ZoneBack", Palette.Zone, zone, new Vector3(0, y, -ZoneSize.Z / 2), new Vector3(ZoneSize.X, 0.01f, 0.3f));
+        Primitives.Create(world, PrimitiveType.Cube, "ZoneLeft", Palette.Zone, zone, new Vector3(-ZoneSize.X / 2, y, 0), new Vector3(0.3f, 0.01f, ZoneSize.Z));
+        Primitives.Create(world, PrimitiveType.Cube, "ZoneRight", Palette.Zone, zone, new Vector3(ZoneSize.X / 2, y, 0), new Vector3(0.3f, 0.01f, ZoneSize.Z));
         foreach (var side in new[] { -1, 1 })
         {
-            Primitives.Create(world, PrimitiveType.Cylinder, "ZonePost", ZoneColour, zone, new Vector3(side * (ZoneSize.X / 2 + 0.4f), 1.2f - ZoneCentre.Y, 0), new Vector3(0.25f, 1.2f, 0.25f));
+            Primitives.Create(world, PrimitiveType.Cylinder, "ZonePost", Palette.Zone, zone, new Vector3(side * (ZoneSize.X / 2 + 0.4f), 1.2f - ZoneCentre.Y, 0), new Vector3(0.25f, 1.2f, 0.25f));
         }
     }
 }

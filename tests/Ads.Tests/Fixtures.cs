@@ -10,7 +10,7 @@ namespace Hoistworks.Ads.Tests;
 
 /// <summary>
 /// A world for ad kit tests on the shared test fixture: its log in memory, links recorded instead of opened,
-/// a fixed date, the kit's process-wide state cleared, analytics in the test's own folder, short network
+/// a fixed date, the kit's process-wide state cleared (by the shared fixture), analytics in the test's own folder, short network
 /// time-outs and a short simulated ad load.
 /// </summary>
 sealed class AdWorld : IDisposable
@@ -19,7 +19,6 @@ sealed class AdWorld : IDisposable
 
     public AdWorld(Action<Settings>? settings = null, bool development = false)
     {
-        ResetProcessState();
         string? dir = null;
         _t = new TestWorld(shareStore: false, configure: o =>
         {
@@ -31,15 +30,6 @@ sealed class AdWorld : IDisposable
         dir = _t.TempDir;
         // The analytics file is read from the settings when the service is first used.
         _t.World.Options.Settings[Engine.Analytics.AnalyticsService.FileKey] ??= Path.Combine(dir, "analytics.log");
-    }
-
-    /// <summary>The kit's singletons and game picks are process-wide; every test starts a fresh run.</summary>
-    public static void ResetProcessState()
-    {
-        MirelServerAds.ResetForNewRun();
-        MirelSdk.ResetForNewRun();
-        CrossPromo.ResetForNewRun();
-        PromoIcon2.ResetForNewRun();
     }
 
     public World World => _t.World;

@@ -112,4 +112,57 @@ public class RenderListTests
         list.Build(w, Vector3.Zero);
         Assert.Equal(0.52f, Assert.Single(list.Shadows).Centre.Y, 4);
     }
+
+    static Mesh TwoPartStrip()
+    {
+        var v = new[] { new Vector3(0, 0, 0), new Vector3(0, 1, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(2, 0, 0), new Vector3(2, 1, 0) };
+        return new Mesh(v, new[] { new[] { 0, 1, 3, 0, 3, 2 }, new[] { 2, 3, 5, 2, 5, 4 } }, name: "house");
+    }
+
+    [Fact]
+    public void Each_part_of_a_multi_material_mesh_is_drawn_in_its_own_material_and_like_parts_batch_together()
+    {
+        var w = new World();
+        var mesh = TwoPartStrip();
+        MeshRenderer House(string name, Color walls, Color roof, float x)
+        {
+            var r = w.Create(name).AddComponent<MeshRenderer>();
+            r.transform.position = new Vector3(x, 0, 0);
+            r.mesh = mesh;
+            r.materials = new[] { new Material(walls), new Material(roof) };
+            return r;
+        }
+        House("a", Color.White, Orange, 0);
+        House("b", Color.White, Color.Blue, 5);
+        House("c", Color.White, Orange, 10);
+
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        var looks = list.Batches.Select(b => (b.Mesh, b.Material.color, b.Transforms.Count)).ToList();
+        Assert.Equal(3, looks.Count);
+        Assert.Contains((mesh.GetSubMesh(0), Color.White, 3), looks);
+        Assert.Contains((mesh.GetSubMesh(1), Orange, 2), looks);
+        Assert.Contains((mesh.GetSubMesh(1), Color.Blue, 1), looks);
+        Assert.DoesNotContain(list.Batches, b => b.Mesh == mesh);
+    }
+
+    [Fact]
+    public void Parts_without_a_material_are_not_drawn_and_a_see_through_part_is_drawn_with_the_see_through_items()
+    {
+        var w = new World();
+        var mesh = TwoPartStrip();
+        var one = w.Create("one material").AddComponent<MeshRenderer>();
+        one.mesh = mesh;
+        one.materials = new[] { new Material(Orange) };
+        var glass = w.Create("glass").AddComponent<MeshRenderer>();
+        glass.mesh = mesh;
+        glass.materials = new[] { new Material(Color.White), new Material(Color.Blue.WithAlpha(0.5f)), new Material(Color.Red) };
+
+        var list = new RenderList();
+        list.Build(w, Vector3.Zero);
+        Assert.Equal(new[] { (mesh.GetSubMesh(0), Orange), (mesh.GetSubMesh(0), Color.White) },
+            list.Batches.Select(b => (b.Mesh, b.Material.color)).OrderBy(x => x.color.g).ToArray());
+        var item = Assert.Single(list.Transparent);
+        Assert.Same(mesh.GetSubMesh(1), item.Mesh);
+    }
 }

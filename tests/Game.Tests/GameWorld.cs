@@ -13,11 +13,7 @@ public class GameWorld
     public GameWorld()
     {
         KeyValueStore.Shared = KeyValueStore.InMemory();
-        Preferences.Forget();
-        GameManager.instance = null;
-        GameManager.helpSt = null;
-        StayAwake.created = false;
-        KeepAcrossScenes.created = false;
+        GameStatics.Reset();
         World = new World(new WorldOptions { LogSink = Log });
         World.Input.Source = Input;
         World.Platform.UrlOpener = Urls;

@@ -4,6 +4,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Storage;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
+using Hoistworks.Scenes.Yards;
 
 namespace Hoistworks.Scenes.Tests;
 
@@ -35,6 +36,8 @@ public class SceneLintTests
 
     static readonly NullabilityInfoContext Nullability = new();
 
+    static readonly HashSet<string> YardControllerFields = new() { "filler", "pnGamePlay", "pnGameOver", "pnPause" };
+
     /// <summary>Public reference fields of game behaviours that the designer must set (declared without '?') and left null.</summary>
     public static IEnumerable<string> MissingReferences(World world, string scene)
     {
@@ -46,6 +49,9 @@ public class SceneLintTests
             {
                 if (f.FieldType.IsValueType || f.FieldType == typeof(string)) continue;
                 if (Nullability.Create(f).WriteState == NullabilityState.Nullable) continue;
+                // A work yard's controller stands in for a level's but has no levels, banners or dialogues: of the
+                // level controller's references it uses only those the yard kit sets.
+                if (b is YardManager && f.DeclaringType == typeof(GameManager) && !YardControllerFields.Contains(f.Name)) continue;
                 var value = f.GetValue(b);
                 if (value == null) yield return $"{scene}: {b.sceneObject.name}/{type.Name}.{f.Name} is not set";
                 else if (value is IList list)
@@ -96,7 +102,7 @@ public sealed class GameRun
     public readonly MemoryLogSink Log = new();
     public readonly World World;
 
-    public GameRun(int? level = null, int? levelUnlock = null)
+    public GameRun(int? level = null, int? levelUnlock = null, bool autoplay = false)
     {
         // The previous run ends as a process would: everything it kept across loads goes, so the ad kit's
         // singletons let go of it and this run's splash scene registers its own.
@@ -104,14 +110,12 @@ public sealed class GameRun
             foreach (var o in previous.Objects.Where(o => o.transform.parent == null).ToArray())
                 if (!o.IsDestroyed) previous.DestroyImmediate(o);
         KeyValueStore.Shared = KeyValueStore.InMemory();
-        Preferences.Forget();
-        GameManager.instance = null;
-        GameManager.helpSt = null;
-        StayAwake.created = false;
-        KeepAcrossScenes.created = false;
+        GameStatics.Reset();
         if (level is int l) Preferences.Instance.Level = l;
         if (levelUnlock is int u) Preferences.Instance.LevelUnlock = u;
-        World = new World(new WorldOptions { LogSink = Log });
+        var settings = new Settings();
+        if (autoplay) settings["autoplay"] = "true";
+        World = new World(new WorldOptions { LogSink = Log, Settings = settings });
         World.Platform.UrlOpener = new Hoistworks.Engine.Platform.LoggingUrlOpener();
         SceneCatalog.RegisterAll(World);
     }

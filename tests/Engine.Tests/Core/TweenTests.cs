@@ -17,6 +17,8 @@ public class TweenTests
         { "local x only", t => t.TweenLocalPositionX(4, 0.6f), t => t.localPosition, new Vector3(3, 0, 0), new Vector3(4, 0, 0) },
         { "local y only", t => t.TweenLocalPositionY(4, 0.6f), t => t.localPosition, new Vector3(0, 3, 0), new Vector3(0, 4, 0) },
         { "world y only", t => t.TweenPositionY(4, 0.6f), t => t.position, new Vector3(1, 3, 0), new Vector3(1, 4, 0) },
+        { "world x only", t => t.TweenPositionX(5, 0.6f), t => t.position, new Vector3(4, 0, 2), new Vector3(5, 0, 2) },
+        { "world z only", t => t.TweenPositionZ(5, 0.6f), t => t.position, new Vector3(1, 0, 4), new Vector3(1, 0, 5) },
         { "rotation", t => t.TweenRotation(new Vector3(0, 90, 0), 0.6f), t => t.eulerAngles, new Vector3(0, 67.5f, 0), new Vector3(0, 90, 0) },
         { "local rotation", t => t.TweenLocalRotation(new Vector3(0, 0, 80), 0.6f), t => t.localEulerAngles, new Vector3(0, 0, 60), new Vector3(0, 0, 80) },
         { "scale", t => t.TweenScale(3f, 0.6f), t => t.localScale, new Vector3(2.5f), new Vector3(3) },
@@ -31,6 +33,9 @@ public class TweenTests
         var parent = t.Create("parent").transform;
         var tr = t.Create("o", parent.sceneObject).transform;
         if (kind == "world y only") { parent.position = new Vector3(1, 0, 0); }
+        // The parent's offset on the untouched axes must survive; x starts at 1 so that x-only has a way to go.
+        if (kind == "world x only") parent.position = new Vector3(1, 0, 2);
+        if (kind == "world z only") parent.position = new Vector3(1, 0, 1);
         if (kind == "local position") parent.position = new Vector3(0, 100, 0);
         int completions = 0;
         var tween = start(tr).OnComplete(() => completions++);

@@ -38,4 +38,28 @@ public class ParticleEmitterTests
         o.SetActive(false);
         Assert.Empty(e.particles);
     }
+
+    [Fact]
+    public void A_self_removing_effect_copy_goes_once_its_burst_is_over_and_its_template_stays()
+    {
+        var w = new World();
+        var template = w.CreateTemplate("FX_StoneSplatter");
+        template.AddComponent<ParticleEmitter>(p => { p.loop = false; p.duration = 0.2f; p.rate = 100; p.lifetime = 0.5f; p.destroyWhenDone = true; });
+        var copies = Enumerable.Range(0, 5).Select(i => w.Instantiate(template, new Vector3(i, 0, 0), Quaternion.Identity)).ToList();
+        w.RunSeconds(0.1f);
+        Assert.All(copies, c => Assert.True(c.GetComponent<ParticleEmitter>()!.particleCount > 0));
+        w.RunSeconds(1.2f);
+        Assert.All(copies, c => Assert.True(c.IsDestroyed));
+        Assert.False(template.IsDestroyed);
+
+        // A burst-only emitter waits for its first burst, then goes when its particles have died.
+        var burst = w.Create("Burst").AddComponent<ParticleEmitter>(p => { p.playOnAwake = false; p.lifetime = 0.3f; p.destroyWhenDone = true; });
+        w.RunSeconds(1);
+        Assert.False(burst.sceneObject.IsDestroyed);
+        burst.Emit(50);
+        w.RunSeconds(0.2f);
+        Assert.False(burst.sceneObject.IsDestroyed);
+        w.RunSeconds(0.5f);
+        Assert.True(burst.sceneObject.IsDestroyed);
+    }
 }

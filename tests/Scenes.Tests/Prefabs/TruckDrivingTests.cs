@@ -84,6 +84,27 @@ public class TruckDrivingTests
         Assert.InRange(y.Truck.speedKmh, 0, TruckDesign.ReverseSpeedKmh * 1.05f);
     }
 
+    [Theory]
+    [InlineData(false, 12f, 30f)]
+    [InlineData(true, 12f, 30f)]
+    public void Letting_off_the_throttle_at_30_kmh_slows_the_rig_to_a_stop_within_a_few_truck_lengths(bool withTrailer, float minMetres, float maxMetres)
+    {
+        var y = new Yard(withTrailer);
+        for (int i = 0; i < 60 * 15 && y.Truck.speedKmh < 30; i++) y.Drive(1, 0, 1 / 60f);
+        Assert.InRange(y.Truck.speedKmh, 29.5f, 31.5f);
+        float z0 = y.Truck.transform.position.Z;
+        float afterOne = 0;
+        for (int i = 0; i < 60 * 20 && y.Truck.speedKmh > 0.3f; i++)
+        {
+            y.Drive(0, 0, 1 / 60f);
+            if (i == 59) afterOne = y.Truck.speedKmh;
+        }
+        float coasted = y.Truck.transform.position.Z - z0;
+        _out.WriteLine($"{(withTrailer ? "rig" : "truck")}: {afterOne:F1} km/h one second after letting off, coasted {coasted:F1} m");
+        Assert.InRange(afterOne, 20f, 27f);
+        Assert.InRange(coasted, minMetres, maxMetres);
+    }
+
     [Fact]
     public void Full_lock_at_low_speed_turns_a_circle_of_a_few_truck_lengths_and_the_steered_wheels_show_it()
     {
@@ -148,6 +169,61 @@ public class TruckDrivingTests
         var coupling = y.Truck.transform.TransformPoint(TruckDesign.HitchLocal);
         Assert.InRange(Vector3.Distance(eye, coupling), 0, 0.1f);
     }
+
+    // Manoeuvres as (throttle, steer, seconds) legs; the first is the fold a player found: full lock forward until
+    // the trailer stands across, then back up, then drive on.
+    public static TheoryData<string, (float, float, float)[]> FoldingManoeuvres => new()
+    {
+        { "full lock forward, reverse, drive on", new[] { (1f, -1f, 8f), (-1f, 0f, 6f), (1f, 0f, 5f) } },
+        { "reverse on full lock", new[] { (0.5f, 0f, 2f), (-1f, 1f, 12f) } },
+        { "reverse on full lock, then the other way", new[] { (-1f, -1f, 8f), (-1f, 1f, 8f), (1f, 0.5f, 4f) } },
+        { "forward full lock, reverse against the lock", new[] { (1f, 1f, 6f), (-1f, 1f, 8f), (1f, -1f, 4f) } },
+    };
+
+    [Theory]
+    [MemberData(nameof(FoldingManoeuvres))]
+    public void No_manoeuvre_folds_the_trailer_past_its_stop_into_the_cab(string _, (float, float, float)[] legs)
+    {
+        var y = new Yard(withTrailer: true);
+        var t = y.Trailer!;
+        float worst = 0, closest = float.MaxValue;
+        foreach (var (throttle, steer, seconds) in legs)
+            for (int i = 0; i < (int)(seconds * 60); i++)
+            {
+                y.Drive(throttle, steer, 1 / 60f);
+                worst = MathF.Max(worst, MathF.Abs(t.hitchAngle));
+                closest = MathF.Min(closest, Vector3.Distance(Flat(t.transform.position), Flat(y.Truck.transform.position)));
+            }
+        _out.WriteLine($"largest hitch angle {worst:F1}°, centres at least {closest:F2} m apart");
+        Assert.InRange(worst, 0, t.maxHitchAngle + 4f);
+        // Straight, the trailer's centre rides about 8.6 m behind the truck's; folded to the stop it is still well clear.
+        Assert.True(closest > 4.2f, $"the trailer came within {closest:F2} m of the truck");
+        Assert.True(t.isHitched);
+        Assert.InRange(t.joint!.Gap, 0, 0.08f);
+    }
+
+    [Fact]
+    public void Recovery_after_a_fold_sets_truck_and_trailer_back_upright_in_line_and_apart()
+    {
+        var y = new Yard(withTrailer: true);
+        var t = y.Trailer!;
+        y.Drive(0.6f, 0, 4);   // a straight safe pose to remember
+        y.Drive(0, 0, 2);
+        y.Drive(-1, 1, 10);    // backed up on full lock: folded to the stop
+        Assert.True(MathF.Abs(t.hitchAngle) > 40f, $"only {t.hitchAngle:F0}°: the fold did not happen");
+        y.Drive(0, 0, 2);
+        Assert.False(y.Truck.IsInSafePose());
+
+        y.Truck.Recover();
+        y.Drive(0, 0, 2);
+        Assert.InRange(MathF.Abs(t.hitchAngle), 0, 3f);
+        Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.98f && Vector3.Dot(t.transform.up, Vector3.UnitY) > 0.98f);
+        Assert.InRange(Vector3.Distance(Flat(t.transform.position), Flat(y.Truck.transform.position)), 7.5f, 9.5f);
+        y.Drive(0.6f, 0, 3);
+        Assert.True(y.Truck.speedKmh > 10, "drives on after recovery");
+    }
+
+    static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 
     [Fact]
     public void Reversing_with_the_trailer_stays_in_line()

@@ -57,6 +57,9 @@ public class YardSceneTests
         Assert.True(slowest < 1, $"braked to {slowest}");
         t.RunSeconds(2);
         Assert.True(truck.forwardSpeed < -0.5f, "held on, the brake pedal reverses");
+        // Backing up, the read-out shows the reverse gear and the speed without a sign.
+        read = t.World.Find("Speed")!.GetComponent<Engine.UI.Text>()!.text;
+        Assert.Equal($"R {MathF.Round(truck.speedKmh):0} km/h", read);
     }
 
     [Fact]
@@ -150,5 +153,49 @@ public class YardSceneTests
             top = MathF.Min(top, rt.GetScreenRect().y / t.World.Ui.ScreenSize.Y);
         }
         return top;
+    }
+}
+
+/// <summary>The rig driven into the yard's breakable wall at 30 km/h.</summary>
+public class YardWallTests
+{
+    readonly Xunit.Abstractions.ITestOutputHelper _out;
+    public YardWallTests(Xunit.Abstractions.ITestOutputHelper output) { _out = output; }
+
+    sealed class Pilot : Behaviour
+    {
+        public Func<System.Collections.IEnumerator> run = null!;
+        protected override void Start() => StartCoroutine(run());
+    }
+
+    [Fact]
+    public void A_rig_at_30_kmh_knocks_the_breakable_wall_apart_drives_through_and_stays_drivable()
+    {
+        var t = new TestWorld(shareStore: false);
+        SceneCatalog.RegisterAll(t.World);
+        t.World.Scenes.LoadNow("Yard");
+        t.Step(30);
+        var truck = t.World.FindObjectOfType<Vehicle>()!;
+        var wall = t.World.Find("BreakableWall")!.GetComponent<Engine.Fracture.Breakable>()!;
+        var route = new[] { new Vector3(16, 0, -6), new Vector3(16, 0, 14), new Vector3(16, 0, 60) };
+        t.World.Create("Pilot").AddComponent<Pilot>(p => p.run = () => Autopilot.AutopilotSteps.Drive(t.World, truck, route, kmh: 31, arriveRadius: 2));
+
+        float atImpact = 0, slowest = float.MaxValue;
+        for (int i = 0; i < 60 * 30 && truck.transform.position.Z < 40; i++)
+        {
+            t.Step();
+            float front = truck.transform.position.Z + 3;
+            if (front < 29.5f) atImpact = truck.speedKmh;
+            else slowest = MathF.Min(slowest, truck.speedKmh);
+        }
+        _out.WriteLine($"hit the wall at {atImpact:F1} km/h, slowest after {slowest:F1} km/h, {wall.detachedCount} of {wall.pieces.Count} bricks loose, truck at {truck.transform.position}");
+        Assert.InRange(atImpact, 27f, 33f);
+        // A hole the width of the truck through all five rows: two or three bricks a row at the least.
+        Assert.True(wall.detachedCount >= 10, $"only {wall.detachedCount} bricks came loose");
+        Assert.True(truck.transform.position.Z > 36, $"the truck stopped at {truck.transform.position}");
+        // Past the rubble it settles back on its wheels.
+        t.RunSeconds(3);
+        Assert.True(Vector3.Dot(truck.transform.up, Vector3.UnitY) > 0.9f, "the truck stays upright");
+        Assert.True(truck.trailer!.isHitched);
     }
 }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.AdNetwork;
+
+public enum AdFillMode { Always, Never, Fail }

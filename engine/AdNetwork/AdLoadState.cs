@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.AdNetwork;
+
+public enum AdLoadState { NotLoaded, Loading, Loaded, Failed }

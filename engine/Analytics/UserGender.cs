@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Analytics;
+
+public enum UserGender { Male = 0, Female = 1, Unknown = 2 }

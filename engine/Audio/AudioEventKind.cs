@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Audio;
+
+public enum AudioEventKind { Started, Stopped, Paused, Resumed, OneShot }

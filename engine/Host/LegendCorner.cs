@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Host;
+
+public enum LegendCorner { TopLeft, BottomLeft, TopRight, BottomRight }

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Hoistworks.Engine.Physics;
+
+// Structure: which bodies exist and which shapes they carry. Changes are queued as they happen (a collider switched
+// on, a body re-parented) and applied together by FlushStructure at the next step or query.
+public sealed partial class PhysicsWorld
+{
+    internal void Register(Collider c)
+    {
+        if (c.Id == 0) c.Id = ++_nextColliderId;
+        c.Registered = true;
+        MarkShapeDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        c.Registered = false;
+        MarkShapeDirty(c);
+    }
+
+    internal void Register(Rigidbody rb) { if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb); }
+    internal void Unregister(Rigidbody rb) { if (!_dirtyBodies.Contains(rb)) _dirtyBodies.Add(rb); }
+
+    internal void MarkShapeDirty(Collider c)
+    {
+        if (_dirtySet.Add(c)) _dirtyColliders.Add(c);
+    }
+
+    internal void MarkMassDirty(Rigidbody rb)
+    {
+        if (rb.Body != null) MarkMassDirty(rb.Body);
+    }
+
+    void MarkMassDirty(BodyEntry e)
+    {
+        if (e.MassDirty) return;
+        e.MassDirty = true;
+        _massDirty.Add(e);
+    }
+
+    internal void QueueForces(Rigidbody rb) => _forceQueue.Add(rb);
+
+    /// <summary>Applies pending structural changes: bodies and colliders switched on or off, shapes changed.</summary>
+    internal void FlushStructure()
+    {
+        if (_dirtyBodies.Count == 0 && _dirtyColliders.Count == 0 && _massDirty.Count == 0) return;
+
+        for (int i = 0; i < _dirtyBodies.Count; i++)
+        {
+            var rb = _dirtyBodies[i];
+            bool live = rb.IsLive && !rb.Destroyed;
+            if (live && rb.Body == null) CreateRigidbodyEntry(rb);
+            else if (!live && rb.Body != null) RemoveRigidbodyEntry(rb);
+        }
+        _dirtyBodies.Clear();
+
+        for (int i = 0; i < _dirtyColliders.Count; i++) Attach(_dirtyColliders[i]);
+        _dirtyColliders.Clear();
+        _dirtySet.Clear();
+
+        for (int i = 0; i < _massDirty.Count; i++)
+        {
+            var e = _massDirty[i];
+            e.MassDirty = false;
+            if (e.J.IsValid) RecomputeMass(e);
+        }
+        _massDirty.Clear();
+    }
+
+    void CreateRigidbodyEntry(Rigidbody rb)
+    {
+        var j = _j.CreateRigidBody();
+        var e = new BodyEntry(this, j, rb, rb.transform, false);
+        rb.Body = e;
+        e.Index = _entries.Count;
+        _entries.Add(e);
+        e.CenterOfMass = Vector3.Zero;
+        e.PlaceAtAnchor();
+        e.ApplyMotionType();
+        e.ApplyConstraints();
+        e.ApplyDamping();
+        e.ApplySleep();
+        j.Friction = rb.friction;
+        HookCollisions(e);
+        // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
+        foreach (var c in rb.sceneObject.GetComponentsInChildren<Collider>()) MarkShapeDirty(c);
+        MarkMassDirty(e);
+    }
+
+    void RemoveRigidbodyEntry(Rigidbody rb)
+    {
+        var e = rb.Body!;
+        foreach (var c in e.Colliders) { UnmapShape(c); c.Body = null; c.Shape = null; c.Owner = null; MarkShapeDirty(c); }
+        e.Colliders.Clear();
+        // Colliders of this body's triggers point at it as their owner.
+        for (int i = 0; i < _triggers.Count; i++)
+            if (_triggers[i].Colliders.Count > 0 && _triggers[i].Colliders[0].Owner == rb) MarkShapeDirty(_triggers[i].Colliders[0]);
+        RemoveEntry(e);
+        rb.Body = null;
+    }
+
+    void RemoveEntry(BodyEntry e)
+    {
+        var list = e.IsTrigger ? _triggers : _entries;
+        int last = list.Count - 1;
+        if (e.Index <= last && list[e.Index] == e)
+        {
+            list[e.Index] = list[last];
+            list[e.Index].Index = e.Index;
+            list.RemoveAt(last);
+        }
+        if (e.J.IsValid) _j.Remove(e.J);
+    }
+
+    static Rigidbody? FindOwner(Collider c)
+    {
+        for (var t = c.transform; t != null; t = t.parent)
+        {
+            var comps = t.sceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && rb.IsLive && !rb.Destroyed) return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Puts a collider where it belongs now: its owner's body, a static body of its own, or nowhere.</summary>
+    void Attach(Collider c)
+    {
+        Detach(c);
+        if (!c.Registered || c.Destroyed || !c.IsLive) return;
+        var owner = FindOwner(c);
+        if (owner != null && owner.Body == null) CreateRigidbodyEntry(owner);
+        c.Owner = owner;
+        var scale = c.transform.lossyScale;
+        c.ShapeKey = c.ComputeShapeKey(scale);
+        var inner = c.BuildShape(scale);
+        if (c.isTrigger || owner == null)
+        {
+            var j = _j.CreateRigidBody();
+            var e = new BodyEntry(this, j, null, c.transform, c.isTrigger);
+            var list = c.isTrigger ? _triggers : _entries;
+            e.Index = list.Count;
+            list.Add(e);
+            e.PlaceAtAnchor();
+            var shape = new TransformedShape(inner, JVector.Zero, JMatrix.Identity);
+            c.Shape = shape; c.Body = e;
+            PoseShape(e, c);
+            j.AddShape(shape);
+            j.MotionType = MotionType.Static;
+            e.Colliders.Add(c);
+            e.SeenVersion = e.Anchor.Version;
+            if (!c.isTrigger) HookCollisions(e);
+        }
+        else
+        {
+            var e = owner.Body!;
+            var shape = new TransformedShape(inner, JVector.Zero, JMatrix.Identity);
+            c.Shape = shape; c.Body = e;
+            PoseShape(e, c);
+            e.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            e.Colliders.Add(c);
+            MarkMassDirty(e);
+        }
+        c.SeenVersion = c.transform.Version;
+        _byShape[c.Shape!.ShapeId] = c;
+    }
+
+    void Detach(Collider c)
+    {
+        var e = c.Body;
+        if (e == null) return;
+        UnmapShape(c);
+        if (e.Rigidbody != null)
+        {
+            if (e.J.IsValid && c.Shape != null) e.J.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            e.Colliders.Remove(c);
+            MarkMassDirty(e);
+        }
+        else
+        {
+            e.Colliders.Clear();
+            RemoveEntry(e);
+        }
+        // Pairs of a collider that left the simulation end now: exits are reported at the next step.
+        c.Body = null; c.Shape = null; c.Owner = null;
+    }
+
+    void UnmapShape(Collider c) { if (c.Shape != null) _byShape.Remove(c.Shape.ShapeId); }
+
+    /// <summary>Sets a shape's offset and turn inside its body from the collider's transform.</summary>
+    static void PoseShape(BodyEntry e, Collider c)
+    {
+        var anchorRot = e.Anchor.rotation;
+        var inv = Quaternion.Inverse(anchorRot);
+        var offset = Vector3.Transform(c.transform.TransformPoint(c.LocalCenter) - e.Anchor.position, inv) - e.CenterOfMass;
+        var rel = Quaternion.Normalize(inv * c.transform.rotation * c.LocalShapeRotation);
+        var shape = c.Shape!;
+        shape.Translation = offset;
+        shape.Transformation = JMatrix.CreateFromQuaternion(rel);
+    }
+
+    void RecomputeMass(BodyEntry e)
+    {
+        var rb = e.Rigidbody;
+        if (rb == null) return;
+        // Centre of mass: designer value, or the volume-weighted centre of the solid colliders.
+        Vector3 com;
+        if (rb.CenterOfMassOverride is { } over)
+            com = Vector3.Transform(e.Anchor.TransformPoint(over) - e.Anchor.position, Quaternion.Inverse(e.Anchor.rotation));
+        else
+        {
+            Vector3 sum = Vector3.Zero; float total = 0;
+            foreach (var c in e.Colliders)
+            {
+                c.Shape!.OriginalShape.CalculateMassInertia(out _, out _, out float m);
+                var local = Vector3.Transform(c.transform.TransformPoint(c.LocalCenter) - e.Anchor.position, Quaternion.Inverse(e.Anchor.rotation));
+                sum += local * m; total += m;
+            }
+            com = total > 0 ? sum / total : Vector3.Zero;
+        }
+        e.CenterOfMass = com;
+        foreach (var c in e.Colliders) PoseShape(e, c);
+        var v = e.J.Velocity; var w = e.J.AngularVelocity;
+        e.PlaceAtAnchor();
+        if (e.Colliders.Count > 0) e.J.SetMassInertia(rb.mass);
+        else e.J.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * rb.mass), rb.mass);
+        if (e.J.MotionType == MotionType.Dynamic) { e.J.Velocity = v; e.J.AngularVelocity = w; }
+        e.SeenVersion = e.Anchor.Version;
+    }
+}

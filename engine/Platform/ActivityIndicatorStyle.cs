@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Platform;
+
+public enum ActivityIndicatorStyle { Large, Small }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Platform;
+
+public enum PlatformKind { Android, IPhone, Other }

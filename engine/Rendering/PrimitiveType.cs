@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Rendering;
+
+public enum PrimitiveType { Cube, Cylinder, Sphere, Plane, Capsule, Custom }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.Tweening;
+
+public enum LoopType { Restart, Yoyo }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public enum FillMethod { Horizontal, Vertical, Radial360 }

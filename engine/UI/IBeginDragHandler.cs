@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IBeginDragHandler { void OnBeginDrag(PointerEventData eventData); }

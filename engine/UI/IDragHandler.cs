@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IDragHandler { void OnDrag(PointerEventData eventData); }

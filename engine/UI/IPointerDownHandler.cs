@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IPointerDownHandler { void OnPointerDown(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IPointerEnterHandler { void OnPointerEnter(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IPointerExitHandler { void OnPointerExit(PointerEventData eventData); }

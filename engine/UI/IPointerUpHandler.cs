@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public interface IPointerUpHandler { void OnPointerUp(PointerEventData eventData); }

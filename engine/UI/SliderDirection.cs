@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

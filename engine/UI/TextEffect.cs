@@ -1,0 +1,3 @@
+namespace Hoistworks.Engine.UI;
+
+public enum TextEffect { None, Outline, Shadow }

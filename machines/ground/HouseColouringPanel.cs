@@ -1,0 +1,101 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Animation;
+using Hoistworks.Engine.UI;
+using Hoistworks.Game;
+
+namespace Hoistworks.Machines.Ground;
+
+/// <summary>
+/// The colouring panel's work, shared by the two colouring levels: a part button selects a part and shows the
+/// colour bar, a colour button paints the selected part and stores the colour, and once every part has a colour
+/// the done button draws attention and reports to the mission script when pressed. The levels differ in their
+/// palette, their house's material layout, their done button, what they store and what they log.
+/// </summary>
+public abstract class HouseColouringPanel : Behaviour
+{
+    public SceneObject House = null!;
+    public SceneObject roofbtn = null!;
+    public SceneObject windowbtn = null!;
+    public SceneObject wallsbtn = null!;
+    public SceneObject doorbtn = null!;
+    public int vertPanel;
+    public SceneObject colorbar = null!;
+
+    bool isWall, isDoor, isRoof, isWindow;
+
+    protected abstract SceneObject DoneButton { get; }
+    /// <summary>Material indices by part number.</summary>
+    protected abstract int[][] Layout { get; }
+    /// <summary>Applied colours by part number (1–4), then colour number (0–3).</summary>
+    protected abstract Color[][] Palette { get; }
+    /// <summary>What is stored for a part painted in a colour (the applied colour unless a level says otherwise).</summary>
+    protected virtual Color Stored(int part, int colour) => Palette[part][colour];
+    /// <summary>Whether the done button's checks are logged ("animationworking", "Out", "Inside").</summary>
+    protected abstract bool LogsDoneChecks { get; }
+
+    bool AllColoured => isWall && isRoof && isDoor && isWindow;
+
+    protected override void Start()
+    {
+        colorbar.SetActive(false);
+        DoneButton.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!AllColoured) return;
+        DoneButton.GetComponent<TweenAnimation>()!.Play();
+        if (LogsDoneChecks) Log.Write("animationworking");
+    }
+
+    public void VerticalPanelBtn(int v)
+    {
+        colorbar.SetActive(true);
+        DoneButton.SetActive(true);
+        vertPanel = v;
+        Log.Write("Value of v: " + v);
+        Log.Write("Value of vertical panel: " + vertPanel);
+    }
+
+    public void OnwallsClick() => Select(wallsbtn);
+    public void OnroofClick() => Select(roofbtn);
+    public void OndoorClick() => Select(doorbtn);
+    public void OnwindowClick() => Select(windowbtn);
+
+    void Select(SceneObject button)
+    {
+        colorbar.GetComponent<Animator>()!.Play("Colorvar", -1, 0);
+        button.GetComponent<TweenAnimation>()!.Play();
+        foreach (var other in new[] { wallsbtn, roofbtn, doorbtn, windowbtn })
+            if (other != button) other.GetComponent<TweenAnimation>()!.Pause();
+    }
+
+    public void ChangeColor(int i)
+    {
+        int part = vertPanel;
+        switch (part)
+        {
+            case HouseColours.Windows: isWindow = true; break;
+            case HouseColours.Roof: isRoof = true; break;
+            case HouseColours.Door: isDoor = true; break;
+            case HouseColours.Walls: isWall = true; break;
+            default: return;
+        }
+        if (i < 0 || i > 3) return;
+        Log.Write(HouseColours.ColourNames[i]);
+        var applied = Palette[part][i] with { a = 1f };
+        HouseColours.Paint(House, Layout[part], applied);
+        HouseColours.Store(part, Stored(part, i));
+    }
+
+    public void SetColorBarFalse() => colorbar.SetActive(false);
+
+    public void OnDoneBtn()
+    {
+        if (LogsDoneChecks) Log.Write("Out");
+        if (!AllColoured) return;
+        if (LogsDoneChecks) Log.Write("Inside");
+        World.FindWithTag("GameManager")!.GetComponent<GameManager>()!.GamePlay();
+        Log.Write("Level Complete");
+    }
+}

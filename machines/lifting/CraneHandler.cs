@@ -1,0 +1,75 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+
+namespace Hoistworks.Machines.Lifting;
+
+/// <summary>
+/// The pick-and-place crane whose load comes apart at the target: 0.2 s after the release the load is switched off
+/// and its pieces glide for 2 s onto the current group's target positions, one piece to each; one report to the
+/// mission script per target position, 3 s after the glide starts. Its panel swaps for the vehicle dashboard at the
+/// release, so the truck can drive the load away.
+/// A placed piece is handed to its target's parent when its glide ends (keeping its world placement), so pieces
+/// set on a trailer ride along with it instead of staying where the trailer stood. A load with fewer pieces than
+/// targets is logged and still reported once per target, so the task cannot stick half-way.
+/// </summary>
+public class CraneHandler : CranePickPlace
+{
+    public SceneObject blinkhouse = null!;
+    public SceneObject blinktroller = null!;
+
+    protected override float AllPlacedReportDelay => 3f;
+
+    protected override void FirstFrame()
+    {
+        vehicleUi.SetActive(false);
+        control_UI.SetActive(true);
+    }
+
+    protected override void Hooked()
+    {
+        counter = CurrentLoad.transform.childCount;
+        blinkhouse.SetActive(false);
+    }
+
+    public override void OnPlacingPosition()
+    {
+        once_1 = false;
+        ReleaseLoad();
+        childList.Clear();
+        blinktroller.SetActive(false);
+        vehicleUi.SetActive(true);
+        control_UI.SetActive(false);
+        var load = CurrentLoad.transform;
+        for (int i = 0; i < counter; i++)
+        {
+            var piece = load.GetChild(0);
+            childList.Add(piece.sceneObject);
+            piece.SetParent(null, worldPositionStays: true);
+        }
+        if (!once_1)
+        {
+            once_1 = true;
+            Invoke("PlacingObjects", 0.2f);
+        }
+    }
+
+    void PlacingObjects()
+    {
+        CurrentLoad.SetActive(false);
+        var targets = group[repeat].PlacingPos;
+        targets[0].SetActive(false);
+        if (childList.Count < targets.Length)
+            Log.Write($"{name}: load {CurrentLoad.name} has {childList.Count} pieces for {targets.Length} targets; the targets without a piece stay empty");
+        for (int k = 0; k < targets.Length; k++)
+        {
+            if (k < childList.Count)
+            {
+                var piece = childList[k];
+                var target = targets[k];
+                Glide(piece, target).OnComplete(() => piece.transform.SetParent(target.transform.parent, worldPositionStays: true));
+            }
+            Invoke("GamePlay", 3f);
+        }
+        repeat++;
+    }
+}

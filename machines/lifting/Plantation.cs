@@ -1,0 +1,82 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Tweening;
+using Hoistworks.Engine.UI;
+using Hoistworks.Game;
+
+namespace Hoistworks.Machines.Lifting;
+
+/// <summary>
+/// The planting machine's task. At a planting spot (reported by the machine's relay) the machine is held still and
+/// the place button <see cref="btn_active"/> shows; each press sends a plant tray from <see cref="trayInstPos"/>
+/// gliding onto the next planting place of <see cref="objpos"/> in 3 s, already turned to that place's angles.
+/// When the tray arrives the machine is released; the mission script hears of it when <see cref="numberToDo"/> trays
+/// are down.
+/// </summary>
+public class Plantation : Behaviour
+{
+    /// <summary>The spot last reached (kept; the trays go to <see cref="objpos"/> in order).</summary>
+    SceneObject? otherObj;
+    /// <summary>The tray in transit.</summary>
+    SceneObject? myObj;
+    public SceneObject progressUi = null!;
+    public Image filler = null!;
+    public SceneObject btn_active = null!;
+    public SceneObject vehicleUi = null!;
+    public Transform[] objpos = [];
+    public int numberToDo;
+    int counter;
+    public SceneObject trayInst = null!;
+    public Transform trayInstPos = null!;
+
+    protected override void Start()
+    {
+        vehicleUi.SetActive(true);
+        progressUi.SetActive(true);
+    }
+
+    public void OnTrayCollider(SceneObject Other)
+    {
+        GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        otherObj = Other;
+        vehicleUi.SetActive(false);
+        btn_active.SetActive(true);
+    }
+
+    /// <summary>The place button was pressed: one tray goes to the next planting place.</summary>
+    public void OnPlacingPos()
+    {
+        btn_active.SetActive(false);
+        if (counter >= objpos.Length)
+        {
+            // More presses than planting places: without this the machine would stay frozen for good.
+            Log.Write($"No planting place left for tray {counter + 1}: the machine is released");
+            Release();
+            return;
+        }
+        var place = objpos[counter];
+        myObj = World.Instantiate(trayInst, trayInstPos.position, Quaternion.Identity);
+        myObj.transform.localEulerAngles = place.localEulerAngles;
+        myObj.transform.TweenPosition(place.position, 3).OnComplete(OnPlaced);
+    }
+
+    /// <summary>The tray has arrived on its place.</summary>
+    void OnPlaced()
+    {
+        counter++;
+        filler.fillAmount = (float)counter / numberToDo;
+        Release();
+        if (numberToDo == counter)
+        {
+            Log.Write("Num");
+            World.FindWithTag("GameManager")?.GetComponent<GameManager>()?.GamePlay();
+        }
+    }
+
+    void Release()
+    {
+        GetComponent<Rigidbody>()!.constraints = ~RigidbodyConstraints.FreezeAll;
+        vehicleUi.SetActive(true);
+    }
+}

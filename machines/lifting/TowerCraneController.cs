@@ -1,0 +1,85 @@
+using System.Numerics;
+using Hoistworks.Engine;
+
+namespace Hoistworks.Machines.Lifting;
+
+/// <summary>
+/// Works a tower crane from three axes: "StateRotatPart" slews the jib (0.1° a physics step, signed angle between
+/// <see cref="minRotatePart"/> and <see cref="maxRotatePart"/>), "StateScroll" runs the trolley between its stops at
+/// local z 0.4 and 5 (1 unit a second) and "Rope" pays the rope out (-1) or hauls it in (+1) by 0.01 a step between
+/// <see cref="minRopExtension"/> and <see cref="maxRopExtension"/>. Only a full deflection moves a joint. The hook is
+/// held at <see cref="hookPosition"/> at the start of every step. A trolley held against a stop logs the side and
+/// its position every step and ends the step there, so the rope does not move while it is held.
+/// </summary>
+public class TowerCraneController : Behaviour
+{
+    public const float SlewStep = 0.1f;
+    public const float TrolleySpeed = 1f;
+    public const float RopeStep = 0.01f;
+    public const float TrolleyInnerStop = 0.4f;
+    public const float TrolleyOuterStop = 5f;
+
+    public Transform rotatPart = null!;
+    public Transform scrollPart = null!;
+    public float minRotatePart, maxRotatePart;
+    public float minRopExtension, maxRopExtension;
+    public int StateRotatPart, StateScroll, stateRope;
+    public SceneObject rope = null!;
+    public SceneObject hook = null!;
+    public Transform hookPosition = null!;
+    float angle;
+    float yAxis = 1f;
+
+    public float RopeLength => yAxis;
+    public float Angle => angle;
+
+    protected override void Start() => yAxis = rope.transform.localScale.Y;
+
+    protected override void FixedUpdate()
+    {
+        hook.transform.position = hookPosition.position;
+        var input = World.Input;
+        StateRotatPart = (int)input.GetAxis("StateRotatPart");
+        StateScroll = (int)input.GetAxis("StateScroll");
+        stateRope = (int)input.GetAxis("Rope");
+
+        if (StateRotatPart is -1 or 1)
+        {
+            var e = rotatPart.localEulerAngles;
+            angle = EulerMath.Signed(e.Y);
+            if (StateRotatPart == -1) { if (angle > minRotatePart) rotatPart.localEulerAngles = e - new Vector3(0, SlewStep, 0); }
+            else if (angle < maxRotatePart) rotatPart.localEulerAngles = e + new Vector3(0, SlewStep, 0);
+        }
+
+        float z = scrollPart.localPosition.Z;
+        if (StateScroll == -1)
+        {
+            if (z <= TrolleyInnerStop) { Log.Write("negative side" + z); return; }
+            scrollPart.Translate(new Vector3(0, 0, -TrolleySpeed * Time.fixedDeltaTime));
+        }
+        else if (StateScroll == 1)
+        {
+            if (z >= TrolleyOuterStop) { Log.Write("positive side" + z); return; }
+            scrollPart.Translate(new Vector3(0, 0, TrolleySpeed * Time.fixedDeltaTime));
+        }
+
+        if (stateRope == -1)
+        {
+            if (yAxis >= maxRopExtension) return;
+            yAxis += RopeStep;
+            SetRope();
+        }
+        else if (stateRope == 1)
+        {
+            if (yAxis <= minRopExtension) return;
+            yAxis -= RopeStep;
+            SetRope();
+        }
+    }
+
+    void SetRope()
+    {
+        var s = rope.transform.localScale;
+        rope.transform.localScale = new Vector3(s.X, MathF.Abs(yAxis), s.Z);
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Rendering;
+
+namespace Hoistworks.Scenes.Levels;
+
+/// <summary>
+/// Points the gameplay scene's cameras at one level when that level's root is switched on: the overview camera
+/// (seen while neither rig is on, as in the colouring levels), the follow rig's vehicle and the free-look rig's
+/// focus. The mission script retargets the follow rig itself where its table says so.
+/// </summary>
+public sealed class LevelCameras : Behaviour
+{
+    public Camera mainCamera = null!;
+    public Vector3 eye;
+    public Vector3 lookAt;
+    public FollowCamera follow = null!;
+    public Transform? followTarget;
+    public FreeLookCamera freeLook = null!;
+    public Transform? freeLookTarget;
+    public float freeLookDistance = 30;
+    public float freeLookYaw;
+    public float freeLookPitch = 28;
+
+    protected override void OnEnable()
+    {
+        mainCamera.transform.position = eye;
+        mainCamera.transform.LookAt(lookAt);
+        if (followTarget != null) follow.SetTarget(followTarget);
+        if (freeLookTarget != null)
+        {
+            freeLook.target = freeLookTarget;
+            freeLook.distance = freeLookDistance;
+            freeLook.yaw = freeLookYaw;
+            freeLook.pitch = freeLookPitch;
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Storage;
+using Hoistworks.Engine.UI;
+using Hoistworks.Game;
+
+namespace Hoistworks.Scenes.Yards;
+
+/// <summary>
+/// The controller of a work yard. It stands where a level's controller stands — tagged "GameManager" and set as
+/// <see cref="GameManager.instance"/> — so the yard's machines report through the very entry points they use in
+/// the levels (<see cref="GamePlay"/>, <see cref="GameManager.Percentage"/>). Each report is counted; when the
+/// count reaches <see cref="reportsNeeded"/> the finished panel shows the time taken and the best time, which is
+/// kept in the store under <see cref="BestTimeKey"/>. Reports after the finish are still counted and logged, so a
+/// machine that reports too often is seen.
+/// </summary>
+public sealed class YardManager : GameManager
+{
+    public string yardId = "";
+    public string goal = "";
+    public int reportsNeeded = 1;
+
+    public int reports { get; private set; }
+    public bool finished { get; private set; }
+    /// <summary>Seconds of game time since the yard started, stopped at the finish.</summary>
+    public float elapsed { get; private set; }
+    /// <summary>The best time before this run's finish (0 when there was none).</summary>
+    public float previousBest { get; private set; }
+
+    // Heads-up panel and pop-ups, set by the kit.
+    public Text goalText = null!;
+    public Text countText = null!;
+    public Text timeText = null!;
+    public SceneObject pnFinished = null!;
+    public Text finishedText = null!;
+    public SceneObject pnYardPause = null!;
+
+    int _shownSecond = -1;
+
+    public static string BestTimeKey(string id) => "yard." + id + ".best";
+
+    /// <summary>The stored best time of a yard in seconds, or null when it was never finished.</summary>
+    public static float? BestTime(string id)
+    {
+        float best = KeyValueStore.Shared.GetFloat(BestTimeKey(id));
+        return best > 0 ? best : null;
+    }
+
+    /// <summary>"1:05.3": minutes, seconds and tenths.</summary>
+    public static string FormatTime(float seconds)
+    {
+        if (!(seconds >= 0)) seconds = 0;
+        int tenths = (int)MathF.Round(seconds * 10);
+        return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
+    }
+
+    protected override void Start()
+    {
+        instance = this;
+        Time.timeScale = 1;
+        World.Audio.ListenerPaused = false;
+        goalText.text = goal;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (finished) return;
+        elapsed += Time.deltaTime;
+        int second = (int)elapsed;
+        if (second != _shownSecond) { _shownSecond = second; timeText.text = FormatTime(second); }
+    }
+
+    /// <summary>One report of a machine: a task of the yard is done.</summary>
+    public override void GamePlay()
+    {
+        reports++;
+        Log.Write("Yard report " + reports);
+        Refresh();
+        if (!finished && reports >= reportsNeeded) Finish();
+    }
+
+    void Refresh()
+    {
+        countText.text = $"{Math.Min(reports, reportsNeeded)} / {reportsNeeded}";
+        // A machine that counts through Percentage fills the bar itself, piece by piece.
+        if (numberToDo <= 0 && filler != null) filler.fillAmount = reportsNeeded > 0 ? Math.Min(1f, (float)reports / reportsNeeded) : 1f;
+    }
+
+    void Finish()
+    {
+        finished = true;
+        timeText.text = FormatTime(elapsed);
+        previousBest = BestTime(yardId) ?? 0;
+        bool record = previousBest <= 0 || elapsed < previousBest;
+        if (record) KeyValueStore.Shared.SetFloat(BestTimeKey(yardId), elapsed);
+        Log.Write($"Yard finished: {yardId} in {FormatTime(elapsed)}");
+        finishedText.text = record
+            ? $"Time {FormatTime(elapsed)}\nNew best time!"
+            : $"Time {FormatTime(elapsed)}\nBest {FormatTime(previousBest)}";
+        pnYardPause.SetActive(false);
+        pnFinished.SetActive(true);
+    }
+
+    public void btn_YardPause()
+    {
+        if (finished) return;
+        Time.timeScale = 0;
+        pnYardPause.SetActive(true);
+    }
+
+    public void btn_YardResume()
+    {
+        Time.timeScale = 1;
+        pnYardPause.SetActive(false);
+    }
+
+    public void btn_YardAgain()
+    {
+        Time.timeScale = 1;
+        World.Scenes.LoadScene(World.Scenes.ActiveScene ?? "MainMenu");
+    }
+
+    public void btn_YardMenu()
+    {
+        Time.timeScale = 1;
+        World.Scenes.LoadScene("MainMenu");
+    }
+}

@@ -1,0 +1,75 @@
+using Hoistworks.Engine.Input;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.UI;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Testing;
+
+namespace Hoistworks.Engine.Tests.Vehicles;
+
+public class VehicleDashboardTests
+{
+    /// <summary>A truck body (no wheels needed to read the pedal) with the standard dashboard on a canvas.</summary>
+    static (TestWorld t, Vehicle truck, VehicleDashboard dash) Drive()
+    {
+        var t = new TestWorld();
+        var body = t.Create("Truck");
+        body.AddComponent<BoxCollider>();
+        body.AddComponent<Rigidbody>(rb => rb.useGravity = false);
+        var truck = body.AddComponent<Vehicle>(v => v.engineSound = false);
+        var dash = VehicleDashboard.Create(t.World, UiBuilder.Canvas(t.World, "Canvas"), truck);
+        t.Step(3);
+        return (t, truck, dash);
+    }
+
+    static SceneObject Control(VehicleDashboard dash, string name) =>
+        dash.sceneObject.GetComponentsInChildren<HoldControl>(true).Single(c => c.sceneObject.name == name).sceneObject;
+
+    /// <summary>Frames from the press until the truck's throttle reads <paramref name="want"/>, the press coming after <paramref name="offset"/> frames.</summary>
+    static int FramesUntil(Action<TestWorld, VehicleDashboard> press, float want, int offset)
+    {
+        var (t, truck, dash) = Drive();
+        using (t)
+        {
+            t.Step(offset);
+            press(t, dash);
+            for (int frames = 1; frames <= 10; frames++)
+            {
+                t.Step();
+                if (truck.throttle == want) return frames;
+            }
+            return int.MaxValue;
+        }
+    }
+
+    [Fact]
+    public void The_pedals_reach_the_truck_in_the_same_frame_as_the_keys()
+    {
+        // The frame's physics steps follow its pointer events; with 60 frames to 50 steps a second some frames
+        // have no step, so the press is tried at several frames.
+        for (int offset = 0; offset < 6; offset++)
+        {
+            int key = FramesUntil((t, _) => t.Input.Press(Key.W), 1, offset);
+            int gas = FramesUntil((t, d) => t.World.Ui.PointerDown(t.World.Ui.CenterOf(Control(d, "Gas"))), 1, offset);
+            int brake = FramesUntil((t, d) => t.World.Ui.PointerDown(t.World.Ui.CenterOf(Control(d, "Brake"))), -1, offset);
+            Assert.True(key <= 2, $"after {offset} frames the key took {key} frames");
+            Assert.Equal((key, key), (gas, brake));
+        }
+    }
+
+    [Fact]
+    public void Letting_go_of_a_pedal_frees_the_truck_in_the_same_frame_as_a_key()
+    {
+        for (int offset = 0; offset < 6; offset++)
+        {
+            int key = FramesUntil((t, _) => { t.Input.Press(Key.W); t.Step(2); t.Input.Release(Key.W); }, 0, offset);
+            int gas = FramesUntil((t, d) =>
+            {
+                var at = t.World.Ui.CenterOf(Control(d, "Gas"));
+                t.World.Ui.PointerDown(at);
+                t.Step(2);
+                t.World.Ui.PointerUp(at);
+            }, 0, offset);
+            Assert.Equal(key, gas);
+        }
+    }
+}
