@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hoistworks.Game;
 
 namespace Hoistworks.Desktop;
 
@@ -11,7 +12,7 @@ public static class CommandLine
         Usage: Hoistworks [options]
 
           --scene NAME        start at this scene instead of the splash screen
-          --level N           the level to play (as a level button stores it); without --scene it starts at once
+          --level N           the level to play, 1 to 10 (as a level button stores it); without --scene it starts at once
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG picture
           --headless          no window and no sound; a fixed clock of 1/60 s per frame
@@ -47,7 +48,8 @@ public static class CommandLine
                     if (inline.Length == 0) throw new UsageException($"{flag} needs a value.");
                     return inline;
                 }
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty value is no value: an empty folder name would silently mean the working folder.
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{flag} needs a value.");
                 return args[++i];
             }
@@ -63,7 +65,7 @@ public static class CommandLine
                     o = o with { Scene = Value() };
                     break;
                 case "--level":
-                    o = o with { Level = PositiveInt(flag, Value(), int.MaxValue) };
+                    o = o with { Level = PositiveInt(flag, Value(), Preferences.LevelCount) };
                     break;
                 case "--frames":
                     o = o with { Frames = PositiveInt(flag, Value(), MaxFrames) };
@@ -113,7 +115,7 @@ public static class CommandLine
                         break;
                     }
                 case "--help" or "-h":
-                    o = o with { Help = true };
+                    NoValue(); o = o with { Help = true };
                     break;
                 default:
                     throw new UsageException($"Unknown argument '{arg}'.");

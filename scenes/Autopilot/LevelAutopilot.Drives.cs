@@ -2,7 +2,7 @@ using System.Collections;
 
 namespace Hoistworks.Scenes.Autopilot;
 
-// The drive levels.
+// The drive and colouring levels.
 public sealed partial class LevelAutopilot
 {
     IEnumerator Level6(int row) => row switch
@@ -19,6 +19,14 @@ public sealed partial class LevelAutopilot
         1 => SkipTalk(gm.skipbt5),
         2 => CloseBanner(),
         3 => DriveInto(gm.Troller10, "VillageZone", row),
+        _ => Watch(),
+    };
+
+    /// <summary>The colouring levels: close the banner, then colour every part and press done.</summary>
+    IEnumerator Colouring(int row, Hoistworks.Engine.SceneObject panel) => row switch
+    {
+        1 => CloseBanner(),
+        2 => ColouringSteps.ColourHouse(World, panel, ColouringSteps.EveryPartItsOwn),
         _ => Watch(),
     };
 

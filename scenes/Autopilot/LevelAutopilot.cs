@@ -44,7 +44,10 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>What the player does in one row of a level's table.</summary>
     IEnumerator Row(int level, int row) => level switch
     {
+        1 => Level1(row),
+        3 => Colouring(row, gm.levl3btn),
         6 => Level6(row),
+        7 => Colouring(row, gm.levl7btn),
         10 => Level10(row),
         _ => Unplayed(level, row),
     };
@@ -86,9 +89,7 @@ public sealed partial class LevelAutopilot : Behaviour
         yield return AutopilotSteps.WaitFor(World, () => vehicle.engineRunning, 10, vehicle.name + "'s engine");
         var drive = AutopilotSteps.Drive(World, vehicle, RouteTo(vehicle.transform.position, vehicle.transform.forward, target), driveKmh, 2f);
         while (gm.task - 1 == row && !gm.isOver && drive.MoveNext()) yield return drive.Current;
-        World.Input.ClearVirtualAxis(vehicle.throttleAxis);
-        World.Input.ClearVirtualAxis(vehicle.steerAxis);
-        World.Input.ClearVirtualAxis(vehicle.handbrakeAxis);
+        Release(vehicle);
     }
 
     /// <summary>The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>

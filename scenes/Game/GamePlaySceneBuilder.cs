@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Host;
 using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
@@ -183,23 +184,35 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
     /// <summary>A press-and-hold control that drives a named input axis while it is held.</summary>
     static void AxisButton(World world, UiParent parent, string name, string icon, Place place, string axis, float value, Color? color = null) =>
-        UiBuilder.HoldButton(parent, name, icon, place,
-            () => world.Input.SetVirtualAxis(axis, value),
-            () => world.Input.ClearVirtualAxis(axis), color);
+        UiBuilder.AxisHoldButton(parent, name, icon, place, axis, value, color);
 
     static void Controls(World world, Canvas hud, GameManager gm)
     {
         // The truck dashboard of the vehicle package: steering, pedals, handbrake and speed.
         var dash = VehicleDashboard.Create(world, hud, null, "VehicleControls").sceneObject;
+        dash.AddComponent<ControlsLegend>(l =>
+        {
+            l.title = "Truck";
+            l.lines = new[]
+            {
+                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the truck",
+                "Follow the arrows to the parking frame",
+            };
+        });
         dash.SetActive(false);
         gm.vehicleUi = dash;
 
-        // The walking character (level one): four arrows.
-        var person = UiBuilder.Group(hud, "PersonControls", Place.At(TextAnchor.LowerLeft, 40, -40, 330, 330)).sceneObject;
+        // The walking character (level one): four arrows, above the dashboard that shows with them.
+        var person = UiBuilder.Group(hud, "PersonControls", Place.At(TextAnchor.LowerLeft, 40, -200, 330, 330)).sceneObject;
         AxisButton(world, person, "Up", Icons.ArrowUp, Place.At(TextAnchor.UpperCenter, 0, 0, 110, 110), "Vertical", 1);
         AxisButton(world, person, "Down", Icons.ArrowDown, Place.At(TextAnchor.LowerCenter, 0, 0, 110, 110), "Vertical", -1);
         AxisButton(world, person, "Left", Icons.ArrowLeft, Place.At(TextAnchor.MiddleLeft, 0, 0, 110, 110), "Horizontal", -1);
         AxisButton(world, person, "Right", Icons.ArrowRight, Place.At(TextAnchor.MiddleRight, 0, 0, 110, 110), "Horizontal", 1);
+        person.AddComponent<ControlsLegend>(l =>
+        {
+            l.title = "Walking";
+            l.lines = new[] { "W / S or arrows: walk forward and back", "A / D: turn", "Walk to the green ring" };
+        });
         person.SetActive(false);
         gm.personcontrol = person;
 
@@ -213,8 +226,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
             ("Arm", Icons.ArrowLeft, Icons.ArrowRight), ("Bucket", Icons.RotateLeft, Icons.RotateRight),
         });
 
-        (gm.levl3btn, gm.donebtn3) = ColouringPanel(hud, "ColouringLevel3", gm);
-        (gm.levl7btn, gm.donebtn7) = ColouringPanel(hud, "ColouringLevel7", gm);
+        // The colouring panels belong to the houses they colour: levels 3 and 7 build them with their houses.
     }
 
     /// <summary>A column of lever pairs on the right, one pair per machine axis (−1 and +1).</summary>
@@ -231,18 +243,6 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         }
         bank.SetActive(false);
         return bank;
-    }
-
-    /// <summary>Colour swatches for the house with the done button that ends the colouring.</summary>
-    static (SceneObject panel, SceneObject done) ColouringPanel(Canvas hud, string name, GameManager gm)
-    {
-        var panel = UiBuilder.Panel(hud, name, Place.At(TextAnchor.LowerCenter, 0, -24, 760, 140), UiTheme.Panel).sceneObject;
-        var colours = new[] { "#E5483B", "#3DBE5A", "#2F8FE0", "#F5821F", "#F4F1EA", "#F2B705" };
-        for (int i = 0; i < colours.Length; i++)
-            UiBuilder.Panel(panel, "Swatch" + (i + 1), Place.At(TextAnchor.MiddleLeft, 24 + i * 96, 0, 80, 80), Color.FromHex(colours[i]), 40);
-        var done = GameUi.Wide(panel, "btnDone", "DONE", Icons.Check, Place.At(TextAnchor.MiddleRight, -20, 0, 150, 88), gm.GamePlay, UiTheme.Success);
-        panel.SetActive(false);
-        return (panel, done.sceneObject);
     }
 
     // ------------------------------------------------------------------ the ten level roots

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Ground;
 
 namespace Hoistworks.Scenes.Levels;
 
@@ -14,8 +15,13 @@ public sealed class Level03 : ILevelBuilder
 
     public void Build(LevelSite site)
     {
-        var (w, root) = (site.World, site.Root);
-        Props.House(w, "OldHouse", root, House, 90, Palette.OldPlaster, Palette.Steel, 1.2f);
+        var (w, gm, root) = (site.World, site.Gm, site.Root);
+        // The house (material layout A) and its colouring panel, which the second row shows; its done button ends
+        // the colouring.
+        var house = HousePrefab.Build(w, "OldHouse", root, House, 180, HouseLayout.A);
+        var colouring = ColouringPanel.ForLevel3(site.Hud, house);
+        gm.levl3btn = colouring.Panel;
+        gm.donebtn3 = colouring.Done;
         root.AddComponent<LevelCameras>(c =>
         {
             c.mainCamera = site.MainCamera; c.eye = House + new Vector3(16, 7, -12); c.lookAt = House + new Vector3(0, 2.5f, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Ground;
 
 namespace Hoistworks.Scenes.Levels;
 
@@ -14,9 +15,14 @@ public sealed class Level07 : ILevelBuilder
 
     public void Build(LevelSite site)
     {
-        var (w, root) = (site.World, site.Root);
+        var (w, gm, root) = (site.World, site.Gm, site.Root);
         Props.SitePatch(w, "NewPlot", root, Plot, 16, 14);
-        Props.House(w, "NewHouse", root, Plot, 90, Palette.White, Palette.Terracotta, 1.1f);
+        // The new house (material layout B) and its colouring panel, which the second row shows; its done button
+        // ends the colouring.
+        var house = HousePrefab.Build(w, "NewHouse", root, Plot, 180, HouseLayout.B);
+        var colouring = ColouringPanel.ForLevel7(site.Hud, house);
+        gm.levl7btn = colouring.Panel;
+        gm.donebtn7 = colouring.Done;
         root.AddComponent<LevelCameras>(c =>
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(16, 7, -12); c.lookAt = Plot + new Vector3(0, 2.5f, 0);

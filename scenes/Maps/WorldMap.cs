@@ -1,6 +1,8 @@
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Rendering;
+using Hoistworks.Game;
 using Hoistworks.Scenes.Kit;
 using static Hoistworks.Scenes.Maps.MapAnchors;
 
@@ -79,6 +81,19 @@ public static class WorldMap
         // Banks of sand along both sides.
         foreach (var side in new[] { -1f, 1f })
             Props.Box(w, "Bank", Palette.Dirt, river, new Vector3(0, 0.01f, RiverZ + side * (RiverHalfWidth + 1)), new Vector3(RiverHalfLength * 2, 0.015f, 2));
+        // The water fails the level when a truck's cab goes into it, on either side of the bridge.
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var water = w.Create(side < 0 ? "RiverFailWest" : "RiverFailEast", river);
+            water.transform.localPosition = new Vector3(side * (RiverHalfLength + BridgeHalfWidth + 0.5f) / 2, 2, RiverZ);
+            water.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(RiverHalfLength - BridgeHalfWidth - 0.5f, 4, RiverHalfWidth * 2); });
+            water.AddComponent<LevelFail>();
+        }
+        // Warning posts at the four corners of the bridge.
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sz in new[] { -1f, 1f })
+                Primitives.Create(w, PrimitiveType.Cylinder, "WarningPost", Palette.WarningRed, river,
+                    new Vector3(sx * (BridgeHalfWidth + 0.6f), 0.8f, RiverZ + sz * (RiverHalfWidth + 3.5f)), new Vector3(0.35f, 0.8f, 0.35f));
         // The bridge: a concrete deck over the road with railings on both sides (drawn only: a careless driver
         // can still go over the edge into the water).
         var bridge = w.Create("Bridge", river);
@@ -123,12 +138,12 @@ public static class WorldMap
     static void Roadside(World w, SceneObject map)
     {
         var side = w.Create("Roadside", map);
-        // Trees in two loose lines along the road, kept out of the lay-bys, the bridge and the city.
+        // Trees in two loose lines along the road, kept out of the building yard, the lay-bys, the bridge and the city.
         for (int i = 0; i < 26; i++)
         {
             float z = -70 + i * 10;
             if (Math.Abs(z - RiverZ) < 12) continue;
-            bool westFree = Math.Abs(z - VillageLayBy.Z) > 14 && Math.Abs(z - ShopBay.Z) > 14;
+            bool westFree = z > -26 && Math.Abs(z - VillageLayBy.Z) > 14 && Math.Abs(z - ShopBay.Z) > 14;
             bool eastFree = z < 100 && Math.Abs(z - CityLayBy.Z) > 14;
             float size = 1 + (i * 7 % 5) * 0.12f;
             if (westFree) Props.Tree(w, side, new Vector3(-9 - (i % 3), 0, z), size);

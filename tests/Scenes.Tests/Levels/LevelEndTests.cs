@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.UI;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Game;
+using Hoistworks.Scenes.Autopilot;
+
+namespace Hoistworks.Scenes.Tests.Levels;
+
+/// <summary>How a level ends: driven into the river it fails and replays from the game-over panel; completed, its
+/// panel replays it or goes on to the next level, which the completion has unlocked.</summary>
+public class LevelEndTests
+{
+    /// <summary>Runs a routine of the shared autopilot steps from a test, as a player's hands.</summary>
+    sealed class Hands : Behaviour
+    {
+        public void Run(IEnumerator routine) => StartCoroutine(routine);
+    }
+
+    static Button Button(World w, string name, SceneObject under) =>
+        under.GetComponentsInChildren<Button>().First(b => b.sceneObject.name == name);
+
+    static void RunUntil(World w, Func<bool> done, float seconds)
+    {
+        double end = w.Time.time + seconds;
+        while (!done() && w.Time.time < end) w.Step();
+        Assert.True(done(), $"not done after {seconds} s");
+    }
+
+    [Fact]
+    public void Driving_off_the_bridge_into_the_river_fails_the_level_and_retry_plays_it_again()
+    {
+        var run = new GameRun(level: 10, levelUnlock: 10);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.skipbt5);
+        w.Step();
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.Step();
+        Assert.Equal(4, gm.task);   // row 3: the drive
+
+        // Down the road and off its west edge just before the bridge, into the water.
+        var truck = gm.Troller10.GetComponentInChildren<Vehicle>()!;
+        var hands = w.Create("Hands").AddComponent<Hands>();
+        hands.Run(AutopilotSteps.Drive(w, truck, new[] { new Vector3(-1.8f, 0, 120), new Vector3(-18, 0, 80) }, 25));
+        RunUntil(w, () => gm.isOver, 60);
+        Assert.Contains("Game Over Fun", run.Log.Lines);
+        Assert.True(gm.pnGameOver.activeSelf);
+        Assert.False(gm.isCompleted);
+        Assert.Equal(10, Preferences.Instance.LevelUnlock);
+
+        w.RunSeconds(0.5f);
+        w.Ui.Click(Button(w, "btnReplay", gm.pnGameOver));
+        w.Step();
+        Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
+        RunUntil(w, () => w.Scenes.ActiveScene == "GamePlay", 5);
+        w.Step();
+        var again = GameManager.instance!;
+        Assert.NotSame(gm, again);
+        Assert.Equal(10, again.levelNum);
+        Assert.True(again.dialougecanvas10.activeSelf);
+        Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
+    }
+
+    [Theory]
+    [InlineData("btnReplay", 3)]
+    [InlineData("btnNext", 4)]
+    public void The_complete_panel_replays_the_level_or_opens_the_next_one_it_unlocked(string button, int levelAfter)
+    {
+        var run = new GameRun(level: 3, levelUnlock: 3, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        RunUntil(w, () => gm.isCompleted, 60);
+        Assert.Equal(4, Preferences.Instance.LevelUnlock);
+        RunUntil(w, () => gm.pnLevelComplete.activeInHierarchy, 3);
+        w.RunSeconds(0.3f);
+        w.Ui.Click(Button(w, button, gm.pnLevelComplete));
+        w.Step();
+        Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
+        RunUntil(w, () => w.Scenes.ActiveScene == "GamePlay", 5);
+        w.Step();
+        Assert.Equal(levelAfter, GameManager.instance!.levelNum);
+        Assert.Equal(4, Preferences.Instance.LevelUnlock);
+    }
+}
