@@ -18,7 +18,10 @@ public static class SceneryExcavatorPrefab
     /// </summary>
     public static readonly ExcavatorDesign Design = ExcavatorDesign.Default with
     {
-        RestBody = 41.052f, RestBoom = -35f, RestArm = -20f, RestBucket = -60f,
+        RestBody = 41.052f,
+        RestBoom = -35f,
+        RestArm = -20f,
+        RestBucket = -60f,
     };
 
     public static VichleAnimations Create(World world, SceneObject? parent, Vector3 position, float yawDegrees = 0,
