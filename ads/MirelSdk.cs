@@ -174,12 +174,12 @@ public class MirelSdk : Behaviour
 
     void initAdNetwork(AdNetwork kind)
     {
+        // EMPTY shows nothing; the cross-promotion panel loads its own feed.
         switch (kind)
         {
             case AdNetwork.ADMOBINTERSTITIAL: initializeAdmobInterstitial(); break;
             case AdNetwork.ADMOBHOUSEINTERSTITIAL: initializeAdmobHouseInterstitial(); break;
             case AdNetwork.ADMOBREWARDEDVIDEO: initializeAdmobRewardedVideo(); break;
-            // EMPTY shows nothing; the cross-promotion panel loads its own feed.
         }
     }
 

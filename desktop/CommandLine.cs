@@ -1,4 +1,5 @@
 using System.Globalization;
+using Hoistworks.Game;
 
 namespace Hoistworks.Desktop;
 
@@ -11,7 +12,7 @@ public static class CommandLine
         Usage: Hoistworks [options]
 
           --scene NAME        start at this scene instead of the splash screen
-          --level N           the level to play (as a level button stores it); without --scene it starts at once
+          --level N           the level to play, 1 to 10 (as a level button stores it); without --scene it starts at once
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG picture
           --headless          no window and no sound; a fixed clock of 1/60 s per frame
@@ -47,7 +48,8 @@ public static class CommandLine
                     if (inline.Length == 0) throw new UsageException($"{flag} needs a value.");
                     return inline;
                 }
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                // An empty value is no value: an empty folder name would silently mean the working folder.
+                if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new UsageException($"{flag} needs a value.");
                 return args[++i];
             }
@@ -63,19 +65,19 @@ public static class CommandLine
                     o = o with { Scene = Value() };
                     break;
                 case "--level":
-                    o = o with { Level = PositiveInt(flag, Value(), int.MaxValue) };
+                    o = o with { Level = PositiveInt(flag, Value(), Preferences.LevelCount) };
                     break;
                 case "--frames":
                     o = o with { Frames = PositiveInt(flag, Value(), MaxFrames) };
                     break;
                 case "--screenshot":
-                {
-                    var file = Path.GetFullPath(Value(), cwd);
-                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        throw new UsageException("--screenshot needs a file name ending in .png.");
-                    o = o with { Screenshot = file };
-                    break;
-                }
+                    {
+                        var file = Path.GetFullPath(Value(), cwd);
+                        if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                            throw new UsageException("--screenshot needs a file name ending in .png.");
+                        o = o with { Screenshot = file };
+                        break;
+                    }
                 case "--headless":
                     NoValue(); o = o with { Headless = true };
                     break;
@@ -99,21 +101,21 @@ public static class CommandLine
                     o = o with { Window = WindowMode.Fullscreen };
                     break;
                 case "--size":
-                {
-                    var (w, h) = Size(Value());
-                    o = o with { Width = w, Height = h };
-                    break;
-                }
+                    {
+                        var (w, h) = Size(Value());
+                        o = o with { Width = w, Height = h };
+                        break;
+                    }
                 case "--ad-server":
-                {
-                    var url = Value();
-                    if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-                        throw new UsageException($"--ad-server needs an absolute http or https address, not '{url}'.");
-                    o = o with { AdServer = url };
-                    break;
-                }
+                    {
+                        var url = Value();
+                        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+                            throw new UsageException($"--ad-server needs an absolute http or https address, not '{url}'.");
+                        o = o with { AdServer = url };
+                        break;
+                    }
                 case "--help" or "-h":
-                    o = o with { Help = true };
+                    NoValue(); o = o with { Help = true };
                     break;
                 default:
                     throw new UsageException($"Unknown argument '{arg}'.");

@@ -97,6 +97,8 @@ public static class GameHost
         {
             log.Write(problem!);
             Console.Error.WriteLine(problem);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
             return Program.UsageError;
         }
 

@@ -1,16 +1,20 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Storage;
 
 namespace Hoistworks.Desktop;
 
 /// <summary>
 /// Reads <c>settings.json</c>: one JSON object of string values (numbers and booleans are taken as their text).
-/// A missing, unreadable or malformed file leaves the defaults and says so in the log; the game still starts.
+/// A missing, unreadable or malformed file (whatever the fault of its text) leaves the defaults and says so in one
+/// log line; the game still starts.
 /// </summary>
 public static class SettingsFile
 {
     /// <summary>Files larger than this are not settings files; they are refused rather than read into memory.</summary>
-    public const long MaxBytes = 1 << 20;
+    public const int MaxBytes = 1 << 20;
 
     public const string FileName = "settings.json";
 
@@ -26,13 +30,18 @@ public static class SettingsFile
         }
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxBytes)
+            var bytes = BoundedFile.ReadAtMost(path, MaxBytes);
+            if (bytes == null)
             {
                 log($"Settings file {path} is larger than {MaxBytes} bytes; using the defaults.");
                 return settings;
             }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (!Utf8.IsValid(bytes))
+            {
+                log($"Settings file {path} is not UTF-8 text; using the defaults.");
+                return settings;
+            }
+            using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log($"Settings file {path} is not a JSON object; using the defaults.");
@@ -54,7 +63,9 @@ public static class SettingsFile
             log($"Settings read from {path} ({read.Values.Count} values).");
             return read;
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
+        // A lone surrogate escape ("\ud800") parses but cannot become a string: the reader throws InvalidOperationException.
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException
+                                       or ArgumentException or DecoderFallbackException)
         {
             log($"Settings file {path} could not be read ({ex.Message}); using the defaults.");
             return settings;

@@ -6,6 +6,9 @@ namespace Hoistworks.Game;
 /// </summary>
 public sealed class Preferences
 {
+    /// <summary>The levels there are tables for: a stored level outside 1 to this reads as a fresh store's level.</summary>
+    public const int LevelCount = 10;
+
     static Preferences? _instance;
 
     int _level = 1;
@@ -53,6 +56,8 @@ public sealed class Preferences
     {
         var store = KeyValueStore.Shared;
         _level = store.GetInt("level", 1);
+        // A level no table exists for (an edited store, a store of a later version) would start an empty site.
+        if (_level < 1 || _level > LevelCount) _level = 1;
         _levelUnlock = store.GetInt("levelUnlock", 1);
         _score = store.GetInt("score", 0);
         _rateUs = store.GetInt("rateUs", 1);

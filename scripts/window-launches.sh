@@ -20,10 +20,12 @@ for arg in "$@"; do
 done
 command -v xvfb-run >/dev/null || { echo "xvfb-run is missing (Debian/Ubuntu: apt-get install xvfb xauth)." >&2; exit 1; }
 
-dotnet build desktop -c Release --nologo -v quiet >/dev/null
-dll=desktop/bin/Release/net10.0/Hoistworks.dll
-
 work="$(mktemp -d)"
+# A copy of the build, so that building again meanwhile does not change the files under the game.
+dotnet build desktop -c Release --nologo -v quiet >/dev/null
+cp -r desktop/bin/Release/net10.0 "$work/game"
+dll="$work/game/Hoistworks.dll"
+
 loaders=()
 cleanup() {
     for pid in "${loaders[@]}"; do kill "$pid" 2>/dev/null || true; done

@@ -10,7 +10,7 @@ public sealed class FreeLookCamera : Behaviour
 {
     public Transform? target;
     public float distance = 14f;
-    /// <summary>Degrees of turn per screen pixel dragged.</summary>
+    /// <summary>Degrees of turn per canvas unit dragged (a pixel of the 1280×720 reference screen).</summary>
     public float sensitivity = 0.25f;
     public float minPitch = 5f;
     public float maxPitch = 75f;
@@ -25,7 +25,10 @@ public sealed class FreeLookCamera : Behaviour
 
     protected internal override void Awake() => _guard = GetComponent<WallClipGuard>();
 
-    /// <summary>Turns the view by a drag of <paramref name="dx"/>, <paramref name="dy"/> screen pixels.</summary>
+    /// <summary>
+    /// Turns the view by a drag of <paramref name="dx"/>, <paramref name="dy"/> canvas units (a pointer event's
+    /// <c>delta</c>; from screen pixels through <see cref="UI.UiSystem.ScreenToCanvas"/>).
+    /// </summary>
     public void Orbit(float dx, float dy)
     {
         yaw = (yaw + dx * sensitivity) % 360f;

@@ -19,7 +19,10 @@ public sealed class AxisBinding
     public GamepadAxis? NegativeGamepadAxis { get; init; }
     public GamepadButton[] PositiveButtons { get; init; } = [];
     public GamepadButton[] NegativeButtons { get; init; } = [];
-    /// <summary>Gamepad readings below this magnitude count as 0; above it they are rescaled to reach 1 at full deflection.</summary>
+    /// <summary>
+    /// Gamepad readings below this magnitude count as 0; above it they are rescaled to reach 1 at full deflection.
+    /// This is the only dead zone: input sources hand their sticks and triggers over raw.
+    /// </summary>
     public float DeadZone { get; init; } = 0.15f;
 
     /// <summary>

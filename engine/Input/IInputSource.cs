@@ -26,6 +26,10 @@ public interface IInputSource
     float TakeMouseWheel();
 
     bool IsGamepadConnected { get; }
+    /// <summary>
+    /// Sticks from -1 to 1 (y positive when pushed up), triggers from 0 (released) to 1, as the device reads them:
+    /// no dead zone here, the axis bindings apply it (<see cref="AxisBinding.DeadZone"/>).
+    /// </summary>
     float GetGamepadAxis(GamepadAxis axis);
     bool IsGamepadButtonDown(GamepadButton button);
 }

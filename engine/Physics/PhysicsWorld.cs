@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld
         _j = new Jitter2.World();
         _j.SubstepCount = 4;
         _j.SolverIterations = (solver: 6, relaxation: 2);
+        _j.SolveMode = Jitter2.SolveMode.Deterministic;
         _filter = new ContactFilter(this);
         _j.BroadPhaseFilter = _filter;
         _rayPre = RayPre;

@@ -7,7 +7,8 @@ namespace Hoistworks.Engine.Storage;
 public interface IStoreFileSystem
 {
     bool FileExists(string path);
-    byte[] ReadAllBytes(string path);
+    /// <summary>The whole file, or null when it holds more than <paramref name="maxBytes"/> bytes.</summary>
+    byte[]? ReadAtMost(string path, int maxBytes);
     void CreateDirectory(string path);
     /// <summary>Creates or truncates <paramref name="path"/>, writes <paramref name="data"/> and flushes it to the disk.</summary>
     void WriteAndFlush(string path, ReadOnlySpan<byte> data);

@@ -1,6 +1,8 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Hoistworks.Engine.Storage;
 
@@ -12,13 +14,21 @@ namespace Hoistworks.Engine.Storage;
 /// frame they were made in; an unbound store writes on every change. <see cref="Save"/> writes at once.</item>
 /// <item>Atomic: a save writes a temporary file beside the store, flushes it to the disk and renames it over the
 /// old file, so a crash at any moment leaves the old store or the new one, never a broken one.</item>
-/// <item>A file that cannot be read is moved aside under another name, logged, and replaced by an empty store.</item>
+/// <item>A file that cannot be read (damaged, too large, or not readable by this user) is moved aside under another
+/// name, logged, and replaced by an empty store. When it cannot even be moved, the store keeps its changes in memory
+/// and never writes over it: progress that could not be read is never overwritten. <see cref="Problem"/> says so
+/// in words for the player.</item>
+/// <item>Never larger than <see cref="MaxBytes"/> on disk: a bigger file is not read, and a save that would exceed
+/// it is refused (logged), so the game never stalls reading or rewriting a huge file.</item>
 /// </list>
 /// Used from the main thread only.
 /// </summary>
 public sealed class KeyValueStore
 {
     const int FormatVersion = 1;
+
+    /// <summary>The largest store file read or written, in bytes. A real store is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
 
     enum Kind : byte { Int, Float, String }
 
@@ -42,6 +52,8 @@ public sealed class KeyValueStore
     readonly Action _endOfFrame;
     World? _boundWorld;
     bool _reportedWriteFailure;
+    // Set when the file on disk holds progress that could not be read and could not be moved aside either.
+    bool _protectFile;
 
     /// <summary>
     /// The store of the running game. The host points it at the settings folder; tests point it at a temporary
@@ -84,6 +96,12 @@ public sealed class KeyValueStore
 
     /// <summary>True while changes have not reached the disk yet.</summary>
     public bool IsDirty { get; private set; }
+
+    /// <summary>
+    /// Null when the file was read (or there was none); otherwise a sentence for the player saying that the saved
+    /// progress could not be read and where it is kept.
+    /// </summary>
+    public string? Problem { get; private set; }
 
     /// <summary>Number of completed writes of the file (diagnostics).</summary>
     public int WriteCount { get; private set; }
@@ -173,12 +191,23 @@ public sealed class KeyValueStore
     {
         if (!IsDirty) return;
         if (FilePath == null) { IsDirty = false; return; }
+        if (_protectFile)
+        {
+            ReportWriteFailure("the file there holds progress that could not be read, and it is left as it is");
+            return;
+        }
+        var bytes = Serialize();
+        if (bytes.Length > MaxBytes)
+        {
+            ReportWriteFailure($"it would be {bytes.Length} bytes, more than the {MaxBytes} a store may hold");
+            return;
+        }
         var temp = TempPath!;
         try
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) _fs.CreateDirectory(dir);
-            _fs.WriteAndFlush(temp, Serialize());
+            _fs.WriteAndFlush(temp, bytes);
             _fs.Replace(temp, FilePath);
             IsDirty = false;
             WriteCount++;
@@ -186,10 +215,15 @@ public sealed class KeyValueStore
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            if (!_reportedWriteFailure) Log?.Write($"Key-value store '{FilePath}' could not be saved: {ex.Message}");
-            _reportedWriteFailure = true;
+            ReportWriteFailure(ex.Message);
             try { _fs.Delete(temp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    void ReportWriteFailure(string reason)
+    {
+        if (!_reportedWriteFailure) Log?.Write($"Key-value store '{FilePath}' could not be saved: {reason}.");
+        _reportedWriteFailure = true;
     }
 
     /// <summary>Reads the file again, dropping unsaved changes.</summary>
@@ -197,6 +231,8 @@ public sealed class KeyValueStore
     {
         _values.Clear();
         IsDirty = false;
+        _protectFile = false;
+        Problem = null;
         if (FilePath != null) Load();
     }
 
@@ -206,36 +242,51 @@ public sealed class KeyValueStore
         // A temporary file left by a save that was cut short is never half of the store: the rename did not happen.
         try { _fs.Delete(TempPath!); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         if (!_fs.FileExists(path)) return;
-        byte[] bytes;
-        try { bytes = _fs.ReadAllBytes(path); }
+        byte[]? bytes;
+        try { bytes = _fs.ReadAtMost(path, MaxBytes); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log?.Write($"Key-value store '{path}' could not be opened: {ex.Message}. Starting from defaults.");
+            SetAside(path, $"it could not be opened: {ex.Message}", "unreadable");
             return;
         }
+        if (bytes == null)
+        {
+            SetAside(path, $"it is larger than {MaxBytes} bytes", "corrupt");
+            return;
+        }
+        // Any fault of the text, whatever the parser throws for it, is a damaged store: none may stop the game.
         try { Parse(bytes, _values); }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException)
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or InvalidOperationException
+                                       or ArgumentException or DecoderFallbackException)
         {
             _values.Clear();
-            MoveAside(path, ex.Message);
+            SetAside(path, ex.Message, "corrupt");
         }
     }
 
-    void MoveAside(string path, string reason)
+    /// <summary>
+    /// Moves a store that could not be read out of the way, so that saves go to a fresh file and the old one is kept
+    /// for the player. When it cannot be moved, it is protected instead: this store then never writes.
+    /// </summary>
+    void SetAside(string path, string reason, string label)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var baseName = Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path));
         var ext = Path.GetExtension(path);
-        string aside = $"{baseName}.corrupt-{stamp}{ext}";
-        for (int i = 2; _fs.FileExists(aside); i++) aside = $"{baseName}.corrupt-{stamp}-{i}{ext}";
+        string aside = $"{baseName}.{label}-{stamp}{ext}";
+        for (int i = 2; _fs.FileExists(aside); i++) aside = $"{baseName}.{label}-{stamp}-{i}{ext}";
         try
         {
             _fs.Move(path, aside);
             Log?.Write($"Key-value store '{path}' could not be read ({reason}); kept it as '{aside}' and started from defaults.");
+            Problem = $"Your saved progress could not be read. It is kept as {Path.GetFileName(aside)}; the game starts afresh.";
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log?.Write($"Key-value store '{path}' could not be read ({reason}) nor moved aside ({ex.Message}); started from defaults.");
+            _protectFile = true;
+            Log?.Write($"Key-value store '{path}' could not be read ({reason}) nor moved aside ({ex.Message}); "
+                       + "started from defaults and will not write over it.");
+            Problem = $"Your saved progress in {path} could not be read. It is left untouched, and this session is not saved.";
         }
     }
 
@@ -283,10 +334,12 @@ public sealed class KeyValueStore
 
     static void Parse(byte[] bytes, Dictionary<string, Value> into)
     {
+        if (!Utf8.IsValid(bytes)) throw new InvalidDataException("the text is not valid UTF-8");
         using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
-        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != FormatVersion)
+        if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
+            || !format.TryGetInt32(out var version) || version != FormatVersion)
             throw new InvalidDataException("unknown format");
         foreach (var section in root.EnumerateObject())
         {

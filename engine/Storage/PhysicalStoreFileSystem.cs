@@ -6,7 +6,7 @@ public sealed class PhysicalStoreFileSystem : IStoreFileSystem
     public static readonly PhysicalStoreFileSystem Instance = new();
 
     public bool FileExists(string path) => File.Exists(path);
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[]? ReadAtMost(string path, int maxBytes) => BoundedFile.ReadAtMost(path, maxBytes);
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
     public void WriteAndFlush(string path, ReadOnlySpan<byte> data)

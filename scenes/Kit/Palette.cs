@@ -64,4 +64,14 @@ public static class Palette
     // Guidance: zones, arrows, target markers
     public static readonly Color Zone = Color.FromHex("#F5821F");
     public static readonly Color Target = Color.FromHex("#3FD46B");
+
+    // People: skin tones, hair and clothes of the citizens
+    public static readonly Color SkinLight = Color.FromHex("#F1C6A5");
+    public static readonly Color SkinMedium = Color.FromHex("#C98E63");
+    public static readonly Color SkinDark = Color.FromHex("#7E5237");
+    public static readonly Color HairDark = Color.FromHex("#2E241E");
+    public static readonly Color HairBlond = Color.FromHex("#D9B56A");
+    public static readonly Color Denim = Color.FromHex("#3B5878");
+    public static readonly Color ShirtTeal = Color.FromHex("#2A9D8F");
+    public static readonly Color ShirtPlum = Color.FromHex("#8E4A7A");
 }

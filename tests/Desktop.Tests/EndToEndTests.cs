@@ -63,12 +63,38 @@ public sealed class EndToEndTests : IDisposable
     [InlineData("--bogus", "Unknown argument '--bogus'.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--size 12x7", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--headless --level 11", "--level needs a whole number from 1 to 10, not '11'.")]
+    [InlineData("--headless --level 2147483647", "--level needs a whole number from 1 to 10, not '2147483647'.")]
+    [InlineData("--help=x", "--help takes no value.")]
+    [InlineData("--headless --data-dir ", "--data-dir needs a value.")]
+    [InlineData("--headless --scene NoSuchScene --frames 1", "Unknown scene 'NoSuchScene'.")]
     public void Bad_flags_print_the_usage_and_fail(string args, string message)
     {
-        var r = HostProcess.Run(false, args.Split(' '));
+        var r = HostProcess.Run(false, [.. args.Split(' '), .. args.Contains("--data-dir") ? Array.Empty<string>() : ["--data-dir", DataDir]]);
         Assert.Equal(Program.UsageError, r.ExitCode);
         Assert.Contains(message, r.StdErr);
         Assert.Contains("Usage: Hoistworks [options]", r.StdErr);
+    }
+
+    [LinuxFact("The device /dev/full that stands in for a full disk is Linux's.")]
+    public void A_log_on_a_full_disk_is_reported_once_and_the_run_ends_cleanly()
+    {
+        var r = HostProcess.Run(false, "--headless", "--scene", "Showroom", "--frames", "30", "--data-dir", DataDir, "--log", "/dev/full");
+        Succeeded(r);
+        Assert.Single(r.StdErr.Split('\n'), l => l.StartsWith("The log could not be written to /dev/full", StringComparison.Ordinal));
+        Assert.DoesNotContain("Unhandled exception", r.StdErr);
+    }
+
+    [Fact]
+    public void A_stored_level_without_a_table_plays_the_first_level()
+    {
+        var store = new KeyValueStore(Path.Combine(DataDir, "config", "store.json"));
+        store.SetInt("level", 11);
+        var r = HostProcess.Run(false, "--headless", "--scene", "GamePlay", "--frames", "60", "--data-dir", DataDir);
+        Succeeded(r);
+        var log = File.ReadAllText(DefaultLog);
+        Assert.DoesNotContain("Exception in", log);
+        Assert.Contains("Scene 'GamePlay' loaded.", log);
     }
 
     [Fact]

@@ -49,6 +49,29 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(_log, l => l.Contains(logged) && l.Contains(path));
     }
 
+    static byte[] Utf8(string text) => new System.Text.UTF8Encoding(false).GetBytes(text);
+
+    /// <summary>Texts that once escaped the reader as an exception and stopped the game at every start.</summary>
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
+    {
+        { "bytes that are not UTF-8", [.. Utf8("{\"app.identifier\":\""), 0xC3, 0x28, .. Utf8("\"}")], "is not UTF-8 text" },
+        { "a lone surrogate escape in a value", Utf8("{\"app.identifier\":\"\\ud800\"}"), "could not be read" },
+        { "a lone surrogate escape in a name", Utf8("{\"\\udfff\":\"x\"}"), "could not be read" },
+        { "a surrogate escape after good values", Utf8("{\"ads.fill\":0.5,\"x\":\"a\\ud83d\"}"), "could not be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_leaves_the_defaults_with_one_log_line(string damage, byte[] content, string logged)
+    {
+        var path = Path.Combine(_dir, "settings.json");
+        File.WriteAllBytes(path, content);
+        var s = SettingsFile.Load(path, _log.Add);
+        Assert.True(s.Values.Count == 0, damage);
+        Assert.Equal(Engine.Settings.DefaultAppIdentifier, s.AppIdentifier);
+        Assert.Contains(logged, Assert.Single(_log));
+    }
+
     [Fact]
     public void An_oversized_file_is_not_read()
     {

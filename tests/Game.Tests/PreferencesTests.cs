@@ -32,13 +32,13 @@ public class PreferencesTests
     }
 
     [Fact]
-    public void Values_are_stored_unchecked_and_read_back_as_stored()
+    public void Values_are_stored_unchecked_and_read_back_as_stored_but_a_level_without_a_table()
     {
         _ = new GameWorld();
         KeyValueStore.Shared.SetInt("level", 99);
         KeyValueStore.Shared.SetInt("levelUnlock", 0);
         Preferences.Forget();
-        Assert.Equal(99, Preferences.Instance.Level);
+        Assert.Equal(1, Preferences.Instance.Level);     // no table for level 99: read as a fresh store's level
         Assert.Equal(0, Preferences.Instance.LevelUnlock);
         Preferences.Instance.Level = -5;
         Assert.Equal(-5, KeyValueStore.Shared.GetInt("level"));

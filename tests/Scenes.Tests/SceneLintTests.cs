@@ -1,10 +1,10 @@
-using Hoistworks.Scenes.Yards;
 using System.Collections;
 using System.Reflection;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Storage;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
+using Hoistworks.Scenes.Yards;
 
 namespace Hoistworks.Scenes.Tests;
 

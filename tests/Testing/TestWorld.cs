@@ -9,7 +9,8 @@ namespace Hoistworks.Testing;
 /// A fresh world for one test: the log in memory, a fixed date, a seeded random source, fake input devices, links
 /// recorded instead of opened, and a key-value store in a temporary folder that is deleted on dispose.
 /// The game's and the ad kit's process-wide statics are reset first (<see cref="GameStatics.Reset"/>), as a fresh
-/// process has them: a fixture of its own must call that same reset, never a list of its own.
+/// process has them: a fixture of its own must call that same reset, never a list of its own. Tests that rely on
+/// those statics therefore must not run in parallel with each other either.
 /// By default the store also becomes <see cref="KeyValueStore.Shared"/> (replaced by an empty in-memory store on
 /// dispose); tests that rely on the shared store (or other process-wide singletons) must not run in parallel with each other.
 /// </summary>
@@ -55,6 +56,8 @@ public sealed class TestWorld : IDisposable
 
     public void Dispose()
     {
+        // Nothing this test made stays reachable from a static for the next one.
+        GameStatics.Reset();
         Store.Unbind();
         // Never leave the shared store pointing into the folder that is about to go.
         if (ReferenceEquals(KeyValueStore.Shared, Store)) KeyValueStore.Shared = KeyValueStore.InMemory();

@@ -12,7 +12,12 @@ public sealed record HouseDesign
     public static readonly HouseDesign Cottage = new();
     public static readonly HouseDesign TwoStorey = new()
     {
-        Width = 9.5f, Depth = 7f, WallHeight = 5.6f, RoofHeight = 2.6f, Storeys = 2, WindowsPerRow = 3,
+        Width = 9.5f,
+        Depth = 7f,
+        WallHeight = 5.6f,
+        RoofHeight = 2.6f,
+        Storeys = 2,
+        WindowsPerRow = 3,
     };
 
     public static HouseDesign For(HouseLayout layout) => layout == HouseLayout.A ? Cottage : TwoStorey;

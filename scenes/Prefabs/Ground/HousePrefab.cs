@@ -23,7 +23,7 @@ public static class HousePrefab
     static readonly Parts LayoutB = new(14, Walls: 0, FrontRoof: 8, BackRoof: 13, FrontWindows: 11, OtherWindows: 12, Door: 2,
         Trim: 3, Frames: 9, DoorFrame: 10, Chimney: 4, Foundation: 1, Porch: 5, Steps: 6, Ridge: 7);
 
-    // Both meshes are the same for every house of a layout and design, so each is built once.
+    // The mesh is the same for every house of a layout and shape, so each is built once (the collider is no part of it).
     static readonly Dictionary<(HouseLayout, HouseDesign), Mesh> Meshes = new();
 
     public static SceneObject Build(World world, string name, SceneObject? parent, Vector3 localPosition, float yaw,
@@ -71,7 +71,8 @@ public static class HousePrefab
 
     static Mesh MeshFor(HouseLayout layout, HouseDesign d, Parts p)
     {
-        if (Meshes.TryGetValue((layout, d), out var known)) return known;
+        var key = (layout, d with { Collider = true });
+        if (Meshes.TryGetValue(key, out var known)) return known;
         var b = new HousePrefabMesh(p.Count);
         float w = d.Width, dep = d.Depth, h = d.WallHeight, f = d.FoundationHeight, rh = d.RoofHeight;
         float front = -dep / 2, back = dep / 2;
@@ -117,7 +118,7 @@ public static class HousePrefab
                 b.Box(p.Porch, new Vector3(sx * (d.DoorWidth / 2 + 0.35f), f + (d.DoorHeight + 0.3f) / 2, front - 0.82f), new Vector3(0.12f, d.DoorHeight + 0.3f, 0.12f));
 
         var mesh = b.Build(layout == HouseLayout.A ? "HouseA" : "HouseB");
-        Meshes[(layout, d)] = mesh;
+        Meshes[key] = mesh;
         return mesh;
     }
 

@@ -14,6 +14,9 @@ namespace Hoistworks.Scenes.Prefabs.Ground;
 /// </summary>
 public static class RoadPieces
 {
+    /// <summary>Height of a flat piece's trigger above its underside, metres.</summary>
+    public const float TriggerHeight = 0.6f;
+
     /// <summary>Loose stones on the road for the sweeper ("Stones"): a rough cluster that is destroyed when swept.</summary>
     public static SceneObject Stones(World w, SceneObject parent, Vector3 position, int seed)
     {
@@ -92,20 +95,31 @@ public static class RoadPieces
     }
 
     /// <summary>
-    /// A standing tree ("stem"): the trunk's pivot is at its foot, so turning it to (0, 0, 90) lays the tree down
-    /// on its side. The trigger is the lower trunk, where the saw meets it.
+    /// A standing tree ("stem") cut at <see cref="CutHeight"/>: its pivot is the cut, so turning it to world
+    /// (0, 0, 90) lays it on its side towards −x, leaving the stump. The stem's trigger is the lower trunk, where
+    /// the saw meets it; the upper trunk with the crown is a "pickpoint" of its own, out of a blade's reach while
+    /// the tree stands and on the ground once it lies, so a bulldozer can clear the felled tree.
     /// </summary>
-    public static SceneObject Tree(World w, SceneObject parent, Vector3 position, float height = 5f)
+    public static SceneObject Tree(World w, SceneObject parent, Vector3 position, float height = 5.4f)
     {
+        Primitives.Create(w, PrimitiveType.Cylinder, "Stump", Palette.Trunk, parent, position + new Vector3(0, CutHeight / 2, 0), new Vector3(0.46f, CutHeight / 2, 0.46f));
         var tree = w.Create("Tree", parent);
         tree.tag = "stem";
-        tree.transform.position = position;
-        tree.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 1.0f, 0); c.size = new Vector3(0.7f, 2.0f, 0.7f); });
-        Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, tree, new Vector3(0, height * 0.3f, 0), new Vector3(0.4f, height * 0.3f, 0.4f));
-        Primitives.Create(w, PrimitiveType.Sphere, "Crown", Palette.Leaf, tree, new Vector3(0, height * 0.7f, 0), new Vector3(2.4f, 2.6f, 2.4f));
-        Primitives.Create(w, PrimitiveType.Sphere, "CrownTop", Palette.LeafLight, tree, new Vector3(0.2f, height * 0.9f, 0.1f), new Vector3(1.6f, 1.6f, 1.6f));
+        tree.transform.position = position + new Vector3(0, CutHeight, 0);
+        tree.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.6f, 0); c.size = new Vector3(0.7f, 1.2f, 0.7f); });
+        Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, tree, new Vector3(0, 0.7f, 0), new Vector3(0.42f, 0.7f, 0.42f));
+        var log = w.Create("Log", tree);
+        log.tag = "pickpoint";
+        log.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 3.2f, 0); c.size = new Vector3(0.9f, 3.6f, 0.9f); });
+        Primitives.Create(w, PrimitiveType.Cylinder, "UpperTrunk", Palette.Trunk, log, new Vector3(0, 1.4f + (height - 1.4f) * 0.35f, 0), new Vector3(0.36f, (height - 1.4f) * 0.35f, 0.36f));
+        Primitives.Create(w, PrimitiveType.Sphere, "Crown", Palette.Leaf, log, new Vector3(0, height * 0.72f, 0), new Vector3(2.6f, 2.8f, 2.6f));
+        Primitives.Create(w, PrimitiveType.Sphere, "CrownTop", Palette.LeafLight, log, new Vector3(0.2f, height * 0.92f, 0.1f), new Vector3(1.7f, 1.7f, 1.7f));
+        Primitives.Create(w, PrimitiveType.Sphere, "CrownSide", Palette.LeafLight, log, new Vector3(-0.7f, height * 0.66f, 0.3f), new Vector3(1.4f, 1.4f, 1.4f));
         return tree;
     }
+
+    /// <summary>Height of a tree's cut above the ground, metres.</summary>
+    public const float CutHeight = 0.35f;
 
     /// <summary>
     /// A hole in the road ("Hole") with its filling as first child, scaled to nothing until the asphalt mixer pours
@@ -136,7 +150,10 @@ public static class RoadPieces
         piece.tag = tag;
         piece.transform.position = position;
         piece.transform.localScale = size;
-        piece.AddComponent<BoxCollider>(c => c.isTrigger = true);
+        // The trigger reaches TriggerHeight above the piece's underside however thin the piece looks, so a tool
+        // riding on its springs a hand's width over the road still meets it.
+        float height = MathF.Max(size.Y, TriggerHeight) / size.Y;
+        piece.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(1, height, 1); c.center = new Vector3(0, (height - 1) / 2, 0); });
         return piece;
     }
 

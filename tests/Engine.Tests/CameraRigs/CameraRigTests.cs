@@ -1,6 +1,9 @@
 using System.Numerics;
 using Hoistworks.Engine.CameraRigs;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Tests.Physics;
+using Hoistworks.Engine.UI;
+using Hoistworks.Testing;
 
 namespace Hoistworks.Engine.Tests.CameraRigs;
 
@@ -49,6 +52,49 @@ public class CameraRigTests
         Assert.Equal(cam.maxPitch, cam.pitch);
         cam.Orbit(0, -10000);
         Assert.Equal(cam.minPitch, cam.pitch);
+    }
+
+    /// <summary>Yaw and pitch turned by a mouse drag of 60 × 45 screen pixels, over a full-screen touch pad or over the 3D view.</summary>
+    static (float yaw, float pitch) Turned(Vector2 screen, bool overPad)
+    {
+        using var t = new TestWorld();
+        t.Input.ScreenSize = screen;
+        var target = t.Create("Target");
+        var cam = t.Create("FreeLook").AddComponent<FreeLookCamera>(c => { c.target = target.transform; c.yaw = 0; c.pitch = 25; });
+        if (overPad)
+        {
+            var pad = UiBuilder.HitArea(UiBuilder.Canvas(t.World, "Ui"), "trackPad", Place.Stretch());
+            pad.sceneObject.AddComponent<TouchPad>(p => p.freeLook = cam);
+        }
+        var from = screen / 2;
+        t.Input.MoveMouse(from);
+        t.Step();
+        t.Input.PressMouse(MouseButton.Left);
+        t.Step();
+        for (int i = 1; i <= 3; i++)
+        {
+            t.Input.MoveMouse(from + new Vector2(20, 15) * i);
+            t.Step();
+        }
+        t.Input.ReleaseMouse(MouseButton.Left);
+        t.Step();
+        return (cam.yaw, cam.pitch - 25);
+    }
+
+    [Fact]
+    public void A_drag_turns_the_view_alike_over_the_touch_pad_and_the_scene_at_any_window_shape()
+    {
+        foreach (var screen in new[] { new Vector2(1280, 720), new Vector2(1920, 1200), new Vector2(2560, 1080), new Vector2(800, 600) })
+        {
+            var free = Turned(screen, overPad: false);
+            var pad = Turned(screen, overPad: true);
+            Assert.True(MathF.Abs(free.yaw - pad.yaw) < 1e-3f && MathF.Abs(free.pitch - pad.pitch) < 1e-3f,
+                $"{screen}: the scene drag turned {free}, the touch pad {pad}");
+            // One unit, the same across and up: a pixel turns the view as far either way.
+            Assert.True(MathF.Abs(free.yaw / 60 - free.pitch / 45) < 1e-4f, $"{screen}: turned {free} for 60 × 45 pixels");
+        }
+        // On the reference screen a canvas unit is a pixel: 0.25° each.
+        Assert.Equal((15f, 11.25f), Turned(new Vector2(1280, 720), overPad: false));
     }
 
     [Fact]

@@ -55,4 +55,23 @@ public class LogSinkTests
         console.Write("Failed: x");
         Assert.Equal("Black screen active" + Environment.NewLine + "Failed: x" + Environment.NewLine, writer.ToString());
     }
+
+    [FullDeviceTheory]
+    [InlineData(1)]          // a short run: the only write happens when the log is closed
+    [InlineData(400)]        // a long one: writes fail while the game runs
+    public void A_log_that_cannot_be_written_is_reported_once_and_the_game_goes_on(int lines)
+    {
+        var reports = new List<string>();
+        var sink = new FileLogSink("/dev/full", reportFailure: reports.Add);
+        var log = new DebugLog();
+        log.AddSink(sink);
+        for (int i = 0; i < lines; i++) log.Write($"line {i} " + new string('x', 40));
+        sink.Dispose();
+        sink.Write("after the end");
+        sink.Dispose();
+        var report = Assert.Single(reports);
+        Assert.Contains("/dev/full", report);
+        Assert.Contains("the game goes on without it", report);
+        Assert.True(sink.Failed);
+    }
 }

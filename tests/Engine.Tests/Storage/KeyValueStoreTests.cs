@@ -114,7 +114,7 @@ public class KeyValueStoreTests : IDisposable
         public int CutAfter = cutAfter;
         public int LastLength = -1;
         public bool FileExists(string p) => _disk.FileExists(p);
-        public byte[] ReadAllBytes(string p) => _disk.ReadAllBytes(p);
+        public byte[]? ReadAtMost(string p, int max) => _disk.ReadAtMost(p, max);
         public void CreateDirectory(string p) => _disk.CreateDirectory(p);
         public void WriteAndFlush(string p, ReadOnlySpan<byte> data)
         {
@@ -201,6 +201,99 @@ public class KeyValueStoreTests : IDisposable
         s.SetInt("level", 2);                           // the game goes on with a fresh store
         Assert.Equal(2, Open().GetInt("level"));
         Assert.Single(_sink.Lines);
+    }
+
+    static byte[] Utf8(string text) => new UTF8Encoding(false).GetBytes(text);
+
+    /// <summary>Damage that once escaped the reader as an exception and stopped the game at every start.</summary>
+    public static TheoryData<string, byte[]> DamagedStores => new()
+    {
+        { "bytes that are not UTF-8", [.. Utf8("{\"format\":1,\"string\":{\"name\":\""), 0xC3, 0x28, .. Utf8("\"}}")] },
+        { "a lone 0xFF byte in a key", [.. Utf8("{\"format\":1,\"int\":{\"le"), 0xFF, .. Utf8("vel\":3}}")] },
+        { "a lone surrogate escape in a value", Utf8("{\"format\":1,\"string\":{\"name\":\"\\ud800\"}}") },
+        { "a lone surrogate escape in a key", Utf8("{\"format\":1,\"int\":{\"\\udc00\":3}}") },
+        { "the format as a string", Utf8("{\"format\":\"1\",\"int\":{\"level\":\"x\"}}") },
+        { "the format as an object", Utf8("{\"format\":{},\"int\":{}}") },
+        { "the format as a fraction", Utf8("{\"format\":1.5}") },
+        { "a string where a number is expected", Utf8("{\"format\":1,\"int\":{\"level\":\"x\"}}") },
+        { "an object where a float is expected", Utf8("{\"format\":1,\"float\":{\"WR\":{}}}") },
+        { "a string that is no float name", Utf8("{\"format\":1,\"float\":{\"WR\":\"nan\"}}") },
+        { "a byte order mark", [0xEF, 0xBB, 0xBF, .. Utf8("{\"format\":1}")] },
+        { "nesting deeper than a store has", Utf8("{\"format\":1,\"int\":" + new string('[', 64) + new string(']', 64) + "}") },
+        { "one byte over the size cap", Utf8("{\"format\":1,\"string\":{\"pad\":\"" + new string('a', KeyValueStore.MaxBytes) + "\"}}") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedStores))]
+    public void A_damaged_store_is_kept_aside_whatever_the_damage(string damage, byte[] content)
+    {
+        File.WriteAllBytes(StorePath, content);
+        var s = Open();
+        Assert.Empty(s.Keys);
+        var aside = Assert.Single(Directory.GetFiles(_dir, "store.corrupt-*.json"));
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(aside)), damage);
+        Assert.Contains("could not be read", Assert.Single(_sink.Lines));
+        Assert.NotNull(s.Problem);
+        s.SetInt("level", 2);
+        Assert.Equal(2, Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void A_store_at_the_size_cap_is_read_and_a_save_past_it_is_refused()
+    {
+        var s = Open();
+        s.SetInt("level", 3);
+        var overhead = File.ReadAllBytes(StorePath).Length;
+        s.SetString("pad", new string('a', KeyValueStore.MaxBytes));   // too big: refused, the old file stays
+        Assert.True(s.IsDirty);
+        Assert.Contains(_sink.Lines, l => l.Contains("could not be saved") && l.Contains("more than"));
+        Assert.Equal(3, Open().GetInt("level"));
+        Assert.False(Open().HasKey("pad"));
+        s.SetString("pad", "small");                                    // back under the cap: saved
+        Assert.False(s.IsDirty);
+        Assert.Equal("small", Open().GetString("pad"));
+        Assert.True(overhead < 200);
+    }
+
+    /// <summary>A disk whose store file this user may not read, and optionally may not rename either.</summary>
+    sealed class UnreadableFileSystem(bool canMove) : IStoreFileSystem
+    {
+        readonly PhysicalStoreFileSystem _disk = PhysicalStoreFileSystem.Instance;
+        public bool FileExists(string p) => _disk.FileExists(p);
+        public byte[]? ReadAtMost(string p, int max) => throw new UnauthorizedAccessException($"Access to the path '{p}' is denied.");
+        public void CreateDirectory(string p) => _disk.CreateDirectory(p);
+        public void WriteAndFlush(string p, ReadOnlySpan<byte> data) => _disk.WriteAndFlush(p, data);
+        public void Replace(string s, string d) => _disk.Replace(s, d);
+        public void Move(string s, string d)
+        {
+            if (!canMove) throw new UnauthorizedAccessException("Access to the path is denied.");
+            _disk.Move(s, d);
+        }
+        public void Delete(string p) => _disk.Delete(p);
+    }
+
+    [Theory]
+    [InlineData(true, "kept it as")]
+    [InlineData(false, "will not write over it")]
+    public void Progress_that_could_not_be_read_is_never_overwritten(bool canMove, string logged)
+    {
+        Open().SetInt("level", 7);
+        var progress = File.ReadAllBytes(StorePath);
+
+        var s = Open(new UnreadableFileSystem(canMove));
+        Assert.Equal(1, s.GetInt("level", 1));                          // the game plays on from defaults
+        Assert.Contains(logged, Assert.Single(_sink.Lines));
+        Assert.NotNull(s.Problem);
+        s.SetInt("level", 1);
+        s.SetFloat("WR", 0.5f);
+        s.Save();
+        Assert.Equal(1, s.GetInt("level"));                             // and keeps what it has in memory
+
+        var kept = canMove ? Assert.Single(Directory.GetFiles(_dir, "store.unreadable-*.json")) : StorePath;
+        Assert.Equal(progress, File.ReadAllBytes(kept));
+        Assert.Equal(7, new KeyValueStore(kept).GetInt("level"));
+        if (canMove) Assert.Equal(1, Open().GetInt("level"));           // the fresh store went to a file of its own
+        else Assert.Contains(_sink.Lines, l => l.Contains("could not be saved"));
     }
 
     [Fact]

@@ -25,8 +25,9 @@ public class CitizenAnimControlTests
             var (anim, _, _) = Citizen(w, state);
             Assert.True(expected[(int)state] == anim.GetInteger("CitizenAnim"), $"{state} wrote {anim.GetInteger("CitizenAnim")}");
         }
-        Assert.Equal((24, 8, 32), (CitizenAnimControl.WrittenNumber(myEnum.driving), CitizenAnimControl.WrittenNumber(myEnum.idleCheckTime),
-            CitizenAnimControl.WrittenNumber(myEnum.pointing)) switch { var (a, b, c) => (a!.Value, b!.Value, c!.Value) });
+        // The written numbers of driving, idleCheckTime and pointing, read through the lookup the citizens use.
+        Assert.Equal(new int?[] { 24, 8, 32 },
+            new[] { myEnum.driving, myEnum.idleCheckTime, myEnum.pointing }.Select(CitizenAnimControl.WrittenNumber));
     }
 
     [Fact]

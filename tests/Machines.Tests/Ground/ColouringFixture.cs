@@ -104,5 +104,5 @@ public sealed class ColouringFixture<T> : IDisposable where T : HouseColouringPa
     public (float r, float g, float b) Stored(string r, string g, string b) =>
         (T_.Store.GetFloat(r), T_.Store.GetFloat(g), T_.Store.GetFloat(b));
 
-    public void Dispose() { GameManager.instance = null; T_.Dispose(); }
+    public void Dispose() => T_.Dispose();
 }

@@ -18,7 +18,6 @@ public sealed class GroundFixture : IDisposable
 
     public GroundFixture()
     {
-        GameManager.instance = null;
         var gm = World.Create("GameManager");
         gm.tag = "GameManager";
         var canvas = UiBuilder.Canvas(World, "Hud");
@@ -40,9 +39,5 @@ public sealed class GroundFixture : IDisposable
         return o;
     }
 
-    public void Dispose()
-    {
-        GameManager.instance = null;
-        Test.Dispose();
-    }
+    public void Dispose() => Test.Dispose();
 }

@@ -19,7 +19,6 @@ public sealed class GroundRig : IDisposable
 
     public GroundRig(Vector3? toolSize = null)
     {
-        GameManager.instance = null;
         using (World.SuspendLifecycle())
         {
             var gm = World.Create("GameManager");
@@ -87,9 +86,5 @@ public sealed class GroundRig : IDisposable
 
     public int Logged(string line) => T.Log.Lines.Count(l => l == line);
 
-    public void Dispose()
-    {
-        GameManager.instance = null;
-        T.Dispose();
-    }
+    public void Dispose() => T.Dispose();
 }

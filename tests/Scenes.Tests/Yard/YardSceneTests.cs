@@ -193,6 +193,8 @@ public class YardWallTests
         // A hole the width of the truck through all five rows: two or three bricks a row at the least.
         Assert.True(wall.detachedCount >= 10, $"only {wall.detachedCount} bricks came loose");
         Assert.True(truck.transform.position.Z > 36, $"the truck stopped at {truck.transform.position}");
+        // Past the rubble it settles back on its wheels.
+        t.RunSeconds(3);
         Assert.True(Vector3.Dot(truck.transform.up, Vector3.UnitY) > 0.9f, "the truck stays upright");
         Assert.True(truck.trailer!.isHitched);
     }

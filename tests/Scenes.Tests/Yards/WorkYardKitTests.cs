@@ -23,8 +23,8 @@ public class WorkYardKitTests
 
         public DriveYard(string id, Vector3 zone, Vector3[] route, bool withTrailer = true, int reportsNeeded = 1)
         {
+            GameStatics.Reset();
             World = new World(new WorldOptions { LogSink = Log });
-            GameManager.instance = null;
             using (World.SuspendLifecycle())
             {
                 Site = WorkYardKit.Build(World, new YardSpec(id, "Drive", "Drive into the zone", reportsNeeded));

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Scenes.Kit;
+
+namespace Hoistworks.Scenes.Prefabs.Lifting;
+
+/// <summary>Target positions and blinking markers for crane loads.</summary>
+public static class CraneTargets
+{
+    /// <summary>
+    /// The target positions of one house load on <paramref name="parent"/> (a trailer deck, a building plot), one per
+    /// piece, all at the lifting eye of a house standing at <paramref name="groundLocal"/>. The first carries a green
+    /// frame on the ground: it is the load's target marker, which the crane puts out when the load is placed. The
+    /// parent must not be turned (the cranes apply a target's local angles as world ones).
+    /// </summary>
+    public static SceneObject[] PlacingPositions(World world, SceneObject? parent, Vector3 groundLocal, HouseLoadDesign? design = null,
+        string name = "PlacingPos")
+    {
+        var d = design ?? HouseLoadDesign.Default;
+        using var _ = world.SuspendLifecycle();
+        var targets = new SceneObject[d.PieceCount];
+        for (int k = 0; k < targets.Length; k++)
+        {
+            var t = world.Create(k == 0 ? name : $"{name}{k}", parent);
+            t.transform.localPosition = groundLocal + new Vector3(0, d.EyeHeight, 0);
+            targets[k] = t;
+        }
+        Frame(world, targets[0], new Vector3(0, -d.EyeHeight + 0.02f, 0), d.Width + 0.6f, d.Depth + 0.6f);
+        return targets;
+    }
+
+    /// <summary>A flat green frame (four bars) centred on <paramref name="local"/>.</summary>
+    public static void Frame(World world, SceneObject parent, Vector3 local, float width, float depth, float bar = 0.18f)
+    {
+        var c = Palette.Target;
+        LiftingParts.Box(world, parent, "FrameFront", c, local + new Vector3(0, 0, depth / 2), new(width, 0.04f, bar));
+        LiftingParts.Box(world, parent, "FrameBack", c, local + new Vector3(0, 0, -depth / 2), new(width, 0.04f, bar));
+        LiftingParts.Box(world, parent, "FrameLeft", c, local + new Vector3(-width / 2, 0, 0), new(bar, 0.04f, depth));
+        LiftingParts.Box(world, parent, "FrameRight", c, local + new Vector3(width / 2, 0, 0), new(bar, 0.04f, depth));
+    }
+
+    /// <summary>A blinking arrow pointing down at <paramref name="local"/>, floating <paramref name="height"/> above it.</summary>
+    public static SceneObject BlinkArrow(World world, SceneObject? parent, Vector3 local, float height, string name, Color? color = null)
+    {
+        using var _ = world.SuspendLifecycle();
+        var c = color ?? Palette.Target;
+        var marker = world.Create(name, parent);
+        marker.transform.localPosition = local + new Vector3(0, height, 0);
+        LiftingParts.Box(world, marker, "Shaft", c, new(0, 0.9f, 0), new(0.3f, 1.2f, 0.3f));
+        // A cube on its corner reads as the arrow's head.
+        var holder = world.Create("HeadHolder", marker);
+        holder.transform.localScale = new Vector3(1, 0.8f, 1);
+        LiftingParts.Box(world, holder, "Head", c, Vector3.Zero, new(0.75f, 0.75f, 0.75f), new(45, 0, 45));
+        marker.AddComponent<MarkerBlink>();
+        return marker;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections;
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Scenes.Autopilot;
+using Hoistworks.Scenes.Prefabs.Ground;
+
+namespace Hoistworks.Scenes.Yards;
+
+/// <summary>
+/// Plays the rock yard when the autopilot is on: drives the excavator up to the pile on the pedal axes, then strikes
+/// the nearest rock left with the bucket until none is.
+/// </summary>
+public sealed class RocksYardAutopilot : Behaviour
+{
+    public ExcavatorRig rig = null!;
+
+    protected override void Start()
+    {
+        if (Autopilot.Autopilot.IsOn(World)) StartCoroutine(Play());
+    }
+
+    IEnumerator Play()
+    {
+        yield return AutopilotSteps.Wait(1f);
+        yield return ExcavatorSteps.RaiseBoom(World, rig, -40);
+        yield return AutopilotSteps.Drive(World, rig.Vehicle, [RocksYard.DigFrom], kmh: 6, arriveRadius: 1.2f);
+        yield return ExcavatorSteps.Strike(World, rig, () => NearestRock(rig), () => NearestRock(rig) == null);
+    }
+
+    /// <summary>The rock left nearest to the bucket, with the height of its top.</summary>
+    (Vector3 point, float top)? NearestRock(ExcavatorRig rig)
+    {
+        (Vector3, float)? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var rock in World.FindAllWithTag("polyrocks"))
+        {
+            if (rock.IsDestroyed) continue;
+            float d = Vector3.Distance(rock.transform.position, rig.BucketCollider.worldCenter);
+            if (d >= bestDistance) continue;
+            bestDistance = d;
+            var radius = rock.GetComponent<Engine.Physics.SphereCollider>()?.radius ?? 0.5f;
+            best = (rock.transform.position, rock.transform.position.Y + radius);
+        }
+        return best;
+    }
+}

@@ -1,0 +1,57 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Rendering;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Game;
+using Hoistworks.Scenes.Yards;
+using Hoistworks.Scenes.Yards.Ground;
+using Hoistworks.Testing;
+using Xunit.Abstractions;
+
+namespace Hoistworks.Scenes.Tests.Yards;
+
+public class YardClearingTests
+{
+    readonly ITestOutputHelper _out;
+    public YardClearingTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void The_autopilot_fells_clears_crushes_and_fills_the_hole_within_four_minutes_of_game_time()
+    {
+        GameManager.instance = null;
+        using var t = new TestWorld(shareStore: false, configure: o => o.Settings["autoplay"] = "true");
+        SceneCatalog.RegisterAll(t.World);
+        t.World.Scenes.LoadNow(YardClearingScene.Name);
+        var manager = t.World.FindObjectOfType<YardManager>()!;
+        t.Step(2);
+        var bar = t.World.FindObjectOfType<MachineBar>()!;
+        var takenAt = new float?[bar.turns.Count];
+        while (!manager.finished && t.World.Time.time < 240)
+        {
+            t.RunSeconds(0.5f);
+            takenAt[bar.current] ??= (float)t.World.Time.time;
+        }
+        _out.WriteLine("machines taken at " + string.Join(", ", takenAt.Select((d, i) => $"{bar.turns[i].Label} {d:0.0} s")));
+        t.RunSeconds(3);
+
+        Assert.True(manager.finished, $"not finished after {t.World.Time.time:0} s; reports {manager.reports}; " +
+            string.Join(" | ", t.Log.Lines.Where(l => l.StartsWith("Autopilot") || l.StartsWith("Machine done") || l.StartsWith("Exception"))));
+        _out.WriteLine($"clearing finished by the autopilot in {manager.elapsed:0.0} s of game time");
+        Assert.Equal(3, manager.reports);
+        Assert.DoesNotContain(t.Log.Lines, l => l.Contains("Autopilot: gave up") || l.StartsWith("Exception"));
+
+        var w = t.World;
+        var stems = w.FindObjectsOfType<BoxCollider>().Where(c => c.CompareTag("stem")).ToList();
+        Assert.Equal(YardClearingScene.Trees, stems.Count);
+        Assert.All(stems, s => Assert.Equal(90, s.transform.eulerAngles.Z, 1));
+        Assert.All(stems, s => Assert.False(s.transform.Find("Log")!.sceneObject.activeSelf)); // cleared by the blade
+        var patches = w.Find("StonyTrack")!.GetComponentsInChildren<MeshRenderer>().Where(r => r.name == "DirtyPatch").ToList();
+        Assert.Equal(YardClearingScene.Patches, patches.Count);
+        Assert.All(patches, r => Assert.True(r.enabled));
+        var hole = w.Find("Hole")!;
+        Assert.Equal("Untagged", hole.tag);
+        Assert.Equal(1f, hole.transform.GetChild(0).localScale.X, 3);
+        Assert.True(hole.GetComponent<Hoistworks.Machines.Ground.FillHole>()!.pileSeen);
+        Assert.True(t.Log.Lines.Count(l => l == "cute") >= YardClearingScene.Trees);
+    }
+}
