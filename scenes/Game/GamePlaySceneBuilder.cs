@@ -39,9 +39,10 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var (main, follow, freeLook) = CameraRigs(world, gm);
         var hud = Hud(world, gm);
         Dialogues.Build(world, gm);
-        Levels(world, gm, hud, main, follow, freeLook);
+        var rigs = new Dictionary<string, object>();
+        Levels(world, gm, hud, main, follow, freeLook, rigs);
         if (Autopilot.Autopilot.IsOn(world))
-            world.Create("Autopilot").AddComponent<LevelAutopilot>(a => a.gm = gm);
+            world.Create("Autopilot").AddComponent<LevelAutopilot>(a => { a.gm = gm; a.rigs = rigs; });
     }
 
     // ------------------------------------------------------------------ the camera rigs
@@ -220,11 +221,6 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         {
             ("Slew", Icons.RotateLeft, Icons.RotateRight), ("Trolley", Icons.ArrowLeft, Icons.ArrowRight), ("Hoist", Icons.ArrowUp, Icons.ArrowDown),
         });
-        gm.ExcavatorControl = LeverBank(world, hud, "ExcavatorControls", new[]
-        {
-            ("Swing", Icons.RotateLeft, Icons.RotateRight), ("Boom", Icons.ArrowUp, Icons.ArrowDown),
-            ("Arm", Icons.ArrowLeft, Icons.ArrowRight), ("Bucket", Icons.RotateLeft, Icons.RotateRight),
-        });
 
         // The colouring panels belong to the houses they colour: levels 3 and 7 build them with their houses.
     }
@@ -247,7 +243,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
     // ------------------------------------------------------------------ the ten level roots
 
-    static void Levels(World world, GameManager gm, Canvas hud, Camera main, FollowCamera follow, FreeLookCamera freeLook)
+    static void Levels(World world, GameManager gm, Canvas hud, Camera main, FollowCamera follow, FreeLookCamera freeLook, Dictionary<string, object> rigs)
     {
         var levels = world.Create("Levels");
         gm.level = new SceneObject[11];
@@ -256,7 +252,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
             var root = world.Create("Level" + builder.Number, levels);
             root.SetActive(false);
             gm.level[builder.Number] = root;
-            builder.Build(new LevelSite(world, gm, root, hud, main, follow, freeLook));
+            builder.Build(new LevelSite(world, gm, root, hud, main, follow, freeLook, rigs));
         }
     }
 }
