@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using System;
 using Hoistworks.Engine.Fracture;
 using Hoistworks.Scenes.Prefabs.Ground;
+using Hoistworks.Scenes.Prefabs.Lifting;
 
 namespace Hoistworks.Scenes.Autopilot;
 
@@ -30,6 +32,59 @@ public sealed partial class LevelAutopilot
         yield return AutopilotSteps.Drive(World, rig.Vehicle, new[] { stop }, 6, 1.0f);
         yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row, 200);
     }
+
+    IEnumerator Level2(int row) => row switch
+    {
+        1 => CloseBanner(),
+        2 => MobileCraneLift((MobileCraneRig)rigs["crane2"], gm.pickinghouse, row),
+        3 => DriveInto(gm.troller2, "YardZone", row),
+        _ => Watch(),
+    };
+
+    /// <summary>
+    /// The mobile crane's lift through its own axes: over the load, down until it hangs on the hook, up clear of the
+    /// trailer, round over the green frame and down until the crane takes over the placement.
+    /// </summary>
+    IEnumerator MobileCraneLift(MobileCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 7f)
+    {
+        var axes = CraneSteps.Axes.MobileCrane;
+        var slew = rig.Superstructure;
+        var hook = rig.Hook.transform;
+        var target = rig.Handler.group[0].PlacingPos[0];
+        yield return AutopilotSteps.WaitFor(World, () => rig.Panel.activeInHierarchy, 10, "the crane's panel");
+        yield return AutopilotSteps.Wait(0.5f);
+        var steps = new Func<IEnumerator>[]
+        {
+            () => CraneSteps.SlewToward(World, axes, slew, load.transform.position),
+            () => CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position)),
+            () => CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 30f),
+            () => CraneSteps.HookToHeight(World, axes, hook, carryHeight),
+            () => CraneSteps.SlewToward(World, axes, slew, target.transform.position),
+            () => CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position)),
+            () => CraneSteps.LowerUntil(World, axes, () => rig.Handler.PlacementStarted, 30f),
+        };
+        // Once the crane takes the load over for the placement its panel goes: the lift is over, whatever step it is at.
+        foreach (var step in steps)
+        {
+            if (rig.Handler.PlacementStarted || gm.task - 1 != row) break;
+            yield return WhilePanel(rig.Panel, step());
+        }
+        ReleaseCrane(axes);
+    }
+
+    /// <summary>Runs a crane step while the crane's panel shows.</summary>
+    static IEnumerator WhilePanel(Hoistworks.Engine.SceneObject panel, IEnumerator step)
+    {
+        while (panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
+    }
+
+    void ReleaseCrane(CraneSteps.Axes axes)
+    {
+        foreach (var axis in new[] { axes.Slew, axes.Out, axes.In, axes.Up, axes.Down })
+            World.Input.ClearVirtualAxis(axis);
+    }
+
+    static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>The standing piece to hit next: within the bucket's reach, the highest first, then the nearest.</summary>
     static (Vector3 point, float top)? NextPiece(ExcavatorRig rig, Breakable house)

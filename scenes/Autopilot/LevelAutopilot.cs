@@ -47,6 +47,7 @@ public sealed partial class LevelAutopilot : Behaviour
     IEnumerator Row(int level, int row) => level switch
     {
         1 => Level1(row),
+        2 => Level2(row),
         3 => Colouring(row, gm.levl3btn),
         5 => Level5(row),
         6 => Level6(row),

@@ -1,0 +1,16 @@
+using Hoistworks.Engine;
+using Hoistworks.Engine.Vehicles;
+
+namespace Hoistworks.Scenes.Levels;
+
+/// <summary>
+/// Starts <see cref="vehicle"/>'s engine when this object is switched on: a truck that stands on during a crane's
+/// task gets its engine only in the row that hands it to the player, so it cannot be driven off from under the
+/// crane (the crane's keys and the truck's would act together).
+/// </summary>
+public sealed class EngineKey : Behaviour
+{
+    public Vehicle vehicle = null!;
+
+    protected override void OnEnable() => vehicle.StartEngine();
+}
