@@ -84,6 +84,62 @@ public sealed partial class LevelAutopilot
             World.Input.ClearVirtualAxis(axis);
     }
 
+    IEnumerator Level4(int row) => row switch
+    {
+        1 => SkipTalk(gm.skipbt2),
+        2 => CloseBanner(),
+        3 => DriveInto(gm.troller4, "VillageZone", row),
+        4 => TowerCraneLift((TowerCraneRig)rigs["crane4"], (Hoistworks.Engine.SceneObject)rigs["load4"], row),
+        _ => Watch(),
+    };
+
+    IEnumerator Level8(int row) => row switch
+    {
+        1 => CloseBanner(),
+        2 => DriveInto(gm.Troller8, "CityZone", row),
+        3 => TowerCraneLift((TowerCraneRig)rigs["crane8"], (Hoistworks.Engine.SceneObject)rigs["load8"], row),
+        _ => Watch(),
+    };
+
+    IEnumerator Level9(int row) => row switch
+    {
+        1 => SkipTalk(gm.skipbt4),
+        2 => CloseBanner(),
+        3 => TowerCraneLift((TowerCraneRig)rigs["crane9"], (Hoistworks.Engine.SceneObject)rigs["load9"], row),
+        4 => DriveInto(gm.Troller9, "CityZone", row),
+        _ => Watch(),
+    };
+
+    /// <summary>
+    /// A tower crane's lift on the shared tower-crane panel's axes: over the load, down until it hangs on the hook,
+    /// up to the carrying height, round over the target and down until the crane sets the load down itself.
+    /// </summary>
+    IEnumerator TowerCraneLift(TowerCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 9f)
+    {
+        var axes = CraneSteps.Axes.TowerCrane;
+        var jib = rig.Jib;
+        var hook = rig.Hook.transform;
+        var target = rig.Picker.group[0].PlacingPos[0];
+        yield return AutopilotSteps.WaitFor(World, () => gm.towercontrol.activeInHierarchy, 10, "the tower crane's panel");
+        yield return AutopilotSteps.Wait(0.5f);
+        var steps = new Func<IEnumerator>[]
+        {
+            () => CraneSteps.SlewToward(World, axes, jib, load.transform.position, 0.3f),
+            () => CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(load.transform.position - jib.position)),
+            () => CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 40f),
+            () => CraneSteps.HookToHeight(World, axes, hook, carryHeight),
+            () => CraneSteps.SlewToward(World, axes, jib, target.transform.position, 0.3f),
+            () => CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(target.transform.position - jib.position)),
+            () => CraneSteps.LowerUntil(World, axes, () => rig.Picker.PlacementStarted, 40f),
+        };
+        foreach (var step in steps)
+        {
+            if (rig.Picker.PlacementStarted || gm.task - 1 != row) break;
+            yield return WhilePanel(gm.towercontrol, step());
+        }
+        ReleaseCrane(axes);
+    }
+
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>The standing piece to hit next: within the bucket's reach, the highest first, then the nearest.</summary>

@@ -49,9 +49,12 @@ public sealed partial class LevelAutopilot : Behaviour
         1 => Level1(row),
         2 => Level2(row),
         3 => Colouring(row, gm.levl3btn),
+        4 => Level4(row),
         5 => Level5(row),
         6 => Level6(row),
         7 => Colouring(row, gm.levl7btn),
+        8 => Level8(row),
+        9 => Level9(row),
         10 => Level10(row),
         _ => Unplayed(level, row),
     };

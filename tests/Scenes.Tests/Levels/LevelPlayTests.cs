@@ -14,7 +14,7 @@ public class LevelPlayTests(ITestOutputHelper output)
     /// <summary>Game seconds each level may take, start cover included.</summary>
     public static readonly Dictionary<int, float> Bounds = new()
     {
-        [1] = 150, [2] = 200, [3] = 40, [5] = 200, [6] = 150, [7] = 40, [10] = 90,
+        [1] = 150, [2] = 200, [3] = 40, [4] = 240, [5] = 200, [6] = 150, [7] = 40, [8] = 260, [9] = 240, [10] = 90,
     };
 
     public static IEnumerable<object[]> Played() => Bounds.Keys.Select(l => new object[] { l });
