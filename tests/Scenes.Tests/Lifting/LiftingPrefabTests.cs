@@ -4,6 +4,7 @@ using Hoistworks.Engine.Rendering;
 using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using Hoistworks.Scenes.Yards;
+using RopeModel = Hoistworks.Engine.Rope.Rope;
 
 namespace Hoistworks.Scenes.Tests.Lifting;
 
@@ -22,6 +23,34 @@ public class LiftingPrefabTests
     {
         var d = hook.position - axis.position;
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
+    // Every drawn rope runs from its top down to its end, on the working crane with its rope paid out and on the
+    // parked telescopic crane alike, never sticking up above the boom head or the trolley.
+    [Theory]
+    [InlineData("YardMobileCrane", "tRopeDown")]
+    [InlineData("YardTowerCrane", "")]
+    public void Each_drawn_rope_spans_from_its_top_to_its_end(string scene, string lowerAxis)
+    {
+        var w = Yard(scene, out _);
+        if (lowerAxis != "")
+        {
+            w.Input.SetVirtualAxis(lowerAxis, 1);
+            w.RunSeconds(1);
+            w.Input.SetVirtualAxis(lowerAxis, 0);
+        }
+        var lines = w.Objects.Where(o => o.name.StartsWith("RopeLine", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        {
+            var rope = line.transform.parent!;
+            var model = rope.sceneObject.GetComponent<RopeModel>();
+            float bottom = model?.endPoint.Y ?? rope.TransformPoint(new Vector3(0, -1, 0)).Y;
+            Assert.True(rope.position.Y - bottom > 0.05f, $"{scene}: {line.name} has no length to check");
+            // The cylinder mesh spans y -1..1 in its own units.
+            Assert.Equal(rope.position.Y, line.transform.TransformPoint(new Vector3(0, 1, 0)).Y, 2);
+            Assert.Equal(bottom, line.transform.TransformPoint(new Vector3(0, -1, 0)).Y, 2);
+        }
     }
 
     [Fact]
