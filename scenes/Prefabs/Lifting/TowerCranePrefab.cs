@@ -101,6 +101,7 @@ public static class TowerCranePrefab
         var hookPosition = world.Create("hookPosition", rope);
         hookPosition.transform.localPosition = new Vector3(0, -1, 0);
         var hook = LiftingParts.HookBlock(world, root, d.HookBlock, d.Accent, d.Dark);
+        HookSpot.Create(world, root, hook.transform);
         hook.transform.position = hookPosition.transform.position;
 
         var controller = root.AddComponent<TowerCraneController>(c =>

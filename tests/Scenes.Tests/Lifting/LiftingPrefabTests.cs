@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Machines.Lifting;
+using Hoistworks.Scenes.Prefabs;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using Hoistworks.Scenes.Yards;
 using RopeModel = Hoistworks.Engine.Rope.Rope;
@@ -23,6 +24,27 @@ public class LiftingPrefabTests
     {
         var d = hook.position - axis.position;
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
+    [Fact]
+    public void The_hook_spot_lies_under_the_hook_on_the_ground_and_on_the_trailer_deck_when_the_load_comes_over_it()
+    {
+        var run = new GameRun(autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("YardMobileCrane");
+        w.Step();
+        var crane = w.FindObjectOfType<CraneHandler>()!;
+        var spot = w.FindObjectOfType<HookSpot>()!.transform;
+        var hook = crane.hook!.transform;
+        w.RunSeconds(2);                                                 // swinging round over open ground
+        Assert.Equal(hook.position.X, spot.position.X, 2);
+        Assert.Equal(hook.position.Z, spot.position.Z, 2);
+        Assert.InRange(spot.position.Y, 0f, 0.1f);
+        while (!crane.PlacementStarted && w.Time.time < 30) w.Step();
+        Assert.True(crane.PlacementStarted);
+        var deck = w.Find("Trailer")!.transform.position.Y + TrailerDesign.DeckHeight;
+        Assert.InRange(spot.position.Y, deck - 0.3f, deck + 0.3f);
+        Assert.Equal(hook.position.X, spot.position.X, 2);
     }
 
     // Every drawn rope runs from its top down to its end, on the working crane with its rope paid out and on the
