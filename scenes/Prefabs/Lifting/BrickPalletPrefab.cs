@@ -14,6 +14,11 @@ public sealed record BrickPalletDesign
     public Vector3 Size { get; init; } = new(1.2f, 0.8f, 1.0f);
     /// <summary>From the sling's ring (the origin, where a hook holds it) down to the pallet's foot.</summary>
     public float SlingHeight { get; init; } = 1.3f;
+    /// <summary>
+    /// How far beyond the pallet's sides a hook still catches the sling. The arm's reach and the hook's height move
+    /// together, so a catch no wider than the pallet asks the driver to park to a hand's breadth.
+    /// </summary>
+    public float CatchMargin { get; init; } = 0.6f;
 }
 
 /// <summary>
@@ -53,7 +58,7 @@ public static class BrickPalletPrefab
             chain.transform.localRotation = Transform.LookRotation(-from, Vector3.UnitY);
         }
         Primitives.Create(world, PrimitiveType.Cylinder, "Ring", Palette.Chrome, root, new Vector3(0, -0.05f, 0), new Vector3(0.18f, 0.03f, 0.18f), new Vector3(90, 0, 0));
-        root.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, -d.SlingHeight / 2, 0); c.size = new Vector3(s.X, d.SlingHeight, s.Z); c.isTrigger = true; });
+        root.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, -d.SlingHeight / 2, 0); c.size = new Vector3(s.X + 2 * d.CatchMargin, d.SlingHeight, s.Z + 2 * d.CatchMargin); c.isTrigger = true; });
         return root;
     }
 }
