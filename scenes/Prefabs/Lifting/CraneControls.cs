@@ -32,14 +32,21 @@ static class CraneControls
     /// The slewing lever: a slider from -1 to 1 whose knob springs back to the middle when let go. Returns the
     /// slider; the knob's local x (±(width − knob)/2 at the ends) is what a crane reads.
     /// </summary>
-    public static Slider SlewLever(UiParent panel, string name, float width = 420)
+    /// <param name="besideColumns">
+    /// Null: the lever sits in the bottom-left corner. A count: it sits just left of that many button columns, leaving
+    /// the bottom-left corner to the controls legend.
+    /// </param>
+    public static Slider SlewLever(UiParent panel, string name, float width = 420, int? besideColumns = null)
     {
-        var card = UiBuilder.Panel(panel, name + "Card", Place.At(TextAnchor.LowerLeft, Margin, -Margin, width + 2 * Gap, Button + 64), UiTheme.Panel);
+        var place = besideColumns is int n
+            ? Place.At(TextAnchor.LowerRight, -Margin - n * (ColumnWidth + 2 * Gap + 8), -Margin, width + 2 * Gap, Button + 64)
+            : Place.At(TextAnchor.LowerLeft, Margin, -Margin, width + 2 * Gap, Button + 64);
+        var card = UiBuilder.Panel(panel, name + "Card", place, UiTheme.Panel);
         card.raycastTarget = false;
         UiBuilder.Text(card, "Caption", "Slew", Place.Top(36, 6), UiTheme.FontSize * 0.85f, UiTheme.TextMuted, TextAnchor.MiddleCenter);
         UiBuilder.Icon(card, "Left", Icons.RotateLeft, Place.At(TextAnchor.LowerLeft, Gap, -Gap - 8, 40, 40), UiTheme.TextMuted);
         UiBuilder.Icon(card, "Right", Icons.RotateRight, Place.At(TextAnchor.LowerRight, -Gap, -Gap - 8, 40, 40), UiTheme.TextMuted);
-        var slider = UiBuilder.Slider(card, name, Place.At(TextAnchor.LowerCenter, 0, -Gap - 48, width - 100, UiTheme.SliderHeight + 16), -1, 1, 0);
+        var slider = UiBuilder.Slider(card, name, Place.At(TextAnchor.LowerCenter, 0, -Gap - 36, width - 100, UiTheme.SliderHeight + 16), -1, 1, 0);
         slider.returnToRest = true;
         slider.restValue = 0;
         return slider;
