@@ -168,7 +168,12 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         var startStop = UiBuilder.Button(panel.Root, "StartStop", "START / STOP", Place.At(TextAnchor.LowerRight, -40, -250, 300, 90),
             paver.OnBtn_Click, UiTheme.Success, Icons.Play, fontSize: 28);
         panel.Root.AddComponent<Hoistworks.Game.KeyShortcut>(k => { k.keys = new[] { Hoistworks.Engine.Input.Key.E }; k.buttons = new[] { startStop }; });
-        return Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        var turn = Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        return new MachineTurn
+        {
+            Label = turn.Label, Vehicle = turn.Vehicle, Tool = turn.Tool, Panel = panel, Pieces = pieces, ShowProgress = true,
+            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — press E to stop" : "Stopped — press E to start",
+        };
     }
 
     static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces) => new()
