@@ -58,6 +58,8 @@ public sealed class YardRoadWorksScene : ISceneBuilder
             Paint(world, site, road, vehicleUi),
             Path(world, site, road, vehicleUi),
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<RoadWorksAutopilot>(a => a.bar = bar);
         Onlookers(world, road);
