@@ -70,7 +70,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     static readonly myEnum[] Watching =
     {
         myEnum.pointing, myEnum.idle, myEnum.wave, myEnum.idleCheckTime, myEnum.talking,
-        myEnum.handWaving, myEnum.idleSmoking, myEnum.sittingCheering, myEnum.handRaising, myEnum.idleWipeMouth,
+        myEnum.handWaving, myEnum.idleSmoking, myEnum.standingJump, myEnum.handRaising, myEnum.idleWipeMouth,
     };
 
     static void Onlookers(World w, SceneObject road)
