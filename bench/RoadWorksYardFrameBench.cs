@@ -1,11 +1,11 @@
-using BenchmarkDotNet.Attributes;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 using Hoistworks.Machines.Ground;
-using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes;
+using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes.Yards.Ground;
 
 namespace Hoistworks.Bench;
