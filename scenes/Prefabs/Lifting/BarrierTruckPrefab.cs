@@ -80,6 +80,7 @@ public static class BarrierTruckPrefab
 
         // The loading point is where the hook hangs when the arm takes a barrier off the stack.
         clip.Sample(root.transform, d.TakeAt);
+        arm.Rope.transform.localEulerAngles = -arm.Boom.transform.localEulerAngles;   // as its RopeRotation keeps it
         var loading = world.Create("instPos", root);
         loading.transform.position = arm.Hook.transform.position;
         StowedClip(d).Sample(root.transform, 0);

@@ -160,4 +160,31 @@ public static class HouseLoadPrefab
         LiftingParts.Box(w, piece, "Stack", Palette.Brick, new(d.Width * 0.22f, top + d.RoofRise * 0.75f, -d.Depth * 0.2f), new(0.45f, d.RoofRise * 0.9f, 0.45f));
         LiftingParts.Box(w, piece, "Cap", Palette.DarkSteel, new(d.Width * 0.22f, top + d.RoofRise * 1.22f, -d.Depth * 0.2f), new(0.55f, 0.08f, 0.55f));
     }
+
+    /// <summary>
+    /// Makes any building a crane load: a new root at its lifting eye, <paramref name="height"/> above the building's
+    /// origin (its base), with the trigger box collider the cranes switch and slings down to the corners of
+    /// <paramref name="footprint"/> (x by z); the building becomes the load's one piece, keeping its place. Use it
+    /// for the coloured houses the level tower cranes carry.
+    /// </summary>
+    public static SceneObject AsLoad(World world, SceneObject building, Vector2 footprint, float height, string name = "Load")
+    {
+        using var _ = world.SuspendLifecycle();
+        var bt = building.transform;
+        var root = world.Create(name, bt.parent?.sceneObject);
+        root.transform.position = bt.position + new Vector3(0, height, 0);
+        root.transform.rotation = bt.rotation;
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.center = new Vector3(0, -height / 2, 0);
+            c.size = new Vector3(footprint.X, height, footprint.Y);
+        });
+        bt.SetParent(root.transform, worldPositionStays: true);
+        float hx = footprint.X / 2, hz = footprint.Y / 2;
+        foreach (var (x, z) in new[] { (-hx, hz), (hx, hz), (-hx, -hz), (hx, -hz) })
+            LiftingParts.Bar(world, building, "Sling", Palette.DarkSteel, building.transform.InverseTransformPoint(root.transform.position),
+                new Vector3(x * 0.9f, height * 0.55f, z * 0.9f), 0.04f);
+        return root;
+    }
 }

@@ -38,8 +38,8 @@ public sealed class YardClearingScene : ISceneBuilder
         var site = WorkYardKit.Build(world, Spec);
         using var _ = world.SuspendLifecycle();
         var work = world.Create("Clearing", site.Root);
+        // The dashboard shows from the start: the harvester, first to drive, has no behaviour that switches it on.
         var dash = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
-        dash.sceneObject.SetActive(false);
         var vehicleUi = dash.sceneObject;
 
         // Trees first: they stand from the start, as do the stony track and the hole.
@@ -60,7 +60,7 @@ public sealed class YardClearingScene : ISceneBuilder
         var crusherPanel = RoadMachinePanel.Create(site.Canvas, "CrusherPanel", "Stone crusher", "Crush the stony track");
         var crusher = StoneCrusherPrefab.Create(world, new StoneCrusherDesign { NumberToDo = Patches }, Starts[2], 0, crusherPanel.Ui(vehicleUi), site.Root);
         var mixerPanel = RoadMachinePanel.Create(site.Canvas, "MixerPanel", "Asphalt mixer", "Back up to the hole",
-            "The gas pedal is off: back up with S or the brake pedal");
+            "No gas pedal: back up with S or brake");
         var gas = dash.transform.Find("Gas")!.sceneObject;
         var mixer = AsphaltMixerPrefab.Create(world, new AsphaltMixerDesign(), Starts[3], 180, mixerPanel.Ui(vehicleUi), gas, site.Root);
 
