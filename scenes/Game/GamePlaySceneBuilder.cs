@@ -194,10 +194,10 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var dash = VehicleDashboard.Create(world, hud, null, "VehicleControls").sceneObject;
         dash.AddComponent<ControlsLegend>(l =>
         {
-            l.title = "Truck";
+            l.title = "Driving";
             l.lines = new[]
             {
-                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the truck",
+                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the vehicle",
                 "Follow the arrows to the parking frame",
             };
         });
