@@ -11,4 +11,6 @@ public sealed record TreeCutterDesign : RoadMachineDesign
     /// <summary>How far ahead of the front bumper the saw head reaches, metres.</summary>
     public float Reach { get; init; } = 1.6f;
     public float SawTurnSeconds { get; init; } = 0.25f;
+    /// <summary>Width of the felling head's trigger, metres: a stem within ±0.8 m of the machine's middle line is cut.</summary>
+    public float SawWidth { get; init; } = 1.9f;
 }

@@ -36,7 +36,7 @@ public static class TreeCutterPrefab
         WorkAnimator(root, "saw", true, d.SawTurnSeconds, ("FellingHead/Saw", Vector3.UnitY, Vector3.Zero));
         Drive(root, d);
 
-        var tool = Tool(w, root, "SawTool", new Vector3(0, 0.8f, front + d.Reach + 0.2f), new Vector3(1.2f, 1.2f, 0.8f));
+        var tool = Tool(w, root, "SawTool", new Vector3(0, 0.8f, front + d.Reach + 0.2f), new Vector3(d.SawWidth, 1.2f, 0.8f));
         tool.AddComponent<treecutter>();
         return root;
     }
