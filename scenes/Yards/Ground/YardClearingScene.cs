@@ -64,11 +64,25 @@ public sealed class YardClearingScene : ISceneBuilder
         var gas = dash.transform.Find("Gas")!.sceneObject;
         var mixer = AsphaltMixerPrefab.Create(world, new AsphaltMixerDesign(), Starts[3], 180, mixerPanel.Ui(vehicleUi), gas, site.Root);
 
-        int Felled() => stems.Count(s => s.up.Y < 0.2f);
+        int Felled()
+        {
+            int n = 0;
+            foreach (var s in stems) if (s.up.Y < 0.2f) n++;
+            return n;
+        }
+        // The caption is rebuilt only when the count changes, so a frame of driving allocates nothing for it.
+        int shownFelled = -1;
+        string feltText = "";
+        string FeltCaption()
+        {
+            int n = Felled();
+            if (n != shownFelled) { shownFelled = n; feltText = $"Trees felled {n} / {Trees}"; }
+            return feltText;
+        }
         var turns = new List<MachineTurn>
         {
             new() { Label = "Harvester", Vehicle = cutter.GetComponent<Vehicle>()!, Tool = cutter.transform.Find("SawTool")!.sceneObject, Panel = cutterPanel,
-                Done = () => Felled() == Trees, Caption = () => $"Trees felled {Felled()} / {Trees}" },
+                Done = () => Felled() == Trees, Caption = FeltCaption },
             new() { Label = "Bulldozer", Vehicle = dozer.GetComponent<Vehicle>()!, Tool = dozer.transform.Find("BladeTool")!.sceneObject, Panel = dozerPanel },
             new() { Label = "Stone crusher", Vehicle = crusher.GetComponent<Vehicle>()!, Tool = crusher.transform.Find("Intake")!.sceneObject, Panel = crusherPanel },
             // The last machine's turn never closes: its report comes 18 s after it reaches the hole, and its tool
@@ -77,6 +91,8 @@ public sealed class YardClearingScene : ISceneBuilder
                 Done = () => false,
                 Caption = () => !hole.CompareTag("Hole") ? (filling.localScale.X >= 0.999f ? "Setting…" : "Pouring…") : "Back up to the hole" },
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<ClearingAutopilot>(a => a.bar = bar);
     }
