@@ -4,8 +4,8 @@ using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Game;
 using Hoistworks.Machines.Ground;
-using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes.Kit;
+using Hoistworks.Scenes.Prefabs.Ground;
 using static Hoistworks.Scenes.Maps.MapAnchors;
 
 namespace Hoistworks.Scenes.Maps;
