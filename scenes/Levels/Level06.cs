@@ -29,6 +29,8 @@ public sealed class Level06 : ILevelBuilder
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
+        // What is left of the old house since the demolition, on its plot in the village.
+        StoryHouse.Rubble(w, "Rubble", root, MapAnchors.VillagePlot);
         var truck = Truck(site, "Truck", TruckStart, 0, trailer: false);
         gm.Truck = Off(truck.Rig);
 
