@@ -7,6 +7,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Platform;
 using Raylib_cs;
+using Key = Hoistworks.Engine.Input.Key;
 
 namespace Hoistworks.Desktop;
 
@@ -74,9 +75,9 @@ sealed class WindowedLoop : IFrameLoop
             if (Raylib.WindowShouldClose()) { log.Write("Window closed."); return 0; }
             if (world.Platform.QuitRequested) { log.Write("Quit requested."); return world.Platform.ExitCode; }
 
+            _input.Collect();   // what raylib's poll at the end of the last frame saw
             HandleHostKeys(log);
-            _input.Poll();
-            float dt = FixedClock ? World.FixedFrameDelta : Raylib.GetFrameTime();
+            float dt = FixedClock ? World.FixedFrameDelta : FrameTime();
             world.Frame(dt);
             _audio.Sync(world);
 
@@ -95,7 +96,38 @@ sealed class WindowedLoop : IFrameLoop
             }
             Raylib.EndDrawing();
             if (last) return 0;
+            if (!FixedClock) WaitForNextFrame();
         }
+    }
+
+    /// <summary>Frames on the real clock are 1/60 s apart.</summary>
+    const double FramePeriod = 1.0 / 60;
+
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    double _frameStart, _lastFrameStart;
+
+    /// <summary>Seconds since the previous frame began, on the real clock.</summary>
+    float FrameTime()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = _lastFrameStart == 0 ? FramePeriod : now - _lastFrameStart;
+        _lastFrameStart = _frameStart = now;
+        return (float)dt;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame, looking at the devices about every millisecond: raylib keeps only the
+    /// latest state of a mouse button, so a click shorter than the gap between two polls would otherwise be lost.
+    /// </summary>
+    void WaitForNextFrame()
+    {
+        while (_clock.Elapsed.TotalSeconds - _frameStart < FramePeriod - 0.0015)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            _input!.Collect();
+        }
+        while (_clock.Elapsed.TotalSeconds - _frameStart < FramePeriod) Thread.SpinWait(50);
     }
 
     string? _pendingShot;
@@ -136,18 +168,18 @@ sealed class WindowedLoop : IFrameLoop
         if (!_windowOpen) return;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(FixedClock ? 0 : 60);
+        Raylib.SetTargetFPS(0);   // the loop paces itself (WaitForNextFrame) so that it can poll while it waits
         if (_options.Window == WindowMode.Fullscreen) ToggleFullscreen(log);
         log.Write($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
     }
 
     void HandleHostKeys(DebugLog log)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        var keys = _input!;
+        if (keys.TakeHostKey(Key.F11) + keys.TakeHostKey(Key.Enter) + keys.TakeHostKey(Key.KeypadEnter) > 0)
             ToggleFullscreen(log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && _legend != null) _legend.Visible = !_legend.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
+        if (keys.TakeHostKey(Key.F1) % 2 == 1 && _legend != null) _legend.Visible = !_legend.Visible;
+        if (keys.TakeHostKey(Key.F12) + keys.TakeHostKey(Key.PrintScreen) > 0)
             _pendingShot = NextScreenshotPath();
     }
 
