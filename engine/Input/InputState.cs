@@ -135,6 +135,18 @@ public sealed class InputState
     public bool GetKey(Key key) => Valid(key) && _keyDown[(int)key];
     /// <summary>True in the frame the key was pressed.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _keyPressed[(int)key];
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: true if the key went down this frame and no
+    /// one took it yet; <see cref="GetKeyDown"/> reads false for it for the rest of the frame. An overlay on top
+    /// (a panel closed with Esc) takes the key so that what lies below (the pause shortcut) does not act on it too.
+    /// </summary>
+    public bool UseKeyDown(Key key)
+    {
+        if (!GetKeyDown(key)) return false;
+        _keyPressed[(int)key] = false;
+        return true;
+    }
+
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && _keyReleased[(int)key];
 

@@ -49,7 +49,14 @@ public sealed class UiSystem
     long _frame;
     bool _dirty = true;
 
-    internal UiSystem(World world) { _world = world; }
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Notice = new ScreenNotice(world.Time);
+    }
+
+    /// <summary>The short line shown over everything (see <see cref="ScreenNotice"/>); it survives scene loads.</summary>
+    public ScreenNotice Notice { get; }
 
     // ---------------------------------------------------------------- screen and scale
 
