@@ -68,6 +68,7 @@ sealed class WindowedLoop : IFrameLoop
         _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
+        world.Platform.UrlOpener = new BrowserOpener(world.Ui.Notice, log.Write);
         _audio = new RaylibAudio(log);
 
         for (int frame = 0; ; frame++)
