@@ -4,6 +4,7 @@ using Hoistworks.Desktop.Devices;
 using Hoistworks.Desktop.Rendering;
 using Hoistworks.Desktop.Ui;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Host;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Platform;
 using Raylib_cs;
@@ -69,6 +70,9 @@ sealed class WindowedLoop : IFrameLoop
         _input = new RaylibInputSource();
         world.Input.Source = _input;
         world.Platform.UrlOpener = new BrowserOpener(world.Ui.Notice, log.Write);
+        var player = PlayerSettings.Of(world);
+        player.Apply();
+        if (!FixedClock) ApplyWindowSettings(player, log, atStart: true);
         _audio = new RaylibAudio(log);
 
         for (int frame = 0; ; frame++)
@@ -77,10 +81,23 @@ sealed class WindowedLoop : IFrameLoop
             if (world.Platform.QuitRequested) { log.Write("Quit requested."); return world.Platform.ExitCode; }
 
             _input.Collect();   // what raylib's poll at the end of the last frame saw
-            HandleHostKeys(log);
+            HandleHostKeys(log, player);
             float dt = FixedClock ? World.FixedFrameDelta : FrameTime();
-            world.Frame(dt);
+            bool away = !FixedClock && player.PauseWhenUnfocused && !Raylib.IsWindowFocused();
+            if (away)
+            {
+                // In the background: the world stands still and is silent until the window has the focus again.
+                if (!_away) log.Write("Window in the background: paused.");
+                world.Audio.MasterVolume = 0;
+            }
+            else
+            {
+                if (_away) { log.Write("Window in front again: resumed."); player.Apply(); }
+                world.Frame(dt);
+            }
+            _away = away;
             _audio.Sync(world);
+            if (player.Unsaved) SaveSettings(player, log);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
@@ -99,6 +116,38 @@ sealed class WindowedLoop : IFrameLoop
             if (last) return 0;
             if (!FixedClock) WaitForNextFrame();
         }
+    }
+
+    bool _away;
+    (int w, int h)? _appliedSize;
+    bool? _appliedFullscreen;
+
+    /// <summary>
+    /// Puts the window settings into effect: at start only where the command line left them open, later whenever the
+    /// player changed them.
+    /// </summary>
+    void ApplyWindowSettings(PlayerSettings player, DebugLog log, bool atStart = false)
+    {
+        bool commandLineSize = _options.Width != 1280 || _options.Height != 720;
+        if (player.WindowSize is { } size && size != _appliedSize && !(atStart && commandLineSize))
+        {
+            if (!IsFullscreen) Raylib.SetWindowSize(size.w, size.h);
+            log.Write($"Window size {size.w}x{size.h}.");
+        }
+        _appliedSize = player.WindowSize;
+        bool full = player.Fullscreen;
+        if (full != _appliedFullscreen && !(atStart && _options.Window != WindowMode.Default) && full != IsFullscreen)
+            ToggleFullscreen(log);
+        _appliedFullscreen = full;
+    }
+
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    void SaveSettings(PlayerSettings player, DebugLog log)
+    {
+        player.Unsaved = false;
+        ApplyWindowSettings(player, log);
+        PlayerSettingsFile.Save(SettingsFile.PathIn(_folders), player.Values, log.Write);
     }
 
     /// <summary>Frames on the real clock are 1/60 s apart.</summary>
@@ -174,11 +223,16 @@ sealed class WindowedLoop : IFrameLoop
         log.Write($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
     }
 
-    void HandleHostKeys(DebugLog log)
+    void HandleHostKeys(DebugLog log, PlayerSettings player)
     {
         var keys = _input!;
         if (keys.TakeHostKey(Key.F11) + keys.TakeHostKey(Key.Enter) + keys.TakeHostKey(Key.KeypadEnter) > 0)
+        {
             ToggleFullscreen(log);
+            // The key and the settings screen's switch are one setting.
+            _appliedFullscreen = IsFullscreen;
+            player.Fullscreen = IsFullscreen;
+        }
         if (keys.TakeHostKey(Key.F1) % 2 == 1 && _legend != null) _legend.Visible = !_legend.Visible;
         if (keys.TakeHostKey(Key.F12) + keys.TakeHostKey(Key.PrintScreen) > 0)
             _pendingShot = NextScreenshotPath();

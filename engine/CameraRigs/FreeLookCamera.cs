@@ -16,9 +16,12 @@ public sealed class FreeLookCamera : Behaviour
 
     public Transform? target;
     public float distance = 14f;
-    /// <summary>Degrees of turn per canvas unit dragged (a pixel of the 1280×720 reference screen).</summary>
+    /// <summary>
+    /// Degrees of turn per canvas unit dragged (a pixel of the 1280×720 reference screen), before the player's
+    /// <see cref="InputState.LookSensitivity"/>.
+    /// </summary>
     public float sensitivity = 0.25f;
-    /// <summary>Drags up tilt the view down instead of up.</summary>
+    /// <summary>Drags up tilt the view down instead of up (the player's <see cref="InputState.InvertLook"/> turns it round again).</summary>
     public bool invertPitch;
     public float minPitch = 5f;
     public float maxPitch = 75f;
@@ -63,8 +66,10 @@ public sealed class FreeLookCamera : Behaviour
     /// </summary>
     public void Orbit(float dx, float dy)
     {
-        yaw = (yaw + dx * sensitivity) % 360f;
-        pitch = Math.Clamp(pitch + (invertPitch ? -dy : dy) * sensitivity, minPitch, maxPitch);
+        var input = World.Input;
+        float k = sensitivity * input.LookSensitivity;
+        yaw = (yaw + dx * k) % 360f;
+        pitch = Math.Clamp(pitch + (invertPitch != input.InvertLook ? -dy : dy) * k, minPitch, maxPitch);
     }
 
     /// <summary>Moves the camera in (positive) or out by <paramref name="metres"/>, within the zoom limits.</summary>

@@ -37,6 +37,17 @@ public sealed class InputState
         RegisterDefaultAxes();
     }
 
+    /// <summary>The player's camera turn per drag, as a multiple of each camera's own (1: as designed).</summary>
+    public float LookSensitivity
+    {
+        get => _lookSensitivity;
+        set => _lookSensitivity = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+    float _lookSensitivity = 1f;
+
+    /// <summary>The player asked for the orbit's tilt the other way round (drag up tilts the view up).</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>The devices; null reads as nothing pressed (on-screen virtual axes still work).</summary>
     public IInputSource? Source { get; set; }
 
