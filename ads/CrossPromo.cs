@@ -105,7 +105,6 @@ public class CrossPromo : Behaviour
                 if (PromoFeed.SkipSelf(Log, ref _selfSkips, countAds, "Mirel Interstitial ERROR: ")) StartCoroutine(FetchSequence());
                 return false;
             }
-            _selfSkips = 0;
             StartCoroutine("setThumb");
             return true;
         });

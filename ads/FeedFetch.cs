@@ -35,7 +35,10 @@ static class FeedFetch
             var doc = SafeXml.Parse(download.Text);
             read(FeedNodes.Select(doc, "games/count"), FeedNodes.Select(doc, "games/game"));
         }
-        catch (Exception ex) when (ex is XmlException or FeedFormatException or System.Xml.XPath.XPathException)
+        // The XML reader reports some faults of the declaration (a version such as "1.0x") as ArgumentException and
+        // some states as InvalidOperationException: each is a malformed document like any other.
+        catch (Exception ex) when (ex is XmlException or FeedFormatException or System.Xml.XPath.XPathException
+                                       or ArgumentException or InvalidOperationException)
         {
             world.Log.Write(errorPrefix + ex.Message);
         }

@@ -34,7 +34,9 @@ static class PromoFeed
 
     /// <summary>
     /// The picked game is this one: true when the reader should fetch again for the next pick. The refetch is
-    /// bounded: after the picks of one round through the feed were all this game, the reader logs one line and
+    /// bounded for any feed: <paramref name="selfSkips"/> counts the skips since the fetch that the start, a close
+    /// or a tap asked for, and nothing else resets it (not another game met in the same walk, which a feed that
+    /// lists an id twice would do in every walk); after one round's worth of skips the reader logs one line and
     /// stops instead of fetching for ever.
     /// </summary>
     public static bool SkipSelf(Engine.DebugLog log, ref int selfSkips, int countAds, string errorPrefix)

@@ -79,7 +79,6 @@ public class PromoIcon2 : Behaviour
                 if (PromoFeed.SkipSelf(Log, ref _selfSkips, countAds, "Mirel icon ERROR: ")) StartCoroutine(FetchSequence());
                 return false;
             }
-            _selfSkips = 0;
             Log.Write("starting thumb setting : " + thumbURL);
             StartCoroutine("setThumb");
             return true;

@@ -106,7 +106,8 @@ public static class GameHost
         {
             world.Scenes.SceneLoaded += name => log.Write($"Scene '{name}' loaded.");
             world.Scenes.LoadNow(scene);
-            using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders);
+            var notices = store.Problem is { } lost ? new[] { lost } : Array.Empty<string>();
+            using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders, notices);
             int code = loop.Run(world);
             if (store.IsDirty) store.Save();
             log.Write($"Hoistworks finished after {world.Time.frameCount} frames (exit code {code}).");

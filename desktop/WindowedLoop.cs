@@ -18,24 +18,28 @@ namespace Hoistworks.Desktop;
 /// the pictures are the same on every run. F11 and Alt+Enter switch full screen, Print Screen and F12 save a
 /// screenshot, F1 shows or hides the controls legend.
 /// </summary>
-sealed class WindowedLoop : IFrameLoop
+sealed unsafe class WindowedLoop : IFrameLoop
 {
     readonly HostOptions _options;
     readonly AppFolders _folders;
+    readonly IReadOnlyList<string> _notices;
     DirectoryInfo? _scratch;
     bool _windowOpen;
     SceneRenderer? _renderer;
     HostFonts? _fonts;
     LegendPainter? _legend;
+    NoticePainter? _notice;
     UiPainter? _ui;
     RaylibAudio? _audio;
     RaylibInputSource? _input;
     int _shotCounter;
 
-    public WindowedLoop(HostOptions options, AppFolders folders)
+    /// <param name="notices">Lines for the player that the host shows in a banner at the start (may be empty).</param>
+    public WindowedLoop(HostOptions options, AppFolders folders, IReadOnlyList<string> notices)
     {
         _options = options;
         _folders = folders;
+        _notices = notices;
     }
 
     /// <summary>Screenshots taken with F12 or Print Screen.</summary>
@@ -66,6 +70,7 @@ sealed class WindowedLoop : IFrameLoop
         }
         _fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), log.Write);
         _legend = new LegendPainter(_fonts);
+        _notice = new NoticePainter(_fonts, _notices);
         _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
@@ -104,13 +109,20 @@ sealed class WindowedLoop : IFrameLoop
             _renderer.Draw(world, w, h);
             _ui.Draw(world);
             _legend.Draw(world, w, h);
+            _notice.Draw(w, h, dt);
 
             bool last = _options.Frames is int n && frame + 1 >= n;
             if (_pendingShot != null || (last && _options.Screenshot != null))
             {
                 Rlgl.DrawRenderBatchActive();
                 if (_pendingShot != null) { SaveScreen(_pendingShot, log); _pendingShot = null; }
-                if (last && _options.Screenshot != null) SaveScreen(_options.Screenshot, log);
+                // The picture asked for on the command line is the run's result: a run that cannot save it failed.
+                if (last && _options.Screenshot != null && SaveScreen(_options.Screenshot, log) is { } failure)
+                {
+                    Raylib.EndDrawing();
+                    Console.Error.WriteLine(failure);
+                    return Program.Failure;
+                }
             }
             Raylib.EndDrawing();
             if (last) return 0;
@@ -253,22 +265,44 @@ sealed class WindowedLoop : IFrameLoop
         return path;
     }
 
-    static void SaveScreen(string path, DebugLog log)
+    /// <summary>Saves the frame drawn so far as a PNG file; null when saved, else the logged reason.</summary>
+    static string? SaveScreen(string path, DebugLog log)
     {
-        try
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"Screenshot could not be saved to {path}: {e.Message}");
-            return;
-        }
+        // raylib encodes; the file is written here so that a failure comes with the system's reason.
+        byte[]? png = null;
         var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
+        int size = 0;
+        byte* data = null;
+        fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
         Raylib.UnloadImage(image);
-        log.Write(ok ? $"Screenshot saved to {path}." : $"Screenshot could not be saved to {path}.");
+        if (data != null)
+        {
+            if (size > 0) png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        string? problem = null;
+        if (png == null) problem = "the picture could not be encoded";
+        else
+        {
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                File.WriteAllBytes(path, png);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                problem = e.Message;
+            }
+        }
+        if (problem == null)
+        {
+            log.Write($"Screenshot saved to {path}.");
+            return null;
+        }
+        var line = $"Screenshot could not be saved to {path}: {problem}";
+        log.Write(line);
+        return line;
     }
 
     public void Dispose()

@@ -26,7 +26,10 @@ cp -r desktop/bin/Release/net10.0 "$work/game"
 dll="$work/game/Hoistworks.dll"
 
 runner=""
+game=""
 cleanup() {
+    # The game first, then xvfb-run, which takes its display server down with it.
+    [ -n "$game" ] && kill "$game" 2>/dev/null || true
     [ -n "$runner" ] && kill "$runner" 2>/dev/null || true
     rm -rf "$work"
 }
@@ -35,9 +38,8 @@ trap cleanup EXIT
 # The game is started directly by xvfb-run (no shell in between) so that its process is found by name below.
 xvfb-run -a -s "-screen 0 1280x720x24" dotnet "$dll" --scene MainMenu --data-dir "$work/run" >"$work/out.txt" 2>&1 &
 runner=$!
-game=""
 for _ in $(seq 1 100); do
-    game="$(pgrep -P "$runner" -f Hoistworks.dll || true)"
+    game="$(pgrep -P "$runner" -f Hoistworks.dll | head -n 1 || true)"
     [ -n "$game" ] && break
     sleep 0.2
 done

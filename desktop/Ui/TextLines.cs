@@ -4,16 +4,27 @@ namespace Hoistworks.Desktop.Ui;
 
 /// <summary>
 /// The lines a text is drawn in, with their widths: split at its line breaks and, within a width, between words.
-/// A text drawn again in the same face, size and width is not laid out again; layouts not drawn for a while are
-/// dropped (a counter that changes every frame leaves one short-lived layout per value).
+/// A text drawn again in the same face and in the same width for its size is not laid out again, whatever its size:
+/// text widths grow in proportion to the size, so a label that pulses (a button that breathes, a scaling title) is
+/// laid out once and only rescaled. Before, every size was a layout of its own, so a pulsing label made a fresh
+/// layout, with its garbage, in every frame of an otherwise idle menu. Layouts not drawn for a while are dropped (a
+/// counter that changes every frame leaves one short-lived layout per value).
 /// </summary>
 sealed class TextLines
 {
     public readonly record struct Line(string Text, float Width);
 
-    readonly record struct Key(string Text, bool Bold, float Size, float Spacing, float Width);
+    // Spacing and wrap width are kept per unit of size (rounded, so that a scaled rectangle keeps its key).
+    readonly record struct Key(string Text, bool Bold, float SpacingPerSize, float WidthPerSize);
 
-    sealed class Entry { public readonly List<Line> Lines = new(); public long LastUsed; }
+    sealed class Entry
+    {
+        public readonly List<Line> Lines = new();
+        /// <summary>Each line's width at size 1.</summary>
+        public readonly List<float> Unit = new();
+        public float Size;
+        public long LastUsed;
+    }
 
     readonly Dictionary<Key, Entry> _entries = new();
     readonly Stack<Entry> _spare = new();
@@ -31,12 +42,22 @@ sealed class TextLines
     /// </summary>
     public IReadOnlyList<Line> Get(string text, Font font, bool bold, float size, float spacing, float width)
     {
-        var key = new Key(text, bold, size, spacing, width);
+        if (!(size > 0)) return Array.Empty<Line>();
+        float widthPerSize = float.IsPositiveInfinity(width) ? width : MathF.Round(width / size, 3);
+        var key = new Key(text, bold, MathF.Round(spacing / size, 4), widthPerSize);
         if (!_entries.TryGetValue(key, out var e))
         {
             e = _spare.Count > 0 ? _spare.Pop() : new Entry();
-            Layout(e.Lines, font, text, size, spacing, width);
+            Layout(e.Lines, font, text, size, spacing, widthPerSize * size);
+            e.Unit.Clear();
+            foreach (var line in e.Lines) e.Unit.Add(line.Width / size);
+            e.Size = size;
             _entries.Add(key, e);
+        }
+        else if (e.Size != size)
+        {
+            for (int i = 0; i < e.Lines.Count; i++) e.Lines[i] = e.Lines[i] with { Width = e.Unit[i] * size };
+            e.Size = size;
         }
         e.LastUsed = _frame;
         return e.Lines;

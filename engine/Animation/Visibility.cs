@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hoistworks.Engine.Rendering;
 
 namespace Hoistworks.Engine.Animation;
@@ -6,7 +7,8 @@ namespace Hoistworks.Engine.Animation;
 /// <summary>
 /// Whether any enabled camera sees an object (its renderers' bounding spheres against the view cone). Animators
 /// ask every frame for every culled figure, so the test walks cameras, children and components in place and
-/// allocates nothing.
+/// allocates nothing, and the cameras are gathered once a frame rather than once a question (a level holds
+/// thousands of objects to look through).
 /// </summary>
 public static class Visibility
 {
@@ -15,9 +17,35 @@ public static class Visibility
 
     public static bool IsSeen(World world, SceneObject obj)
     {
-        foreach (var cam in ActiveComponents<Camera>.In(world))
-            if (cam.enabled && SeenBy(cam, obj.transform)) return true;
+        var cameras = CamerasOf(world);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            // Checked again: a camera switched off or removed since the list was made sees nothing.
+            if (cam.enabled && !cam.Destroyed && cam.sceneObject.activeInHierarchy && SeenBy(cam, obj.transform)) return true;
+        }
         return false;
+    }
+
+    sealed class FrameCameras
+    {
+        public int Frame = -1;
+        public readonly List<Camera> List = new();
+    }
+
+    static readonly ConditionalWeakTable<World, FrameCameras> Cameras = new();
+
+    /// <summary>The enabled cameras on active objects, gathered at the first question of each frame.</summary>
+    static List<Camera> CamerasOf(World world)
+    {
+        if (!Cameras.TryGetValue(world, out var c)) { c = new FrameCameras(); Cameras.Add(world, c); }
+        int frame = world.Time.frameCount;
+        if (c.Frame == frame) return c.List;
+        c.Frame = frame;
+        c.List.Clear();
+        foreach (var cam in ActiveComponents<Camera>.In(world))
+            if (cam.enabled) c.List.Add(cam);
+        return c.List;
     }
 
     /// <summary>True when an enabled renderer on <paramref name="t"/> or below it, on an active object, is inside the camera's view.</summary>

@@ -12,6 +12,8 @@ public sealed class DebugLog
 
     public void Write(string message)
     {
+        // Texts from outside reach the log inside messages; none may send control characters to a terminal.
+        message = Logging.LogText.Escape(message ?? "");
         lock (_sinks)
             foreach (var s in _sinks)
             {

@@ -24,6 +24,6 @@ public sealed class HoldControl : Component, IPointerDownHandler, IPointerUpHand
         GetComponentInParent<VehicleDashboard>()?.WriteAxes();
     }
 
-    protected internal override void OnDisable() => held = false;
+    protected internal override void OnDisable() => Hold(false);
     protected internal override void OnCloned() => held = false;
 }

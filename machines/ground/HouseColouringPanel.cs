@@ -35,6 +35,10 @@ public abstract class HouseColouringPanel : Behaviour
 
     bool AllColoured => isWall && isRoof && isDoor && isWindow;
 
+    /// <summary>The colour a colour button gives a part (what the panel shows on the button), or null for no such pair.</summary>
+    public Color? AppliedColour(int part, int colour) =>
+        part is >= HouseColours.Windows and <= HouseColours.Walls && colour is >= 0 and <= 3 ? Palette[part][colour] with { a = 1f } : null;
+
     protected override void Start()
     {
         colorbar.SetActive(false);

@@ -21,8 +21,8 @@ public class CraneHandler : CranePickPlace
 
     protected override void FirstFrame()
     {
-        vehicleUi.SetActive(false);
-        control_UI.SetActive(true);
+        vehicleUi!.SetActive(false);
+        control_UI!.SetActive(true);
     }
 
     protected override void Hooked()
@@ -37,8 +37,8 @@ public class CraneHandler : CranePickPlace
         ReleaseLoad();
         childList.Clear();
         blinktroller.SetActive(false);
-        vehicleUi.SetActive(true);
-        control_UI.SetActive(false);
+        vehicleUi!.SetActive(true);
+        control_UI!.SetActive(false);
         var load = CurrentLoad.transform;
         for (int i = 0; i < counter; i++)
         {

@@ -24,7 +24,8 @@ public abstract class CranePickPlace : Behaviour
     public const float WrapAbove = 260f;
 
     public float placingDistance = 2;
-    public SceneObject control_UI = null!;
+    /// <summary>The crane's panel; only <see cref="CraneHandler"/> switches it (the tower cranes share one the mission switches).</summary>
+    public SceneObject? control_UI;
     public int repeat;
     public SceneObject[] materials = [];
     public parent[] group = [];
@@ -43,7 +44,8 @@ public abstract class CranePickPlace : Behaviour
     protected int counter;
     protected bool once_1, once_2;
     protected float distance;
-    public SceneObject vehicleUi = null!;
+    /// <summary>The dashboard shown after the release; only <see cref="CraneHandler"/> uses it.</summary>
+    public SceneObject? vehicleUi;
 
     /// <summary>Distance from the current load to its target as last measured.</summary>
     public float Distance => distance;

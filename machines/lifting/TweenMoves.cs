@@ -31,7 +31,8 @@ public class TweenMoves : Behaviour
 
     void MoveMe()
     {
-        // One linear glide to a + b: the same path as three linear per-axis glides of one length.
-        transform.TweenPosition(a + b, deltaTime).SetEase(Ease.Linear);
+        transform.TweenPositionX(a.X + b.X, deltaTime).SetEase(Ease.Linear);
+        transform.TweenPositionY(a.Y + b.Y, deltaTime).SetEase(Ease.Linear);
+        transform.TweenPositionZ(a.Z + b.Z, deltaTime).SetEase(Ease.Linear);
     }
 }

@@ -22,8 +22,19 @@ public static class ExcavatorSteps
     const float AimTolerance = 2.5f;
     /// <summary>Reach error (metres) within which the bucket counts as over the target.</summary>
     const float ReachTolerance = 0.45f;
-    /// <summary>Reach error (metres) within which the boom may come down while the arm still closes the gap.</summary>
-    const float CoarseReach = 1.2f;
+    /// <summary>Up-axis height of a machine standing level on its tracks (within about 6°).</summary>
+    const float Level = 0.995f;
+    /// <summary>Degrees the boom is lifted after a blow before the next one, so that it lands with speed.</summary>
+    const float LiftDegrees = 10f;
+    /// <summary>Longest a blow comes down before it is lifted off for another, seconds.</summary>
+    const float StrikeSeconds = 2.5f;
+    /// <summary>Seconds the boom may stand still while held down before the strike counts as resting, not striking.</summary>
+    const float StallSeconds = 0.3f;
+    /// <summary>
+    /// Drop of the machine's up-axis height during a strike that means it is levering itself up on its bucket
+    /// (about 7° more tilt than before the strike; it may stand tilted on debris to begin with).
+    /// </summary>
+    const float TiltChange = 0.008f;
     /// <summary>Height (m) above the target's top the bucket is lifted to before swinging over it.</summary>
     const float Clearance = 0.8f;
 
@@ -39,6 +50,9 @@ public static class ExcavatorSteps
         double end = world.Time.time + timeoutSeconds;
         // Bucket open and square, so its teeth and floor meet the target.
         yield return AutopilotSteps.HoldAxis(world, BucketAxis, -1, () => Signed(rig.Joints.Bucket.localEulerAngles.X) <= -25, 5);
+        var phase = Phase.Approach;
+        float phaseTime = 0, lastBoom = float.NaN, stalledFor = 0, uprightAtStrike = 1, boomAtBlow = 0;
+        Vector3 struck = default;
         while (!done())
         {
             if (world.Time.time > end)
@@ -51,20 +65,50 @@ public static class ExcavatorSteps
             float yawError = YawError(rig, target.point);
             float reachError = Reach(rig, rig.BucketCollider.worldCenter) - Reach(rig, target.point);
             float bucketBottom = rig.BucketCollider.worldCenter.Y - 0.45f;
+            float boom = Signed(rig.Joints.Boom.localEulerAngles.X);
+            float arm = Signed(rig.Joints.Arm.localEulerAngles.X);
+            float upright = rig.Root.transform.up.Y;
+            bool high = bucketBottom >= target.top + Clearance;
             bool aimed = MathF.Abs(yawError) < AimTolerance;
+            // With the arm at its stop the reach cannot get better by the arm: the strike itself (the boom) changes it.
+            bool armAtStop = (reachError < 0 && arm <= rig.Control.minArm + 0.5f) || (reachError > 0 && arm >= rig.Control.maxArm - 0.5f);
+            phaseTime += world.Time.deltaTime;
+            stalledFor = MathF.Abs(boom - lastBoom) < 0.05f ? stalledFor + world.Time.deltaTime : 0;
+            lastBoom = boom;
 
-            input.SetVirtualAxis(Swing, MathF.Abs(yawError) < 0.6f ? 0 : MathF.Sign(yawError));
-            // Reaching out lowers the arm's angle; +1 is out. Lowering the boom changes the reach, so this goes on
-            // all the way down.
+            switch (phase)
+            {
+                case Phase.Approach when high && aimed && (MathF.Abs(reachError) < ReachTolerance || armAtStop):
+                    phase = Phase.Down; phaseTime = 0; uprightAtStrike = upright; struck = target.point;
+                    break;
+                // A blow that rests on something instead of breaking it (the boom at its stop, the machine levering
+                // itself up on the bucket, a target that moved on) is lifted off and made again.
+                case Phase.Down when stalledFor > StallSeconds || upright < uprightAtStrike - TiltChange
+                                     || phaseTime > StrikeSeconds || Vector3.Distance(struck, target.point) > 0.3f:
+                    phase = Phase.Up; phaseTime = 0; boomAtBlow = boom;
+                    break;
+                // Lifted clear, back on its tracks, and far enough for the next blow to come down with speed.
+                case Phase.Up when (high && upright > Level && boom <= boomAtBlow - LiftDegrees) || boom <= rig.Control.minLBow + 0.7f:
+                    phase = Phase.Approach; phaseTime = 0;
+                    break;
+            }
+
+            input.SetVirtualAxis(Swing, phase == Phase.Down || MathF.Abs(yawError) < 0.6f ? 0 : MathF.Sign(yawError));
+            // Reaching out lowers the arm's angle; +1 is out. It keeps closing the gap on the way down too.
             input.SetVirtualAxis(ArmAxis, MathF.Abs(reachError) < ReachTolerance * 0.5f ? 0 : (reachError < 0 ? 1 : -1));
-            if (aimed && MathF.Abs(reachError) < CoarseReach) input.SetVirtualAxis(Boom, -1);    // down onto it
-            else if (bucketBottom < target.top + Clearance) input.SetVirtualAxis(Boom, 1);       // lift clear first
-            else input.SetVirtualAxis(Boom, 0);
+            input.SetVirtualAxis(Boom, phase switch
+            {
+                Phase.Down => -1,
+                Phase.Up => 1,
+                _ => high ? 0 : 1,
+            });
             yield return null;
         }
         Release(world);
         yield return RaiseBoom(world, rig, -20);
     }
+
+    enum Phase { Approach, Down, Up }
 
     /// <summary>Lifts the boom until its signed angle is at or above <paramref name="boomAngle"/> (more negative is higher).</summary>
     public static IEnumerator RaiseBoom(World world, ExcavatorRig rig, float boomAngle) =>

@@ -15,6 +15,8 @@ namespace Hoistworks.Scenes.Autopilot;
 public sealed partial class LevelAutopilot : Behaviour
 {
     public GameManager gm = null!;
+    /// <summary>The machines' built parts by name, as the level builders made them.</summary>
+    public Dictionary<string, object> rigs = new();
     /// <summary>Top speed of the drives, km/h.</summary>
     public float driveKmh = 30f;
     /// <summary>Game seconds one row may take before the autopilot logs that it is stuck and stops.</summary>
@@ -45,9 +47,14 @@ public sealed partial class LevelAutopilot : Behaviour
     IEnumerator Row(int level, int row) => level switch
     {
         1 => Level1(row),
+        2 => Level2(row),
         3 => Colouring(row, gm.levl3btn),
+        4 => Level4(row),
+        5 => Level5(row),
         6 => Level6(row),
         7 => Colouring(row, gm.levl7btn),
+        8 => Level8(row),
+        9 => Level9(row),
         10 => Level10(row),
         _ => Unplayed(level, row),
     };

@@ -13,6 +13,7 @@ using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Levels;
 using Hoistworks.Scenes.Maps;
 using Hoistworks.Scenes.Prefabs;
+using Hoistworks.Scenes.Prefabs.Lifting;
 
 namespace Hoistworks.Scenes.Game;
 
@@ -39,9 +40,10 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var (main, follow, freeLook) = CameraRigs(world, gm);
         var hud = Hud(world, gm);
         Dialogues.Build(world, gm);
-        Levels(world, gm, hud, main, follow, freeLook);
+        var rigs = new Dictionary<string, object>();
+        Levels(world, gm, hud, main, follow, freeLook, rigs);
         if (Autopilot.Autopilot.IsOn(world))
-            world.Create("Autopilot").AddComponent<LevelAutopilot>(a => a.gm = gm);
+            world.Create("Autopilot").AddComponent<LevelAutopilot>(a => { a.gm = gm; a.rigs = rigs; });
     }
 
     // ------------------------------------------------------------------ the camera rigs
@@ -194,10 +196,10 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var dash = VehicleDashboard.Create(world, hud, null, "VehicleControls").sceneObject;
         dash.AddComponent<ControlsLegend>(l =>
         {
-            l.title = "Truck";
+            l.title = "Driving";
             l.lines = new[]
             {
-                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the truck",
+                "W / S or arrows: drive, brake, reverse", "A / D: steer", "Space: handbrake", "R: recover the vehicle",
                 "Follow the arrows to the parking frame",
             };
         });
@@ -218,38 +220,16 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         person.SetActive(false);
         gm.personcontrol = person;
 
-        gm.towercontrol = LeverBank(world, hud, "TowerCraneControls", new[]
-        {
-            ("Slew", Icons.RotateLeft, Icons.RotateRight), ("Trolley", Icons.ArrowLeft, Icons.ArrowRight), ("Hoist", Icons.ArrowUp, Icons.ArrowDown),
-        });
-        gm.ExcavatorControl = LeverBank(world, hud, "ExcavatorControls", new[]
-        {
-            ("Swing", Icons.RotateLeft, Icons.RotateRight), ("Boom", Icons.ArrowUp, Icons.ArrowDown),
-            ("Arm", Icons.ArrowLeft, Icons.ArrowRight), ("Bucket", Icons.RotateLeft, Icons.RotateRight),
-        });
+        // The tower-crane panel the three tower-crane levels share: their cranes read the same axes.
+        gm.towercontrol = TowerCranePanel.Build(world, hud);
+        gm.towercontrol.SetActive(false);
 
         // The colouring panels belong to the houses they colour: levels 3 and 7 build them with their houses.
     }
 
-    /// <summary>A column of lever pairs on the right, one pair per machine axis (−1 and +1).</summary>
-    static SceneObject LeverBank(World world, Canvas hud, string name, (string axis, string minus, string plus)[] levers)
-    {
-        var bank = UiBuilder.Panel(hud, name, Place.At(TextAnchor.MiddleRight, -24, 40, 300, levers.Length * 110 + 20), UiTheme.Panel).sceneObject;
-        for (int i = 0; i < levers.Length; i++)
-        {
-            var (axis, minus, plus) = levers[i];
-            float y = 10 + i * 110;
-            AxisButton(world, bank, axis + "Minus", minus, Place.Rect(16, y, 96, 96), axis, -1);
-            UiBuilder.Text(bank, axis + "Label", axis.ToUpperInvariant(), Place.Rect(112, y, 76, 96), 18, UiTheme.TextMuted, bold: true);
-            AxisButton(world, bank, axis + "Plus", plus, Place.Rect(188, y, 96, 96), axis, 1);
-        }
-        bank.SetActive(false);
-        return bank;
-    }
-
     // ------------------------------------------------------------------ the ten level roots
 
-    static void Levels(World world, GameManager gm, Canvas hud, Camera main, FollowCamera follow, FreeLookCamera freeLook)
+    static void Levels(World world, GameManager gm, Canvas hud, Camera main, FollowCamera follow, FreeLookCamera freeLook, Dictionary<string, object> rigs)
     {
         var levels = world.Create("Levels");
         gm.level = new SceneObject[11];
@@ -258,7 +238,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
             var root = world.Create("Level" + builder.Number, levels);
             root.SetActive(false);
             gm.level[builder.Number] = root;
-            builder.Build(new LevelSite(world, gm, root, hud, main, follow, freeLook));
+            builder.Build(new LevelSite(world, gm, root, hud, main, follow, freeLook, rigs));
         }
     }
 }

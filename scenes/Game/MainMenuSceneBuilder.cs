@@ -1,12 +1,15 @@
 using System.Numerics;
+using System.Reflection;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Audio;
 using Hoistworks.Engine.Input;
+using Hoistworks.Engine.Storage;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
 using Hoistworks.Game;
 using Hoistworks.Scenes.Ads;
 using Hoistworks.Scenes.Kit;
+using Hoistworks.Scenes.Yards;
 
 namespace Hoistworks.Scenes.Game;
 
@@ -76,9 +79,9 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         rateOpen.onClick.AddListener(() => { menu.PlaySound(); rate.SetActive(true); });
 
         // Level selection.
-        var (levels, levelCard) = GameUi.Popup(canvas, "LevelSelection", "SELECT LEVEL", 1000, 600);
+        var (levels, levelCard) = GameUi.Popup(canvas, "LevelSelection", "SELECT LEVEL", 1100, 700);
         var selection = levels.AddComponent<LevelSelection>();
-        var grid = UiBuilder.Group(levelCard, "Grid", Place.Center(5 * 150 + 4 * 36, 2 * 150 + 40, 0, 30)).sceneObject;
+        var grid = UiBuilder.Group(levelCard, "Grid", Place.Center(5 * 150 + 4 * 36, 2 * 150 + 40, 0, -65)).sceneObject;
         var buttons = new Button[10];
         for (int i = 0; i < 10; i++)
         {
@@ -92,6 +95,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             b.onClick.AddListener(selection.btnSelectLevel, level);
             buttons[i] = b;
         }
+        WorkYards(world, levelCard);
         var levelBack = UiBuilder.IconButton(levelCard, "btnBack", Icons.Back, Place.At(TextAnchor.UpperLeft, 28, 28, 80, 80), selection.btn_back, UiTheme.Neutral);
         // A page arrow for longer level lists; ten levels fit on one page, so level selection hides it.
         var pageBack = UiBuilder.IconButton(levelCard, "btnPageBack", Icons.ArrowLeft, Place.At(TextAnchor.MiddleLeft, 20, 30, 64, 64), selection.btn_back, UiTheme.Neutral);
@@ -114,6 +118,38 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             k.keys = new[] { Key.Escape };
             k.buttons = new[] { settingsBack, exitNo, rateLater, helpBack, levelBack, exit };
         });
+    }
+
+    /// <summary>The work yards, one machine's task each, in the scene catalogue's order of names.</summary>
+    public static IReadOnlyList<(string scene, YardSpec spec)> Yards() => SceneCatalog.All
+        .Select(b => (scene: b.SceneName, spec: b.GetType().GetField("Spec", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as YardSpec))
+        .Where(y => y.scene.StartsWith("Yard", StringComparison.Ordinal) && y.spec != null)
+        .Select(y => (y.scene, y.spec!))
+        .ToList();
+
+    /// <summary>Best time as the yard buttons show it: minutes and seconds, or a dash before the first finish.</summary>
+    public static string BestTime(float seconds) => seconds <= 0 ? "best: -" : $"best {(int)(seconds / 60)}:{(int)(seconds % 60):00}";
+
+    /// <summary>
+    /// A row of work-yard buttons under the levels, each with its title and best time (stored under
+    /// "yard." + id + ".best", in seconds); a yard is always open, whatever the levels' progress.
+    /// </summary>
+    static void WorkYards(World world, UiParent card)
+    {
+        var yards = Yards();
+        UiBuilder.Text(card, "YardsTitle", "WORK YARDS", Place.At(TextAnchor.LowerCenter, 0, -200, 600, 40), 26, UiTheme.TextMuted, bold: true);
+        const int perRow = 5; const float w = 196, h = 64, gap = 12;
+        int rows = (yards.Count + perRow - 1) / perRow;
+        var grid = UiBuilder.Group(card, "YardGrid", Place.At(TextAnchor.UpperCenter, 0, 516, perRow * w + (perRow - 1) * gap, rows * h + (rows - 1) * gap)).sceneObject;
+        for (int i = 0; i < yards.Count; i++)
+        {
+            var (scene, spec) = yards[i];
+            var b = UiBuilder.Button(grid, scene, null, Place.Rect(i % perRow * (w + gap), i / perRow * (h + gap), w, h),
+                () => world.Scenes.LoadScene(scene), UiTheme.Info);
+            UiBuilder.Text(b, "Title", spec.Title.ToUpperInvariant(), Place.Stretch(6, 4, 6, 28), 17, UiTheme.Text, bold: true);
+            float best = KeyValueStore.Shared.GetFloat("yard." + spec.Id + ".best");
+            UiBuilder.Text(b, "Best", BestTime(best), Place.Bottom(26, 4), 16, UiTheme.Text);
+        }
     }
 
     /// <summary>A small construction site behind the menu: a tower crane over a half-built house, a truck and trees.</summary>

@@ -1,31 +1,75 @@
 using System.Numerics;
+using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Ground;
+using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
 namespace Hoistworks.Scenes.Levels;
 
-/// <summary>Level 4, "Drop house back to village": the coloured house rides in on the trailer, the tower crane sets it down.</summary>
+/// <summary>
+/// Level 4, "Drop house back to village": after the talk the truck brings the coloured house from the building yard
+/// to the village lay-by, where the parking zone stops it and lights the marker on its trailer; the tower crane
+/// beside the plot lifts the house off the trailer and sets it down on the plot (<c>crane_levl4</c>, one target).
+/// </summary>
 public sealed class Level04 : ILevelBuilder
 {
     // Placements (world metres, yaw in degrees).
     static readonly Vector3 TruckStart = MapAnchors.YardGate;
-    static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(8, 0, 10);
+    // The zone stops the truck at its entry, so the trailer comes to rest about 18 m short of the zone's middle:
+    // at the far end of the lay-by, and the trailer on it, within the crane's reach as the plot is.
+    static readonly Vector3 DropZone = MapAnchors.VillageLayBy + new Vector3(0, 0, 10);
+    static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(10, 0, -10);
+    const float CraneYaw = 180;
     static readonly Vector3 Plot = MapAnchors.VillagePlot;
+    const float PlotHeight = 0.3f;
+    const float HouseScale = 0.4f;
+    // The small house's footprint (x by z, along its own axes) and its lifting eye above its base, metres.
+    static readonly Vector2 Footprint = new(HouseDesign.Cottage.Width * HouseScale, HouseDesign.Cottage.Depth * HouseScale);
+    static readonly float EyeHeight = (HouseDesign.Cottage.FoundationHeight + HouseDesign.Cottage.WallHeight + HouseDesign.Cottage.RoofHeight) * HouseScale + 0.4f;
 
     public int Number => 4;
 
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
-        gm.troller4 = Off(MachineArt.TruckWithTrailer(w, "troller4", root, TruckStart, 0, Palette.SiteOrange, load: true));
-        gm.crane4 = MachineArt.TowerCrane(w, "crane4", root, Crane, 90);
-        Props.SitePatch(w, "Plot", root, Plot, 10, 10);
+        var rig = Truck(site, "troller4", TruckStart, 0);
+        KeyOnDashboard(site, rig);
+        gm.troller4 = Off(rig.Rig);
+        var deck = DeckHolder(w, rig.Trailer!);
+        // The house coloured in its colouring level (material layout A), small enough for the deck: its restorer
+        // paints it with the stored colours when the level starts, and it becomes the crane's load.
+        var model = HousePrefab.Build(w, "ColouredHouse", deck, Vector3.Zero, 90, HouseLayout.A, HouseDesign.Cottage with { Collider = false });
+        model.transform.localScale = new Vector3(HouseScale);
+        model.AddComponent<ColoringHandlerlevl4>(h => h.House = model);
+        var house = HouseLoadPrefab.AsLoad(w, model, Footprint, EyeHeight, "House");
+        var trailerBlink = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, EyeHeight + 1.2f, "trollerblink", Palette.SiteOrange);
+        trailerBlink.SetActive(false);
+
+        // Task 3: the lay-by's zone parks the truck and lights the trailer's marker.
+        Props.Arrows(w, "ToVillage", root, TruckStart + new Vector3(0, 0, 10), 0, 10);
+        Zone<freezebody>(w, root, "VillageZone", DropZone, 0).trollerblink = trailerBlink;
+
+        // Task 4: the plot and the tower crane.
+        var plot = w.Create("Plot", root);
+        plot.transform.position = Plot;
+        LiftingParts.Box(w, plot, "Slab", Palette.Concrete, new(0, PlotHeight / 2, 0), new(Footprint.X + 1.4f, PlotHeight, Footprint.Y + 1.4f));
+        var targets = CraneTargets.PlacingPositions(w, plot, new Vector3(0, PlotHeight, 0), EyeHeight, Footprint);
+        var plotMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, PlotHeight + EyeHeight + 1.2f, "PlotMarker");
+        plotMarker.SetActive(false);
+        var crane = TowerCranePrefab.Create(w, root, Crane, CraneYaw, TowerPicker.Level4, new CraneJob(house, targets, trailerBlink, plotMarker), name: "crane4");
+        gm.crane4 = crane.Root;
+        site.Rigs["crane4"] = crane;
+        crane.Picker.control_UI = gm.towercontrol;
+        crane.Picker.vehicleUi = gm.vehicleUi;
+        site.Rigs["load4"] = house;
+
         root.AddComponent<LevelCameras>(c =>
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(30, 24, -30); c.lookAt = Plot;
-            c.follow = site.Follow; c.followTarget = gm.troller4.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = gm.crane4.transform; c.freeLookYaw = 50;
+            c.follow = site.Follow; c.followTarget = rig.Truck.transform;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 165; c.freeLookPitch = 30;
         });
     }
 }

@@ -1,31 +1,61 @@
 using System.Numerics;
+using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
 namespace Hoistworks.Scenes.Levels;
 
-/// <summary>Level 9, "Shift house from village to city": the tower crane loads the house, the truck takes it to the city.</summary>
+/// <summary>
+/// Level 9, "Shift house from village to city": after the talk, the tower crane lifts the house off the village
+/// plot onto the trailer waiting in the lay-by (<c>crane_levl9</c>: the carried house goes, its waiting copy on the
+/// trailer appears), then the truck takes it over the bridge to the city lay-by.
+/// </summary>
 public sealed class Level09 : ILevelBuilder
 {
     // Placements (world metres, yaw in degrees).
-    static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(8, 0, 10);
-    static readonly Vector3 Truck = MapAnchors.VillageLayBy;
+    static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(9, 0, 12);
+    const float CraneYaw = 180;
     static readonly Vector3 House = MapAnchors.VillagePlot;
+    static readonly Vector3 TruckAt = MapAnchors.VillageLayBy + new Vector3(0, 0.05f, 6);
+    static readonly Vector3 DropZone = MapAnchors.CityLayBy;
+    static readonly HouseLoadDesign Load = new() { Walls = Palette.SiteYellow, Roof = Palette.Brick };
 
     public int Number => 9;
 
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
-        gm.Towercrane9 = Off(MachineArt.TowerCrane(w, "Towercrane9", root, Crane, 90));
-        gm.Troller9 = Off(MachineArt.TruckWithTrailer(w, "Troller9", root, Truck, 0, Palette.SiteOrange));
-        Props.House(w, "VillageHouse", root, House, 90, Palette.White, Palette.Terracotta, 0.5f);
+        var rig = Truck(site, "Troller9", TruckAt, 0);
+        KeyOnDashboard(site, rig);
+        gm.Troller9 = Off(rig.Rig);
+        var deck = DeckHolder(w, rig.Trailer!);
+        // The copy that appears on the trailer when the crane lets go: the group's one target.
+        var copy = HouseLoadPrefab.CreateWaitingCopy(w, deck, Vector3.Zero, Load, "PlacingPos");
+        CraneTargets.Frame(w, deck, new Vector3(0, 0.02f, 0), Load.Width + 0.6f, Load.Depth + 0.6f);
+        var trailerMarker = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, Load.EyeHeight + 1.2f, "TrailerMarker");
+        trailerMarker.SetActive(false);
+
+        var house = HouseLoadPrefab.Create(w, root, House, 0, Load, "VillageHouse");
+        var houseMarker = CraneTargets.BlinkArrow(w, root, House, Load.EyeHeight + 1.2f, "HouseMarker", Palette.SiteOrange);
+        var crane = TowerCranePrefab.Create(w, root, Crane, CraneYaw, TowerPicker.Level9,
+            new CraneJob(house, new[] { copy }, houseMarker, trailerMarker), name: "Towercrane9");
+        gm.Towercrane9 = Off(crane.Root);
+        site.Rigs["crane9"] = crane;
+        crane.Picker.control_UI = gm.towercontrol;
+        crane.Picker.vehicleUi = gm.vehicleUi;
+        site.Rigs["load9"] = house;
+
+        // Task 4: to the city.
+        Props.Arrows(w, "ToCity", root, new Vector3(1.8f, 0, 50), 0, 10);
+        Zone<animfreezebody>(w, root, "CityZone", DropZone, 0);
+
         root.AddComponent<LevelCameras>(c =>
         {
             c.mainCamera = site.MainCamera; c.eye = House + new Vector3(30, 24, -30); c.lookAt = House;
-            c.follow = site.Follow; c.followTarget = gm.Troller9.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = gm.Towercrane9.transform;
+            c.follow = site.Follow; c.followTarget = rig.Truck.transform;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 120; c.freeLookPitch = 30;
         });
     }
 }

@@ -57,6 +57,28 @@ public static class LevelKit
         return v.AddComponent<LevelFail>();
     }
 
+    /// <summary>
+    /// A holder on a trailer's deck whose axes are the world's whatever way the trailer faces when built, for crane
+    /// targets (the cranes glide a piece to its target's local angles) and loads standing on the deck.
+    /// </summary>
+    public static SceneObject DeckHolder(World w, SceneObject trailer, string name = "Deck")
+    {
+        var deck = w.Create(name, trailer);
+        deck.transform.localPosition = new Vector3(0, TrailerDesign.DeckHeight, 0);
+        deck.transform.rotation = Quaternion.Identity;
+        return deck;
+    }
+
+    /// <summary>
+    /// Starts <paramref name="rig"/>'s engine when the dashboard comes on in the row that hands it to the player, not
+    /// when the rig is switched on earlier.
+    /// </summary>
+    public static void KeyOnDashboard(LevelSite site, TruckRig rig)
+    {
+        rig.Truck.startEngineOnEnable = false;
+        site.Gm.vehicleUi.AddComponent<EngineKey>(k => k.vehicle = rig.Truck);
+    }
+
     /// <summary>A switched-off object (the mission switches it on in its row).</summary>
     public static SceneObject Off(SceneObject o)
     {

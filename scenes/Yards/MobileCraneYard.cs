@@ -10,7 +10,8 @@ namespace Hoistworks.Scenes.Yards;
 /// <summary>
 /// The mobile crane yard ("YardMobileCrane"): a prefabricated cabin stands on the left of the truck-mounted crane,
 /// a truck and trailer wait on the right. Hook the cabin, swing it over the trailer and lower it onto the green
-/// frame: walls, roof and chimney glide into place, each of the three reports counts.
+/// frame: walls, roof and chimney glide into place, each of the three reports counts. The truck's dashboard then
+/// comes up and the trailer can be driven off with the cabin on it.
 /// </summary>
 public sealed class MobileCraneYard : ISceneBuilder
 {
@@ -24,6 +25,7 @@ public sealed class MobileCraneYard : ISceneBuilder
     static readonly Vector3 CranePosition = Vector3.Zero;
     static readonly Vector3 CabinAt = new(-7.8f, 0, 2.9f);
     static readonly Vector3 TruckAt = new(8.6f, 0.05f, 10.05f);
+    static readonly Vector3 ParkedTelescopicCrane = new(-6f, 0.05f, 16f);
     public static readonly HouseLoadDesign Cabin = new() { Width = 2.3f, Depth = 3.8f, WallHeight = 2.3f, RoofRise = 1.1f, Split = true, Roof = Palette.Brick };
     static readonly MobileCraneDesign Crane = MobileCraneDesign.Default;
 
@@ -39,10 +41,14 @@ public sealed class MobileCraneYard : ISceneBuilder
         var targets = CraneTargets.PlacingPositions(world, trailer, deck, Cabin);
         var trailerMarker = CraneTargets.BlinkArrow(world, trailer, deck, Cabin.EyeHeight + 1.2f, "TrailerMarker");
 
-        var dashboard = VehicleDashboard.Create(world, site.Canvas, truck.GetComponent<Vehicle>(), "vehicleUi");
+        var vehicle = truck.GetComponent<Vehicle>()!;
+        var dashboard = VehicleDashboard.Create(world, site.Canvas, vehicle, "vehicleUi");
+        dashboard.sceneObject.AddComponent<EngineOnWithDashboard>(e => e.vehicle = vehicle);
         var rig = MobileCranePrefab.Create(world, site.Root, CranePosition, 0, site.Canvas,
             new CraneJob(cabin, targets, cabinMarker, trailerMarker), dashboard.sceneObject, Crane);
 
+        // A telescopic crane parked at the back, ready for the next job.
+        MobileTowerCranePrefab.Create(world, site.Root, ParkedTelescopicCrane, 200, site.Canvas);
         CraneYardCamera.Aim(site, rig.CameraTarget.transform, yaw: 0, pitch: 26, distance: 30);
         var pilot = world.Create("Autopilot", site.Root);
         pilot.AddComponent<MobileCraneYardAutopilot>(a => { a.rig = rig; a.load = cabin; a.target = targets[0]; a.loadEyeHeight = Cabin.EyeHeight; });

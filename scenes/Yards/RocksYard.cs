@@ -27,7 +27,6 @@ public sealed class RocksYard : ISceneBuilder
     public static readonly Vector3 DigFrom = new(1f, 0, -3);
     static readonly Vector3 SceneryAt = new(-16, 0, 14);
     const float SceneryYaw = 120f;
-    static readonly Vector3 SandHeapAt = new(-20.5f, 0, 17);
 
     public void Build(World world)
     {
@@ -47,18 +46,8 @@ public sealed class RocksYard : ISceneBuilder
 
         RockPilePrefab.Create(world, site.Root, PileAt, Rocks);
         SceneryExcavatorPrefab.Create(world, site.Root, SceneryAt, SceneryYaw);
-        SandHeap(world, site.Root, SandHeapAt);
 
         var pilot = world.Create("Autopilot", site.Root);
         pilot.AddComponent<RocksYardAutopilot>(a => a.rig = rig);
-    }
-
-    static void SandHeap(World world, SceneObject parent, Vector3 at)
-    {
-        var heap = world.Create("SandHeap", parent);
-        heap.transform.position = at;
-        var sand = Kit.Palette.Dirt;
-        Engine.Rendering.Primitives.Create(world, Engine.Rendering.PrimitiveType.Sphere, "Heap", sand, heap, new Vector3(0, 0, 0), new Vector3(5, 2.4f, 4.4f));
-        Engine.Rendering.Primitives.Create(world, Engine.Rendering.PrimitiveType.Sphere, "HeapTop", sand, heap, new Vector3(0.6f, 0.6f, 0.3f), new Vector3(3, 1.6f, 2.6f));
     }
 }

@@ -41,6 +41,13 @@ sealed class LoopbackServer : IDisposable
         return this;
     }
 
+    /// <summary>Answers with this status line, whatever it holds (a hostile server's reason phrase), and no body.</summary>
+    public LoopbackServer Status(string path, string statusLine)
+    {
+        _routes[path] = (s, ct) => Write(s, statusLine + "\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", ct);
+        return this;
+    }
+
     /// <summary>Accepts the request and then says nothing until the server stops.</summary>
     public LoopbackServer Silent(string path)
     {

@@ -133,6 +133,47 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [WindowedFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason()
+    {
+        File.WriteAllText(Path.Combine(_dir, "plain-file"), "");
+        Directory.CreateDirectory(Path.Combine(_dir, "taken.png"));
+        var cases = new (string Name, string Path)[]
+        {
+            ("a folder that is a file", Path.Combine(_dir, "plain-file", "shot.png")),
+            ("a folder by the picture's name", Path.Combine(_dir, "taken.png")),
+        };
+        foreach (var (name, path) in cases)
+        {
+            var r = HostProcess.Run(true, "--scene", "Showroom", "--frames", "2", "--screenshot", path, "--data-dir", DataDir);
+            Assert.True(r.ExitCode == Program.Failure, $"{name}: exit code {r.ExitCode}\n{r.StdErr}");
+            Assert.Contains($"Screenshot could not be saved to {path}: ", r.StdErr);
+            Assert.Contains("(exit code 1).", File.ReadAllLines(DefaultLog).Last());
+        }
+    }
+
+    [WindowedFact]
+    public void Saved_progress_that_could_not_be_read_is_kept_and_the_player_is_told_on_screen()
+    {
+        Directory.CreateDirectory(Path.Combine(DataDir, "config"));
+        var damaged = "{\"format\":\"1\",\"int\":{\"level\":\"x\"}}";
+        File.WriteAllText(Path.Combine(DataDir, "config", "store.json"), damaged);
+        var shot = Path.Combine(_dir, "notice.png");
+        Succeeded(HostProcess.Run(true, "--scene", "Showroom", "--frames", "3", "--screenshot", shot, "--data-dir", DataDir));
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "config"), "store.corrupt-*.json"));
+        Assert.Equal(damaged, File.ReadAllText(kept));
+        Assert.Contains("kept it as '" + kept + "'", File.ReadAllText(DefaultLog));
+        // The banner across the top: a band of the warning red.
+        var img = Shot(shot);
+        int red = 0;
+        for (int x = 0; x < img.Width; x++)
+        {
+            var p = Pixel(img, x, 22);
+            if (p.r > 120 && p.g < 70 && p.b < 60) red++;
+        }
+        Assert.True(red > 400, $"only {red} banner pixels across the top");
+    }
+
+    [WindowedFact]
     public void Without_a_sound_card_the_terminal_shows_one_line_about_it()
     {
         // An ALSA configuration naming a card that does not exist is what a machine without a sound card looks like.

@@ -28,4 +28,18 @@ public class RaylibLogTests
             if (reason != null) Assert.Equal(reason, got);
         }
     }
+
+    [Fact]
+    public void Only_driver_failures_are_blamed_on_the_graphics_driver()
+    {
+        var cases = new (string reason, bool driver)[]
+        {
+            ("GLX: Failed to create context: GLXBadFBConfig", true),
+            ("GLX: No GLX extension", true),
+            ("EGL: Failed to initialize EGL", true),
+            ("X11: Failed to open display :99", false),
+            ("X11: The DISPLAY environment variable is missing", false),
+        };
+        foreach (var (reason, driver) in cases) Assert.True(RaylibLog.IsDriverFailure(reason) == driver, reason);
+    }
 }

@@ -60,8 +60,38 @@ public class TextLinesTests
             layout.EndFrame();
         }
         Assert.InRange(layout.Count, 2, TextLines.DropAfterFrames + 40);
-        // The same text in another size or face is laid out on its own.
+        // The same text in another face is laid out on its own.
         Assert.NotSame(first, layout.Get("Speed 12 km/h", Face, true, Size, 0, float.PositiveInfinity));
-        Assert.NotSame(first, layout.Get("Speed 12 km/h", Face, false, Size + 4, 0, float.PositiveInfinity));
+    }
+
+    [Fact]
+    public void A_label_that_pulses_in_size_is_laid_out_once_and_only_rescaled()
+    {
+        var layout = new TextLines();
+        const string text = "PLAY the next mission";
+        var lines = layout.Get(text, Face, true, Size, 0, Width("PLAY the next") + 1);
+        Assert.Equal(2, lines.Count);
+        int count = layout.Count;
+        // A button that breathes: its size and its rectangle scale together, every frame a little differently.
+        var cases = new[] { 1f, 1.013f, 1.04f, 1.0271f, 0.97f, 1.5f, 1f };
+        for (int frame = 0; frame < 600; frame++)
+        {
+            float scale = cases[frame % cases.Length];
+            var again = layout.Get(text, Face, true, Size * scale, 0, (Width("PLAY the next") + 1) * scale);
+            Assert.Same(lines, again);
+            Assert.Equal(new[] { "PLAY the next", "mission" }, again.Select(l => l.Text));
+            Assert.Equal(Raylib.MeasureTextEx(Face, "mission", Size * scale, 0).X, again[1].Width, 2);
+            layout.EndFrame();
+        }
+        Assert.Equal(count, layout.Count);
+
+        // Once drawn at its size, the label allocates nothing more from frame to frame.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 600; frame++)
+        {
+            layout.Get(text, Face, true, Size * (1 + 0.04f * MathF.Sin(frame * 0.1f)), 0, float.PositiveInfinity);
+            layout.EndFrame();
+        }
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4096);
     }
 }

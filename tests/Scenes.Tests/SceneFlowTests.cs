@@ -212,3 +212,32 @@ public class GamePlaySceneTests
         Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
     }
 }
+
+public class WorkYardSelectionTests
+{
+    [Fact]
+    public void The_level_selection_lists_every_work_yard_with_its_best_time_and_opens_it()
+    {
+        var run = new GameRun(levelUnlock: 1);
+        var w = run.World;
+        Hoistworks.Engine.Storage.KeyValueStore.Shared.SetFloat("yard.colouring.best", 83.4f);
+        w.Scenes.LoadNow("MainMenu");
+        w.Step();
+        w.Ui.Click(w.FindObjectsOfType<Button>().First(b => b.sceneObject.name == "btnPlay"));
+        w.Step();
+        w.Step();
+        var yards = Hoistworks.Scenes.Game.MainMenuSceneBuilder.Yards();
+        Assert.Contains(yards, y => y.scene == "YardColouring");
+        foreach (var (scene, spec) in yards)
+        {
+            var button = w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == scene);
+            Assert.True(button.interactable);
+            var best = button.sceneObject.GetComponentsInChildren<Text>().Single(t => t.sceneObject.name == "Best").text;
+            Assert.Equal(spec.Id == "colouring" ? "best 1:23" : "best: -", best);
+        }
+        w.Ui.Click(w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == "YardColouring"));
+        w.Step();
+        w.Step();
+        Assert.Equal("YardColouring", w.Scenes.ActiveScene);
+    }
+}

@@ -19,6 +19,11 @@ public sealed record CitizenDesign
     public Color Shoes { get; init; } = Palette.Rubber;
     /// <summary>Animator playback speed (1: as the clips were made).</summary>
     public float Speed { get; init; } = 1f;
+    /// <summary>
+    /// Metres a walking or running citizen goes along its facing and back (0: it walks on the spot). Citizens have
+    /// no body, so give strollers a clear path.
+    /// </summary>
+    public float StrollLength { get; init; }
     /// <summary>Stop animating while unseen (the citizens of a whole village cost nothing behind the camera).</summary>
     public bool CullWhenUnseen { get; init; } = true;
 

@@ -59,6 +59,8 @@ public static class CitizenPrefab
             c.speed = d.Speed;
             c.loop = d.CullWhenUnseen;
         });
+        if (d.StrollLength > 0 && CitizenPrefabStroll.PaceOf(anim) > 0)
+            root.AddComponent<CitizenPrefabStroll>(s => { s.length = d.StrollLength; s.speed = CitizenPrefabStroll.PaceOf(anim) * d.Speed; });
         return root;
     }
 

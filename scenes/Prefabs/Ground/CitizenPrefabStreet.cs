@@ -18,6 +18,8 @@ public sealed class CitizenPrefabStreet : ISceneBuilder
 
     /// <summary>Spacing of the citizens along each pavement, and the pavements' distance from the road's middle, metres.</summary>
     const float Spacing = 2.6f, Kerb = 4.2f;
+    /// <summary>How far the walkers and runners go up the road's edge before they turn back, metres.</summary>
+    const float Strolling = 8f;
 
     public void Build(World world)
     {
@@ -45,7 +47,14 @@ public sealed class CitizenPrefabStreet : ISceneBuilder
         {
             float side = i % 2 == 0 ? -1 : 1;
             float z = (i / 2) * Spacing;
-            // Facing the road and a little towards the camera, so each can be read from the end of the street.
+            // Facing the road and a little towards the camera, so each can be read from the end of the street; those
+            // that travel go up and down the road's edge instead.
+            if (CitizenPrefabStroll.PaceOf(all[i]) > 0)
+            {
+                CitizenPrefab.Build(people, new Vector3(side * 1.9f, 0.02f, z), 0, all[i],
+                    CitizenDesign.Variety(i) with { StrollLength = Strolling });
+                continue;
+            }
             float yaw = side < 0 ? 120 : -120;
             CitizenPrefab.Build(people, new Vector3(side * Kerb, 0.12f, z), yaw, all[i]);
         }

@@ -63,16 +63,20 @@ public static class ColouringPanel
         float barWidth = 4 * (d.SwatchSize + 24) + 90;
         var bar = UiBuilder.Panel(panel, "colorbar", Place.At(TextAnchor.LowerCenter, 0, -24, barWidth, d.SwatchSize + 36), UiTheme.Panel).sceneObject;
         var swatches = new List<SceneObject>();
+        var faces = new List<Image>();
         for (int i = 0; i < 4; i++)
         {
             var swatch = UiBuilder.Button(bar, "Colour" + i, null, Place.At(TextAnchor.MiddleLeft, 24 + i * (d.SwatchSize + 24), 0, d.SwatchSize, d.SwatchSize),
                 color: d.Swatches[i]);
-            swatch.targetGraphic!.GetComponent<Image>()!.cornerRadius = d.SwatchSize / 2;
+            var face = swatch.sceneObject.GetComponent<Image>()!;
+            face.cornerRadius = d.SwatchSize / 2;
+            faces.Add(face);
             swatch.onClick.AddListener<int>(handler.ChangeColor, i);
             swatches.Add(swatch.sceneObject);
         }
         var close = UiBuilder.IconButton(bar, "CloseBar", Icons.Close, Place.At(TextAnchor.MiddleRight, -18, 0, 56, 56), handler.SetColorBarFalse, UiTheme.Neutral);
         bar.AddComponent<Animator>(a => a.controller = BarController(d));
+        bar.AddComponent<ColouringPanelSwatches>(s => { s.panel = handler; s.faces = faces.ToArray(); });
         handler.colorbar = bar;
 
         var done = UiBuilder.Button(panel, "donebtn", "DONE", Place.At(TextAnchor.LowerRight, -32, -32, 220, 96), handler.OnDoneBtn, d.DoneColor, Icons.Check);

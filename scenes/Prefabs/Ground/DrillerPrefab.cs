@@ -6,8 +6,8 @@ using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Showroom;
-using Bit = Hoistworks.Machines.Ground.Level_3.Driller;
 using static Hoistworks.Scenes.Prefabs.Ground.ExcavatorModel;
+using Bit = Hoistworks.Machines.Ground.Level_3.Driller;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
+using Hoistworks.Machines.Ground;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
@@ -44,6 +45,20 @@ public static class HousePrefab
                 c.size = new Vector3(d.Width, d.WallHeight + d.RoofHeight, d.Depth);
                 c.center = new Vector3(0, (d.WallHeight + d.RoofHeight) / 2 + d.FoundationHeight, 0);
             });
+        return house;
+    }
+
+    /// <summary>
+    /// The house of the level after a colouring level: on its first frame it takes the colours stored there
+    /// (layout A through <see cref="ColoringHandlerlevl4"/>, layout B through <see cref="ColoringHandlerlevl8"/>).
+    /// A house that rides on a trailer as a crane's load is usually built without its collider.
+    /// </summary>
+    public static SceneObject BuildRestored(World world, string name, SceneObject? parent, Vector3 localPosition, float yaw,
+        HouseLayout layout, HouseDesign? design = null)
+    {
+        var house = Build(world, name, parent, localPosition, yaw, layout, design);
+        if (layout == HouseLayout.A) house.AddComponent<ColoringHandlerlevl4>(h => h.House = house);
+        else house.AddComponent<ColoringHandlerlevl8>(h => h.House = house);
         return house;
     }
 

@@ -19,6 +19,7 @@ public sealed record RoadMachinePanel(SceneObject Root, SceneObject Progress, Im
         "Space: handbrake",
         "R: recover the machine",
         "C: follow / free-look camera",
+        "1, 2, 3 …: hand over to the next machine",
     };
 
     public static RoadMachinePanel Create(UiParent parent, string name, string title, string task, params string[] extraLegendLines)

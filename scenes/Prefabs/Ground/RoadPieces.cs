@@ -97,8 +97,8 @@ public static class RoadPieces
     /// <summary>
     /// A standing tree ("stem") cut at <see cref="CutHeight"/>: its pivot is the cut, so turning it to world
     /// (0, 0, 90) lays it on its side towards −x, leaving the stump. The stem's trigger is the lower trunk, where
-    /// the saw meets it; the upper trunk with the crown is a "pickpoint" of its own, out of a blade's reach while
-    /// the tree stands and on the ground once it lies, so a bulldozer can clear the felled tree.
+    /// the saw meets it; the tree's drawing hangs under a "pickpoint" log whose trigger is the upper trunk, out of a
+    /// blade's reach while the tree stands and on the ground once it lies, so a bulldozer can clear the felled tree.
     /// </summary>
     public static SceneObject Tree(World w, SceneObject parent, Vector3 position, float height = 5.4f)
     {
@@ -107,8 +107,9 @@ public static class RoadPieces
         tree.tag = "stem";
         tree.transform.position = position + new Vector3(0, CutHeight, 0);
         tree.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 0.6f, 0); c.size = new Vector3(0.7f, 1.2f, 0.7f); });
-        Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, tree, new Vector3(0, 0.7f, 0), new Vector3(0.42f, 0.7f, 0.42f));
+        // The whole tree above the cut is drawn under the log, so clearing the log leaves only the stump.
         var log = w.Create("Log", tree);
+        Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, log, new Vector3(0, 0.7f, 0), new Vector3(0.42f, 0.7f, 0.42f));
         log.tag = "pickpoint";
         log.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, 3.2f, 0); c.size = new Vector3(0.9f, 3.6f, 0.9f); });
         Primitives.Create(w, PrimitiveType.Cylinder, "UpperTrunk", Palette.Trunk, log, new Vector3(0, 1.4f + (height - 1.4f) * 0.35f, 0), new Vector3(0.36f, (height - 1.4f) * 0.35f, 0.36f));

@@ -15,8 +15,8 @@ public static class RockPilePrefab
     /// <summary>Where the rocks lie around the pile's centre (x, z in metres) and how big each is (m).</summary>
     public static readonly (float x, float z, float size)[] Layout =
     {
-        (0, 0, 1.3f), (1.3f, 0.3f, 1.0f), (-1.2f, 0.4f, 1.1f), (0.4f, 1.2f, 0.9f), (-0.3f, -1.2f, 1.0f), (1.0f, -1.0f, 0.8f),
-        (-1.3f, -0.9f, 0.85f), (0.2f, 2.3f, 0.8f),
+        (0, 0, 1.6f), (1.5f, 0.3f, 1.25f), (-1.4f, 0.4f, 1.35f), (0.4f, 1.4f, 1.1f), (-0.3f, -1.4f, 1.2f), (1.2f, -1.2f, 1.0f),
+        (-1.5f, -1.1f, 1.05f), (0.2f, 2.5f, 1.0f),
     };
 
     public static List<SceneObject> Create(World world, SceneObject? parent, Vector3 centre, int count = 6, string name = "RockPile")

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Particles;
 using Hoistworks.Engine.Physics;
+using Hoistworks.Engine.Rendering;
 using Hoistworks.Machines.Ground;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
@@ -18,8 +19,15 @@ public static class SceneryExcavatorPrefab
     /// </summary>
     public static readonly ExcavatorDesign Design = ExcavatorDesign.Default with
     {
-        RestBody = 41.052f, RestBoom = -35f, RestArm = -20f, RestBucket = -60f,
+        RestBody = 41.052f,
+        RestBoom = -35f,
+        RestArm = -20f,
+        RestBucket = -60f,
     };
+
+    /// <summary>Where the bucket meets the ground at the two ends of the cycle, in the machine's frame (m).</summary>
+    static readonly Vector3 DigHeapAt = new(4.3f, -0.2f, 4.9f);
+    static readonly Vector3 DumpPileAt = new(-2.6f, -0.2f, 5.9f);
 
     public static VichleAnimations Create(World world, SceneObject? parent, Vector3 position, float yawDegrees = 0,
         ExcavatorDesign? design = null, string name = "SceneryExcavator")
@@ -31,6 +39,10 @@ public static class SceneryExcavatorPrefab
         root.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
         root.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 0.9f, 0); c.size = new Vector3(2.9f, 1.8f, d.TrackLength); });
         var joints = ExcavatorModel.Build(world, root, d);
+        // The heap it digs from (where the body stands at the cycle's 41°) and the pile it tips onto (at -24°).
+        Primitives.Create(world, PrimitiveType.Sphere, "DigHeap", d.Sand, root, DigHeapAt, new Vector3(4.2f, 1.8f, 3.8f));
+        Primitives.Create(world, PrimitiveType.Sphere, "DigHeapTop", d.Sand, root, DigHeapAt + new Vector3(0.5f, 0.5f, 0.4f), new Vector3(2.4f, 1.3f, 2.2f));
+        Primitives.Create(world, PrimitiveType.Sphere, "DumpPile", d.Sand, root, DumpPileAt, new Vector3(2.8f, 1.2f, 2.6f));
 
         var pour = world.Create("SandParticles", joints.Bucket.sceneObject);
         pour.transform.localPosition = new Vector3(0, -0.7f, 0.45f);

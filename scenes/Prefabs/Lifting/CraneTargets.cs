@@ -17,15 +17,26 @@ public static class CraneTargets
         string name = "PlacingPos")
     {
         var d = design ?? HouseLoadDesign.Default;
+        return PlacingPositions(world, parent, groundLocal, d.EyeHeight, new Vector2(d.Width, d.Depth), d.PieceCount, name);
+    }
+
+    /// <summary>
+    /// The same for any load whose origin is its lifting eye <paramref name="eyeHeight"/> above its base (see
+    /// <see cref="HouseLoadPrefab.AsLoad"/>): <paramref name="count"/> targets, the first with a frame a little larger
+    /// than <paramref name="footprint"/> (x by z).
+    /// </summary>
+    public static SceneObject[] PlacingPositions(World world, SceneObject? parent, Vector3 groundLocal, float eyeHeight, Vector2 footprint,
+        int count = 1, string name = "PlacingPos")
+    {
         using var _ = world.SuspendLifecycle();
-        var targets = new SceneObject[d.PieceCount];
+        var targets = new SceneObject[Math.Max(1, count)];
         for (int k = 0; k < targets.Length; k++)
         {
             var t = world.Create(k == 0 ? name : $"{name}{k}", parent);
-            t.transform.localPosition = groundLocal + new Vector3(0, d.EyeHeight, 0);
+            t.transform.localPosition = groundLocal + new Vector3(0, eyeHeight, 0);
             targets[k] = t;
         }
-        Frame(world, targets[0], new Vector3(0, -d.EyeHeight + 0.02f, 0), d.Width + 0.6f, d.Depth + 0.6f);
+        Frame(world, targets[0], new Vector3(0, -eyeHeight + 0.02f, 0), footprint.X + 0.6f, footprint.Y + 0.6f);
         return targets;
     }
 

@@ -12,7 +12,8 @@ public enum TowerPicker { Level4, Level8, Level9 }
 /// <summary>
 /// The tower crane's designer values. Metres and degrees; origin on the ground at the mast's foot, the jib along
 /// +z at rest. The trolley runs on a track scaled <see cref="TrackScale"/> times, so the controller's fixed stops at
-/// local 0.4 and 5 sit 2 m and 25 m out; the rope's local length unit is <see cref="RopeUnit"/> metres.
+/// local 0.4 and 5 sit 2 m and 25 m out (it runs 1 m a second: the controller moves it in world metres); the
+/// rope's local length unit is <see cref="RopeUnit"/> metres (2 m a second).
 /// </summary>
 public sealed record TowerCraneDesign
 {

@@ -38,9 +38,8 @@ public sealed class YardBarriersScene : ISceneBuilder
     public void Build(World world)
     {
         var site = WorkYardKit.Build(world, Spec);
-        var road = Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root,
+        Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root,
             new Vector3(0, 0.01f, 0), new Vector3(RoadWidth, 0.02f, RoadLength));
-        _ = road;
         for (float z = -RoadLength / 2 + 4; z < RoadLength / 2; z += 8)
             Primitives.Create(world, PrimitiveType.Cube, "Dash", Palette.Marking, site.Root, new Vector3(0, 0.025f, z), new Vector3(0.18f, 0.01f, 3f));
 
@@ -51,6 +50,7 @@ public sealed class YardBarriersScene : ISceneBuilder
         site.FollowCamera.distance = 15; site.FollowCamera.height = 8; site.FollowCamera.sideOffset = 7;
 
         var places = new List<Transform>();
+        var spots = new List<SceneObject>();
         var line = world.Create("BarrierLine", site.Root);
         for (int s = 0; s < SpotZ.Length; s++)
         {
@@ -60,6 +60,7 @@ public sealed class YardBarriersScene : ISceneBuilder
             spot.transform.position = new Vector3(0, 0, z + SpotDepth / 2);
             spot.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 1.5f, 0); c.size = new Vector3(RoadWidth - 1, 3, SpotDepth); c.isTrigger = true; });
             Primitives.Create(world, PrimitiveType.Cube, "Mark", Palette.Zone, spot, new Vector3(0, 0.03f, 0), new Vector3(RoadWidth - 1, 0.01f, SpotDepth));
+            spots.Add(spot);
             float armZ = z - NoseToArm;
             for (int i = 0; i < BarriersPerSpot; i++)
             {
@@ -71,6 +72,9 @@ public sealed class YardBarriersScene : ISceneBuilder
                 places.Add(place.transform);
             }
         }
+
+        // The barriers fill their places in order, so the marks show one at a time.
+        site.Root.AddComponent<MarkSequence>(m => m.marks = spots.ToArray());
 
         var panel = UiBuilder.Group(site.Canvas, "BarrierTruckPanel", Place.Stretch()).sceneObject;
         var dashboard = VehicleDashboard.Create(world, site.Canvas, truck.Vehicle, "vehicleUi");

@@ -9,6 +9,7 @@ using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Prefabs.Lifting;
+using Hoistworks.Scenes.Yards.Barriers;
 
 namespace Hoistworks.Scenes.Yards.Flowers;
 
@@ -72,13 +73,15 @@ public sealed class YardFlowersScene : ISceneBuilder
 
         var trayBed = world.Create("TrayBeds", site.Root);
         var places = new List<Transform>();
+        var traySpots = new List<SceneObject>();
         foreach (var z in TrayMarkZ)
         {
-            Mark(world, site.Root, PlanterRoadX, z);
             var spot = world.Create("TraySpot", site.Root);
             spot.tag = "Destination";
             spot.transform.position = new Vector3(PlanterRoadX, 0, z + MarkDepth / 2);
             spot.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 1.5f, 0); c.size = new Vector3(RoadWidth - 1, 3, MarkDepth); c.isTrigger = true; });
+            Primitives.Create(world, PrimitiveType.Cube, "Mark", Palette.Zone, spot, new Vector3(0, 0.03f, 0), new Vector3(RoadWidth - 1, 0.01f, MarkDepth));
+            traySpots.Add(spot);
             var place = world.Create("TrayPlace" + places.Count, trayBed);
             place.transform.position = new Vector3(PlanterRoadX + BedOffset, 0.02f, z - NoseToChute);
             place.transform.localEulerAngles = new Vector3(0, 0, 0);
@@ -87,6 +90,8 @@ public sealed class YardFlowersScene : ISceneBuilder
             places.Add(place.transform);
         }
 
+        // The trays fill their places in order, so the marks show one at a time.
+        site.Root.AddComponent<MarkSequence>(m => m.marks = traySpots.ToArray());
         Primitives.Create(world, PrimitiveType.Cube, "Bed", Palette.GrassDark, trayBed,
             new Vector3(PlanterRoadX + BedOffset, 0.01f, -12), new Vector3(2.6f, 0.02f, 40));
 

@@ -52,6 +52,7 @@ public sealed class MachineBar : Behaviour
         t.Pieces?.SetActive(true);
         if (!t.IsDone) t.Tool.SetActive(true);
         t.Panel.Root.SetActive(true);
+        if (t.ShowProgress) t.Panel.Progress.SetActive(true);
         t.Vehicle.playerControlled = true;
         t.Vehicle.StartEngine();
         site.LookAt(t.Vehicle.transform);
@@ -76,7 +77,7 @@ public sealed class MachineBar : Behaviour
         for (int i = 0; i < turns.Count; i++)
         {
             var t = turns[i];
-            t.Button.interactable = i < unlocked && i != current;
+            t.Button.interactable = i < unlocked;
             var image = t.Button.targetGraphic as Image;
             if (image != null) image.color = i == current ? Driving : t.IsDone ? Finished : i < unlocked ? Open : Locked;
         }
@@ -94,6 +95,9 @@ public sealed class MachineBar : Behaviour
         var group = UiBuilder.Group(parent, "MachineBar", Place.At(TextAnchor.UpperLeft, 24, 190, 250, 80 + turns.Count * 72));
         var hint = UiBuilder.Text(group, "Hint", "", Place.At(TextAnchor.UpperLeft, 0, 0, 460, 36), 22, UiTheme.Text, TextAnchor.MiddleLeft, bold: true);
         var bar = group.sceneObject.AddComponent<MachineBar>(b => { b.site = site; b.hint = hint; b.turns.AddRange(turns); });
+        // Tools start switched off, before anything's first frame: a tool's first frame (its panel switched on,
+        // the mixer hiding the gas pedal) belongs to the moment its machine's turn is taken.
+        foreach (var t in turns) { t.Tool.SetActive(false); t.Pieces?.SetActive(false); }
         for (int i = 0; i < turns.Count; i++)
         {
             int index = i;

@@ -38,8 +38,8 @@ public sealed class YardClearingScene : ISceneBuilder
         var site = WorkYardKit.Build(world, Spec);
         using var _ = world.SuspendLifecycle();
         var work = world.Create("Clearing", site.Root);
+        // The dashboard shows from the start: the harvester, first to drive, has no behaviour that switches it on.
         var dash = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
-        dash.sceneObject.SetActive(false);
         var vehicleUi = dash.sceneObject;
 
         // Trees first: they stand from the start, as do the stony track and the hole.
@@ -60,15 +60,29 @@ public sealed class YardClearingScene : ISceneBuilder
         var crusherPanel = RoadMachinePanel.Create(site.Canvas, "CrusherPanel", "Stone crusher", "Crush the stony track");
         var crusher = StoneCrusherPrefab.Create(world, new StoneCrusherDesign { NumberToDo = Patches }, Starts[2], 0, crusherPanel.Ui(vehicleUi), site.Root);
         var mixerPanel = RoadMachinePanel.Create(site.Canvas, "MixerPanel", "Asphalt mixer", "Back up to the hole",
-            "The gas pedal is off: back up with S or the brake pedal");
+            "No gas pedal: back up with S or brake");
         var gas = dash.transform.Find("Gas")!.sceneObject;
         var mixer = AsphaltMixerPrefab.Create(world, new AsphaltMixerDesign(), Starts[3], 180, mixerPanel.Ui(vehicleUi), gas, site.Root);
 
-        int Felled() => stems.Count(s => s.up.Y < 0.2f);
+        int Felled()
+        {
+            int n = 0;
+            foreach (var s in stems) if (s.up.Y < 0.2f) n++;
+            return n;
+        }
+        // The caption is rebuilt only when the count changes, so a frame of driving allocates nothing for it.
+        int shownFelled = -1;
+        string feltText = "";
+        string FeltCaption()
+        {
+            int n = Felled();
+            if (n != shownFelled) { shownFelled = n; feltText = $"Trees felled {n} / {Trees}"; }
+            return feltText;
+        }
         var turns = new List<MachineTurn>
         {
             new() { Label = "Harvester", Vehicle = cutter.GetComponent<Vehicle>()!, Tool = cutter.transform.Find("SawTool")!.sceneObject, Panel = cutterPanel,
-                Done = () => Felled() == Trees, Caption = () => $"Trees felled {Felled()} / {Trees}" },
+                Done = () => Felled() == Trees, Caption = FeltCaption },
             new() { Label = "Bulldozer", Vehicle = dozer.GetComponent<Vehicle>()!, Tool = dozer.transform.Find("BladeTool")!.sceneObject, Panel = dozerPanel },
             new() { Label = "Stone crusher", Vehicle = crusher.GetComponent<Vehicle>()!, Tool = crusher.transform.Find("Intake")!.sceneObject, Panel = crusherPanel },
             // The last machine's turn never closes: its report comes 18 s after it reaches the hole, and its tool
@@ -77,6 +91,8 @@ public sealed class YardClearingScene : ISceneBuilder
                 Done = () => false,
                 Caption = () => !hole.CompareTag("Hole") ? (filling.localScale.X >= 0.999f ? "Setting…" : "Pouring…") : "Back up to the hole" },
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<ClearingAutopilot>(a => a.bar = bar);
     }

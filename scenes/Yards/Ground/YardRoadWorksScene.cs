@@ -58,8 +58,31 @@ public sealed class YardRoadWorksScene : ISceneBuilder
             Paint(world, site, road, vehicleUi),
             Path(world, site, road, vehicleUi),
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<RoadWorksAutopilot>(a => a.bar = bar);
+        Onlookers(world, road);
+    }
+
+    /// <summary>Where the onlookers stand: behind a barrier on the far side of the road from the footpath.</summary>
+    public const float OnlookerX = -7f;
+    static readonly myEnum[] Watching =
+    {
+        myEnum.pointing, myEnum.idle, myEnum.wave, myEnum.idleCheckTime, myEnum.talking,
+        myEnum.handWaving, myEnum.idleSmoking, myEnum.standingJump, myEnum.handRaising, myEnum.idleWipeMouth,
+    };
+
+    static void Onlookers(World w, SceneObject road)
+    {
+        var crowd = w.Create("Onlookers", road);
+        for (float z = RoadStart; z <= RoadEnd; z += 4)
+        {
+            Primitives.Create(w, PrimitiveType.Cube, "BarrierRail", Palette.SiteOrange, crowd, new Vector3(OnlookerX + 1.2f, 0.8f, z), new Vector3(0.1f, 0.16f, 3.6f));
+            Primitives.Create(w, PrimitiveType.Cube, "BarrierFoot", Palette.SafetyWhite, crowd, new Vector3(OnlookerX + 1.2f, 0.4f, z - 1.7f), new Vector3(0.12f, 0.8f, 0.12f));
+        }
+        for (int i = 0; i < Watching.Length; i++)
+            CitizenPrefab.Build(crowd, new Vector3(OnlookerX - (i % 2) * 0.9f, 0, RoadStart + 2 + i * 3.4f), 90 + (i % 3 - 1) * 20, Watching[i]);
     }
 
     static void RoadBed(World w, SceneObject road)
@@ -147,7 +170,12 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         var startStop = UiBuilder.Button(panel.Root, "StartStop", "START / STOP", Place.At(TextAnchor.LowerRight, -40, -250, 300, 90),
             paver.OnBtn_Click, UiTheme.Success, Icons.Play, fontSize: 28);
         panel.Root.AddComponent<Hoistworks.Game.KeyShortcut>(k => { k.keys = new[] { Hoistworks.Engine.Input.Key.E }; k.buttons = new[] { startStop }; });
-        return Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        var turn = Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        return new MachineTurn
+        {
+            Label = turn.Label, Vehicle = turn.Vehicle, Tool = turn.Tool, Panel = panel, Pieces = pieces, ShowProgress = true,
+            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — press E to stop" : "Stopped — press E to start",
+        };
     }
 
     static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces) => new()

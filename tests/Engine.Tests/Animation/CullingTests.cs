@@ -37,7 +37,7 @@ public class CullingTests
     [Fact]
     public void An_unseen_figure_stops_and_goes_on_when_a_camera_looks_again()
     {
-        var (w, anim, _, head, cam) = Scene(new Vector3(0, 0, 10));
+        var (w, anim, figure, head, cam) = Scene(new Vector3(0, 0, 10));
         w.RunSeconds(0.25f);
         Assert.False(anim.culled);
         var nodding = head.transform.localEulerAngles;
@@ -53,6 +53,7 @@ public class CullingTests
         // A disabled camera sees nothing either; the enabled one turned back does.
         cam.enabled = false;
         cam.transform.eulerAngles = Vector3.Zero;
+        Assert.False(Visibility.IsSeen(w, figure), "a camera switched off sees nothing from that moment");
         w.RunFrames(2);
         Assert.True(anim.culled);
         cam.enabled = true;

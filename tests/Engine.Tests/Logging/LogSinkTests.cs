@@ -74,4 +74,26 @@ public class LogSinkTests
         Assert.Contains("the game goes on without it", report);
         Assert.True(sink.Failed);
     }
+
+    [Fact]
+    public void Control_characters_from_outside_reach_the_log_escaped()
+    {
+        var cases = new (string written, string logged)[]
+        {
+            ("Mirel icon ERROR: 500 \u001b[2J\u001b]0;owned\u0007", "Mirel icon ERROR: 500 \\u001b[2J\\u001b]0;owned\\u0007"),
+            ("status \r overwritten", "status \\u000d overwritten"),
+            ("tab\there, delete\u007f, csi\u009b31m", "tab\\u0009here, delete\\u007f, csi\\u009b31m"),
+            ("separator\u2028line", "separator\\u2028line"),
+            ("two\nlines\r\nkept", "two\nlines\nkept"),
+            ("plain text, «quotes» and ünïcode", "plain text, «quotes» and ünïcode"),
+            ("", ""),
+        };
+        var sink = new MemoryLogSink();
+        var log = new DebugLog();
+        log.AddSink(sink);
+        foreach (var (written, _) in cases) log.Write(written);
+        Assert.Equal(cases.Select(c => c.logged), sink.Lines);
+        string plain = "no escapes needed";
+        Assert.Same(plain, LogText.Escape(plain));
+    }
 }

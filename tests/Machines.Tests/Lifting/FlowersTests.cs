@@ -78,8 +78,14 @@ public class FlowersTests
         {
             Spots[i].SetActive(true);
             T.Step(2);
-            // The spot has served: its volume goes, as the machine drives on from it.
-            Spots[i].GetComponent<BoxCollider>()!.enabled = false;
+        }
+
+        /// <summary>The machine drives off the spot and comes back onto it.</summary>
+        public void Revisit(int i)
+        {
+            Spots[i].SetActive(false);
+            T.Step(2);
+            Reach(i);
         }
 
         public void Dispose() => T.Dispose();
@@ -138,6 +144,23 @@ public class FlowersTests
         }
         Assert.InRange(frames, 179, 181);   // 3 s at 60 frames a second: released with the landing
         Assert.True(Vector3.Distance(flower.position, f.Spots[0].transform.position) < 1e-5f);
+        Assert.False(f.Frozen);
+    }
+
+    [Theory]
+    // the spot's tag, flowers standing after a second visit
+    [InlineData("Destination", 1)]   // the relay switches a "Destination" spot's volume off: served once
+    [InlineData("1st", 2)]           // the relay passes other spots on every time
+    public void A_spot_reached_again_gets_a_second_flower_unless_its_volume_went(string tag, int flowers)
+    {
+        using var f = new FlowerMachine(numberToDo: 3, spots: 1);
+        f.Spots[0].tag = tag;
+        f.Reach(0);
+        f.T.RunSeconds(Arrival + 0.2f);
+        f.Revisit(0);
+        f.T.RunSeconds(Arrival + 0.2f);
+        Assert.Equal(flowers, f.Flowers.Length);
+        Assert.Equal(flowers / 3f, f.Filler.fillAmount, 3);
         Assert.False(f.Frozen);
     }
 }

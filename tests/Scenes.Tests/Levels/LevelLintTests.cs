@@ -10,7 +10,7 @@ namespace Hoistworks.Scenes.Tests.Levels;
 /// <summary>
 /// Content checks of the ten levels, each pointing at the level and object at fault: one builder per level, no
 /// empty reference, one reporting collider per truck rig, bodies under every reporting tag, and every parking
-/// zone live in exactly one row of its level's table.
+/// zone unable to fire before the row it ends.
 /// </summary>
 public class LevelLintTests
 {
@@ -61,14 +61,24 @@ public class LevelLintTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    /// <summary>The row each parking zone ends, by level and zone name.</summary>
+    static readonly Dictionary<(int level, string zone), int> ZoneRows = new()
+    {
+        [(1, "HitchZone")] = 3, [(1, "VillageZone")] = 4, [(2, "YardZone")] = 3, [(4, "VillageZone")] = 3,
+        [(6, "ShopZone")] = 2, [(6, "YardZone")] = 5, [(8, "CityZone")] = 2, [(9, "CityZone")] = 4, [(10, "VillageZone")] = 3,
+    };
+
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Every_parking_zone_is_live_in_exactly_one_row(int level)
+    public void No_parking_zone_can_fire_before_its_row(int level)
     {
-        // A zone is live in a row when it is on and a vehicle of its tag is on: only then can it end the row.
+        // A zone is live in a row when it is on and a vehicle of its tag is on with its engine running: only then
+        // can it end that row. It must be live in its own row and in none before; after it, the zone has untagged
+        // the vehicle it parked.
         var (run, gm) = Started(level);
         var w = run.World;
-        var zones = gm.level[level].GetComponentsInChildren<ParkingZone>(includeInactive: true);
+        var root = gm.level[level];
+        var zones = root.GetComponentsInChildren<ParkingZone>(includeInactive: true);
         var liveRows = zones.ToDictionary(z => z, _ => new List<int>());
         for (int guard = 0; guard < 12 && !gm.isCompleted; guard++)
         {
@@ -77,8 +87,8 @@ public class LevelLintTests
             {
                 string tag = z is freezelevl1 ? "Player" : "vehicle";
                 // The first level's hand-over switches its truck on by itself, within the walk's row.
-                var handedOver = gm.level[level].GetComponentsInChildren<Hoistworks.Game.Level1>().Select(l => l.Trollernewwww);
-                bool vehicleOn = gm.level[level].GetComponentsInChildren<Collider>().Any(c => c.sceneObject.tag == tag)
+                var handedOver = root.GetComponentsInChildren<Hoistworks.Game.Level1>().Select(l => l.Trollernewwww);
+                bool vehicleOn = root.GetComponentsInChildren<Vehicle>().Any(v => v.engineRunning && v.sceneObject.CompareTag(tag))
                     || handedOver.Any(t => t.CompareTag(tag));
                 if (z.isActiveAndEnabled && vehicleOn) liveRows[z].Add(row);
             }
@@ -91,8 +101,37 @@ public class LevelLintTests
                 w.RunSeconds(0.2f);
             }
         }
-        var problems = liveRows.Where(p => p.Value.Count != 1)
-            .Select(p => $"Level{level}: zone '{Path(p.Key.sceneObject)}' is live in rows [{string.Join(",", p.Value)}]").ToList();
+        var problems = new List<string>();
+        foreach (var (zone, rows) in liveRows)
+        {
+            if (!ZoneRows.TryGetValue((level, zone.sceneObject.name), out int own))
+            {
+                problems.Add($"Level{level}: zone '{Path(zone.sceneObject)}' ends no row listed for it");
+                continue;
+            }
+            if (!rows.Contains(own)) problems.Add($"Level{level}: zone '{Path(zone.sceneObject)}' cannot fire in its row {own}");
+            if (rows.Any(r => r < own)) problems.Add($"Level{level}: zone '{Path(zone.sceneObject)}' can fire in rows [{string.Join(",", rows.Where(r => r < own))}] before its row {own}");
+        }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_crane_group_has_one_target_and_its_load_a_piece_for_each(int level)
+    {
+        // A group of k targets reports k times and would move the mission k rows; a load with fewer pieces than
+        // targets leaves targets empty.
+        var (run, gm) = Started(level);
+        var problems = new List<string>();
+        foreach (var crane in gm.level[level].GetComponentsInChildren<Hoistworks.Machines.Lifting.CranePickPlace>(includeInactive: true))
+            for (int i = 0; i < crane.group.Length; i++)
+            {
+                int targets = crane.group[i].PlacingPos.Length;
+                int pieces = crane.materials[i].transform.childCount;
+                if (targets != 1) problems.Add($"Level{level}: {crane.name} group {i} has {targets} targets");
+                if (pieces < targets) problems.Add($"Level{level}: {crane.name} load {crane.materials[i].name} has {pieces} pieces for {targets} targets");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        _ = run;
     }
 }

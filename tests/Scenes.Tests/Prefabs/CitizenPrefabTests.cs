@@ -115,4 +115,27 @@ public class CitizenPrefabTests
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(bytes == 0, $"{bytes} bytes allocated over 60 frames");
     }
+
+    [Fact]
+    public void A_stroller_walks_its_length_turns_about_and_comes_back_and_rests_while_unseen()
+    {
+        var (w, cam, people) = Street();
+        var design = CitizenDesign.Default with { StrollLength = 4 };
+        var walker = CitizenPrefab.Build(people, new Vector3(0, 0, 6), 90, myEnum.walking, design);
+        var idler = CitizenPrefab.Build(people, new Vector3(2, 0, 6), 90, myEnum.idle, design);
+        Assert.Null(idler.GetComponent<CitizenPrefabStroll>());
+        w.RunSeconds(2);
+        Assert.InRange(walker.transform.position.X, 2.5f, 3.3f);   // 1.4 m/s along +x
+        float farthest = 0;
+        for (int i = 0; i < 240; i++) { w.RunFrames(1); farthest = MathF.Max(farthest, walker.transform.position.X); }
+        Assert.InRange(farthest, 3.95f, 4.05f);
+        Assert.True(walker.transform.position.X < 3.5f, "back on its way after turning about");
+        Assert.InRange(walker.transform.eulerAngles.Y, 265f, 275f);
+
+        cam.transform.eulerAngles = new Vector3(0, 180, 0);
+        w.RunFrames(2);
+        var at = walker.transform.position;
+        w.RunSeconds(1);
+        Assert.Equal(at, walker.transform.position);
+    }
 }

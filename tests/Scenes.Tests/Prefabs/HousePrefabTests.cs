@@ -62,4 +62,22 @@ public class HousePrefabTests
         a.GetComponent<MeshRenderer>()!.materials[0].color = Color.Red;
         Assert.NotEqual(Color.Red, b.GetComponent<MeshRenderer>()!.materials[0].color);
     }
+
+    [Fact]
+    public void A_restored_house_shows_the_stored_colours_from_its_first_frame()
+    {
+        using var t = new Hoistworks.Testing.TestWorld();
+        foreach (var (k, v) in new[] { ("RR", 0.1f), ("RG", 0.2f), ("RB", 0.3f), ("DR", 0.9725f), ("DG", 0.7411f), ("DB", 0.7647f) })
+            t.Store.SetFloat(k, v);
+        var a = HousePrefab.BuildRestored(t.World, "Carried", null, Vector3.Zero, 0, HouseLayout.A, HouseDesign.Cottage with { Collider = false });
+        var b = HousePrefab.BuildRestored(t.World, "Delivered", null, new Vector3(30, 0, 0), 0, HouseLayout.B);
+        t.Step();
+        var ma = a.GetComponent<MeshRenderer>()!.materials;
+        var mb = b.GetComponent<MeshRenderer>()!.materials;
+        Assert.Equal(new Color(0.1f, 0.2f, 0.3f), ma[1].color);
+        Assert.Equal(new Color(0.9725f, 0.7411f, 0.7647f), ma[6].color);
+        Assert.Equal(Color.Black, ma[0].color);   // walls were never stored
+        Assert.Equal((new Color(0.1f, 0.2f, 0.3f), new Color(0.1f, 0.2f, 0.3f)), (mb[8].color, mb[13].color));
+        Assert.Equal(new Color(0.9725f, 0.7411f, 0.7647f), mb[2].color);
+    }
 }

@@ -63,6 +63,9 @@ public class ColouringYardTests
         t.Step(10);
         var roofGlow = t.World.Find("roofbtn")!.GetComponent<TweenAnimation>()!;
         Assert.True(roofGlow.isPlaying && t.World.Find("roofbtn")!.transform.localScale.X > 1.01f, "the picked part button swells");
+        // The colour buttons show the shades they give the roof.
+        Assert.Equal(new Color(0.5294f, 0.3215f, 0.3215f), t.World.Find("Colour0")!.GetComponent<Image>()!.color);
+        Assert.Equal(new Color(0.0588f, 0.647f, 0.0392f), t.World.Find("Colour1")!.GetComponent<Image>()!.color);
         ClickWithMouse(t, "Colour0");
         ClickWithMouse(t, "wallsbtn");
         Assert.False(roofGlow.isPlaying);

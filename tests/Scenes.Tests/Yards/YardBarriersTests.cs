@@ -34,4 +34,30 @@ public class YardBarriersTests
         Assert.DoesNotContain(t.Log.Lines, l => l.StartsWith("Autopilot: gave up"));
         Assert.True(YardManager.BestTime("barriers") is > 0);
     }
+
+    [Fact]
+    public void Driven_with_the_keys_the_truck_stops_on_the_only_mark_shown_and_the_next_one_appears()
+    {
+        using var t = new TestWorld(shareStore: true);
+        SceneCatalog.RegisterAll(t.World);
+        t.World.Scenes.LoadNow("YardBarriers");
+        t.Step(2);
+        var first = t.World.FindIncludingInactive("BarrierSpot0")!;
+        var second = t.World.FindIncludingInactive("BarrierSpot1")!;
+        var dashboard = t.World.Find("vehicleUi")!;
+        Assert.True(first.activeSelf);
+        Assert.False(second.activeSelf);
+
+        t.Input.Press(Hoistworks.Engine.Input.Key.W);
+        float held = 0;
+        while (dashboard.activeSelf && held < 20) { t.Step(); held += 1 / 60f; }
+        t.Input.Release(Hoistworks.Engine.Input.Key.W);
+        Assert.False(dashboard.activeSelf, "the truck never reached the first mark");
+        t.Step(2);
+        Assert.False(first.activeSelf);
+        Assert.True(second.activeSelf);
+        t.RunSeconds(3 * 5.6f + 0.5f);
+        Assert.Equal(3, t.World.FindAllWithTag("Barrier").Length);
+        Assert.True(dashboard.activeSelf);
+    }
 }

@@ -25,6 +25,9 @@ public class YardClearingTests
         var manager = t.World.FindObjectOfType<YardManager>()!;
         t.Step(2);
         var bar = t.World.FindObjectOfType<MachineBar>()!;
+        // The mixer hides the gas pedal at its first frame, which comes with its turn, not with the yard's.
+        var gas = t.World.Find("vehicleUi")!.transform.Find("Gas")!.sceneObject;
+        Assert.True(gas.activeInHierarchy);
         var takenAt = new float?[bar.turns.Count];
         while (!manager.finished && t.World.Time.time < 240)
         {
@@ -40,6 +43,7 @@ public class YardClearingTests
         Assert.Equal(3, manager.reports);
         Assert.DoesNotContain(t.Log.Lines, l => l.Contains("Autopilot: gave up") || l.StartsWith("Exception"));
 
+        Assert.False(gas.activeSelf);
         var w = t.World;
         var stems = w.FindObjectsOfType<BoxCollider>().Where(c => c.CompareTag("stem")).ToList();
         Assert.Equal(YardClearingScene.Trees, stems.Count);
