@@ -4,6 +4,7 @@ using Hoistworks.Bench;
 return args.FirstOrDefault() switch
 {
     "physics-peer" => PhysicsPeer.Run(args[1..]),
+    "render-peer" => RenderPeer.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 
