@@ -48,6 +48,8 @@ static unsafe class RenderPeer
         Console.WriteLine($"render: 1280x720, {rounds} rounds of {perRound} frames each side, alternating; props x{props}; renderer {Rlgl.GetVersion()}");
         using var fonts = new HostFonts(assets, _ => { });
         foreach (var t in targets) Measure(t, rounds, perRound, props, fonts, shots);
+        using (var self = Process.GetCurrentProcess())
+            Console.WriteLine($"peak resident memory of this windowed process: {self.PeakWorkingSet64 / (1024.0 * 1024):0} MB (after all of the above in one process)");
         Raylib.CloseWindow();
         return 0;
     }
