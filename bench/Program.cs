@@ -6,6 +6,7 @@ return args.FirstOrDefault() switch
     "physics-peer" => PhysicsPeer.Run(args[1..]),
     "render-peer" => RenderPeer.Run(args[1..]),
     "game" => GameFigures.Run(args[1..]),
+    "startup" => StartupFigures.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 

@@ -109,6 +109,10 @@ static unsafe class RenderPeer
             shot = Path.Combine(shots, $"{what}-ours.png"); Ours();
             shot = Path.Combine(shots, $"{what}-peer.png"); Peer();
         }
+        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Ours();
+        long windowedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var tBare = new List<double>();
         var tOurs = new List<double>(); var tPeer = new List<double>();
         for (int r = 0; r < rounds; r++)
@@ -118,7 +122,7 @@ static unsafe class RenderPeer
             tBare.Add(Time(OursWithoutUi, perRound));
         }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
-        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | ours without the UI {BenchWorlds.Median(tBare):0.00} ms, ratio {p / BenchWorlds.Median(tBare):0.00}");
+        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | ours without the UI {BenchWorlds.Median(tBare):0.00} ms, ratio {p / BenchWorlds.Median(tBare):0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted)");
         BenchWorlds.End(world);
     }
 

@@ -52,6 +52,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
         var log = world.Log;
         if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
         OpenWindow(log);
+        StartupClock.Mark("window");
         DisplayCheck.Release();   // the window holds its own connection now
         if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
         _renderer = new SceneRenderer
@@ -72,7 +73,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
         _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
+        StartupClock.Mark("fonts and shaders");
         _audio = new RaylibAudio(log);
+        StartupClock.Mark("audio device");
 
         for (int frame = 0; ; frame++)
         {
@@ -106,6 +109,11 @@ sealed unsafe class WindowedLoop : IFrameLoop
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                StartupClock.Mark("first frame");
+                if (StartupClock.Report() is { } startup) log.Write(startup);
+            }
             if (last) return 0;
         }
     }
