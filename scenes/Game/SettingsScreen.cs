@@ -10,12 +10,12 @@ namespace Hoistworks.Scenes.Game;
 /// </summary>
 public static class SettingsScreen
 {
-    const float CardWidth = 1120, CardHeight = 700, RowTop = 150, RowStep = 84;
+    const float CardWidth = 1120, CardHeight = 660, RowTop = 130, RowStep = 80;
 
     /// <summary>The screen on <paramref name="parent"/>, hidden; closing it shows <paramref name="returnTo"/> again.</summary>
     public static (SettingsPanel panel, Button back) Create(UiParent parent, SceneObject? returnTo)
     {
-        var (root, card) = GameUi.Popup(parent, "SettingsScreen", "SETTINGS", CardWidth, CardHeight, Icons.Gear);
+        var (root, card) = GameUi.Popup(parent, "SettingsScreen", "SETTINGS", CardWidth, CardHeight);
         var panel = root.AddComponent<SettingsPanel>(p => p.returnTo = returnTo);
 
         panel.master = SliderRow(card, 0, "Volume", "MasterVolume", 0, 1, panel.SetMaster);
