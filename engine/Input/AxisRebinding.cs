@@ -59,4 +59,24 @@ public static class AxisRebinding
         Key.UpArrow => "↑", Key.DownArrow => "↓", Key.LeftArrow => "←", Key.RightArrow => "→",
         _ => item.ToString(),
     };
+
+    /// <summary>
+    /// Lines for the controls legend: each axis in use now (its machine's panel showing, or a driving axis) that the
+    /// player rebound, with the keys and buttons in force, so that the legend never shows a key that no longer works.
+    /// </summary>
+    public static void ChangedLines(InputState input, List<string> into)
+    {
+        into.Clear();
+        foreach (var axis in input.AxisNames)
+        {
+            var now = input.GetAxisBinding(axis);
+            var registered = input.GetRegisteredBinding(axis);
+            if (now == null || registered == null || ReferenceEquals(now, registered)) continue;
+            if (now.ActiveWhile is { } owner && !owner.activeInHierarchy) continue;
+            var line = $"{axis}: {Describe(now, BindingSlot.PositiveKey)} + / {Describe(now, BindingSlot.NegativeKey)} −";
+            if (!now.PositiveButtons.SequenceEqual(registered.PositiveButtons) || !now.NegativeButtons.SequenceEqual(registered.NegativeButtons))
+                line += $", pad {Describe(now, BindingSlot.PositiveButton)} + / {Describe(now, BindingSlot.NegativeButton)} −";
+            into.Add(line);
+        }
+    }
 }

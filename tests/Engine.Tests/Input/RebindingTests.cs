@@ -79,4 +79,25 @@ public class RebindingTests
             Assert.DoesNotContain(t.World.Options.Settings.Values.Keys, k => k.StartsWith("bind.Boom.", StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void The_legend_lists_the_rebound_keys_of_the_machines_in_use_only()
+    {
+        var (t, crane, digger) = Machines();
+        using (t)
+        {
+            var lines = new List<string>();
+            AxisRebinding.ChangedLines(t.World.Input, lines);
+            Assert.Empty(lines);
+            t.World.Input.Rebind("Boom", BindingSlot.PositiveKey, Key.Y);
+            t.World.Input.Rebind("Arm", BindingSlot.PositiveKey, Key.Y);   // the digger's panel is hidden
+            t.World.Input.Rebind("Slew", BindingSlot.NegativeButton, GamepadButton.FaceLeft);
+            AxisRebinding.ChangedLines(t.World.Input, lines);
+            Assert.Equal(new[] { "Boom: Y + / K −", "Slew: L + / J −, pad — + / FaceLeft −" }, lines);
+            crane.SetActive(false);
+            digger.SetActive(true);
+            AxisRebinding.ChangedLines(t.World.Input, lines);
+            Assert.Equal(new[] { "Arm: Y + / O −" }, lines);
+        }
+    }
 }
