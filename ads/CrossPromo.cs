@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Xml;
 using Hoistworks.Engine;
-using Hoistworks.Engine.Net;
 using Hoistworks.Engine.Input;
+using Hoistworks.Engine.Net;
 using Hoistworks.Engine.UI;
 
 namespace Hoistworks.Ads;

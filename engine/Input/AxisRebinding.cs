@@ -56,7 +56,10 @@ public static class AxisRebinding
     public static string Name<T>(T item) where T : struct, Enum => item switch
     {
         Key k when k >= Key.Digit0 && k <= Key.Digit9 => ((int)k - (int)Key.Digit0).ToString(CultureInfo.InvariantCulture),
-        Key.UpArrow => "↑", Key.DownArrow => "↓", Key.LeftArrow => "←", Key.RightArrow => "→",
+        Key.UpArrow => "↑",
+        Key.DownArrow => "↓",
+        Key.LeftArrow => "←",
+        Key.RightArrow => "→",
         _ => item.ToString(),
     };
 
