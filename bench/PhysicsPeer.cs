@@ -3,13 +3,13 @@ using System.Numerics;
 using System.Reflection;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
-using SolveMode = Jitter2.SolveMode;
-using World = Hoistworks.Engine.World;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
 using Jitter2.LinearMath;
+using SolveMode = Jitter2.SolveMode;
+using World = Hoistworks.Engine.World;
 
 namespace Hoistworks.Bench;
 

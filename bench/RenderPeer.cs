@@ -7,10 +7,10 @@ using Hoistworks.Engine.Physics;
 using Raylib_cs;
 using Camera = Hoistworks.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
+using Convert = Hoistworks.Desktop.Rendering.Convert;
 using Light = Hoistworks.Engine.Rendering.Light;
 using RlMaterial = Raylib_cs.Material;
 using World = Hoistworks.Engine.World;
-using Convert = Hoistworks.Desktop.Rendering.Convert;
 
 namespace Hoistworks.Bench;
 

@@ -37,6 +37,17 @@ public sealed class InputState
         RegisterDefaultAxes();
     }
 
+    /// <summary>The player's camera turn per drag, as a multiple of each camera's own (1: as designed).</summary>
+    public float LookSensitivity
+    {
+        get => _lookSensitivity;
+        set => _lookSensitivity = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+    float _lookSensitivity = 1f;
+
+    /// <summary>The player asked for the orbit's tilt the other way round (drag up tilts the view up).</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>The devices; null reads as nothing pressed (on-screen virtual axes still work).</summary>
     public IInputSource? Source { get; set; }
 
@@ -135,6 +146,18 @@ public sealed class InputState
     public bool GetKey(Key key) => Valid(key) && _keyDown[(int)key];
     /// <summary>True in the frame the key was pressed.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _keyPressed[(int)key];
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: true if the key went down this frame and no
+    /// one took it yet; <see cref="GetKeyDown"/> reads false for it for the rest of the frame. An overlay on top
+    /// (a panel closed with Esc) takes the key so that what lies below (the pause shortcut) does not act on it too.
+    /// </summary>
+    public bool UseKeyDown(Key key)
+    {
+        if (!GetKeyDown(key)) return false;
+        _keyPressed[(int)key] = false;
+        return true;
+    }
+
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && _keyReleased[(int)key];
 

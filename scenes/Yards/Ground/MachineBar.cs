@@ -52,6 +52,7 @@ public sealed class MachineBar : Behaviour
         t.Pieces?.SetActive(true);
         if (!t.IsDone) t.Tool.SetActive(true);
         t.Panel.Root.SetActive(true);
+        if (t.ShowProgress) t.Panel.Progress.SetActive(true);
         t.Vehicle.playerControlled = true;
         t.Vehicle.StartEngine();
         site.LookAt(t.Vehicle.transform);

@@ -24,6 +24,12 @@ public sealed class MachineTurn
     /// <summary>Text for the panel's caption while the turn runs, when the bar alone does not say it (trees felled).</summary>
     public Func<string>? Caption { get; init; }
 
+    /// <summary>
+    /// The yard shows the machine's progress bar itself when the turn is taken, for a machine whose behaviour never
+    /// switches its own bar on (the footpath machine).
+    /// </summary>
+    public bool ShowProgress { get; init; }
+
     /// <summary>The machine bar's button for this turn (set by the bar).</summary>
     public Button Button { get; internal set; } = null!;
     public bool IsDone { get; internal set; }

@@ -84,6 +84,8 @@ public sealed class YardClearingScene : ISceneBuilder
                 Done = () => false,
                 Caption = () => !hole.CompareTag("Hole") ? (filling.localScale.X >= 0.999f ? "Setting…" : "Pouring…") : "Back up to the hole" },
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<ClearingAutopilot>(a => a.bar = bar);
     }

@@ -58,6 +58,8 @@ public sealed class YardRoadWorksScene : ISceneBuilder
             Paint(world, site, road, vehicleUi),
             Path(world, site, road, vehicleUi),
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<RoadWorksAutopilot>(a => a.bar = bar);
         Onlookers(world, road);
@@ -68,7 +70,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     static readonly myEnum[] Watching =
     {
         myEnum.pointing, myEnum.idle, myEnum.wave, myEnum.idleCheckTime, myEnum.talking,
-        myEnum.handWaving, myEnum.idleSmoking, myEnum.sittingCheering, myEnum.handRaising, myEnum.idleWipeMouth,
+        myEnum.handWaving, myEnum.idleSmoking, myEnum.standingJump, myEnum.handRaising, myEnum.idleWipeMouth,
     };
 
     static void Onlookers(World w, SceneObject road)
@@ -168,7 +170,12 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         var startStop = UiBuilder.Button(panel.Root, "StartStop", "START / STOP", Place.At(TextAnchor.LowerRight, -40, -250, 300, 90),
             paver.OnBtn_Click, UiTheme.Success, Icons.Play, fontSize: 28);
         panel.Root.AddComponent<Hoistworks.Game.KeyShortcut>(k => { k.keys = new[] { Hoistworks.Engine.Input.Key.E }; k.buttons = new[] { startStop }; });
-        return Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        var turn = Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        return new MachineTurn
+        {
+            Label = turn.Label, Vehicle = turn.Vehicle, Tool = turn.Tool, Panel = panel, Pieces = pieces, ShowProgress = true,
+            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — press E to stop" : "Stopped — press E to start",
+        };
     }
 
     static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces) => new()

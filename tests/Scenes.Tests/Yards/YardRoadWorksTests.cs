@@ -64,6 +64,11 @@ public class YardRoadWorksTests
         Assert.Equal(8, t.Log.Lines.Count(l => l == "cutegirl"));
         Assert.Equal(8, t.Log.Lines.Count(l => l == "nice"));
         Assert.All(Bar(t).turns, turn => Assert.True(turn.IsDone));
+        // The footpath machine never shows its own bar; the yard shows it, and it fills with the passes.
+        var path = Bar(t).turns[5].Panel;
+        Assert.True(path.Progress.activeInHierarchy);
+        Assert.Equal(1f, path.Filler.fillAmount);
+        Assert.Equal("Paving — press E to stop", path.Caption.text); // started with its on-screen button
     }
 
     static IEnumerable<SceneObject> Tagged(World w, string tag) =>

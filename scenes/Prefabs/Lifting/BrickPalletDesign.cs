@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Hoistworks.Scenes.Prefabs.Lifting;
+
+/// <summary>Sizes of a pallet of bricks in its lifting sling, metres.</summary>
+public sealed record BrickPalletDesign
+{
+    public static readonly BrickPalletDesign Default = new();
+    public Vector3 Size { get; init; } = new(1.2f, 0.8f, 1.0f);
+    /// <summary>From the sling's ring (the origin, where a hook holds it) down to the pallet's foot.</summary>
+    public float SlingHeight { get; init; } = 1.3f;
+}
