@@ -135,9 +135,12 @@ public abstract class MissionDialogue : Behaviour
             if (i == message.Length - 1) ActiveContBtn();
             else DeActiveContBtn();
             yield return null;
-            yield return new WaitSeconds(0.1f);
+            yield return _letterPause;
         }
     }
+
+    // One wait for every letter: the runner reads its length when the routine yields it.
+    readonly WaitSeconds _letterPause = new(0.1f);
 
     public void ShowPic(Image pic, float finalPos) => Slide(pic, finalPos);
 

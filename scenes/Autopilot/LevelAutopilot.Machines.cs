@@ -1,6 +1,6 @@
+using System;
 using System.Collections;
 using System.Numerics;
-using System;
 using Hoistworks.Engine.Fracture;
 using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes.Prefabs.Lifting;

@@ -37,6 +37,10 @@ public sealed class Level05 : ILevelBuilder
         // No rocks in this level: the bucket's rock count never reaches its target before the house is down.
         var rig = ExcavatorPrefab.Create(w, root, ExcavatorStart, ExcavatorYaw, ExcavatorDesign.Default, panel, gm.vehicleUi);
         rig.Vehicle.startEngineOnEnable = true;
+        // The house's pieces are what this level counts, on the top bar: the bucket's rock bar stays hidden.
+        var rockBar = Off(w.Create("RockCount", root));
+        rig.Rocks.progress_UI = rockBar;
+        rig.Rocks.filler = rockBar.AddComponent<Hoistworks.Engine.UI.Image>();
         gm.excavator = Off(rig.Root);
         site.Rigs["excavator"] = rig;
         site.Rigs["house5"] = house;

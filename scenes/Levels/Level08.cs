@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
@@ -22,7 +23,10 @@ public sealed class Level08 : ILevelBuilder
     const float CraneYaw = 180;
     static readonly Vector3 Plot = MapAnchors.CityPlot;
     const float PlotHeight = 0.3f;
-    static readonly HouseLoadDesign House = HouseLoadDesign.Default;
+    const float HouseScale = 0.33f;
+    // The small house's footprint (x by z, along its own axes) and its lifting eye above its base, metres.
+    static readonly Vector2 Footprint = new(HouseDesign.TwoStorey.Width * HouseScale, HouseDesign.TwoStorey.Depth * HouseScale);
+    static readonly float EyeHeight = (HouseDesign.TwoStorey.FoundationHeight + HouseDesign.TwoStorey.WallHeight + HouseDesign.TwoStorey.RoofHeight) * HouseScale + 0.4f;
 
     public int Number => 8;
 
@@ -32,8 +36,13 @@ public sealed class Level08 : ILevelBuilder
         var rig = Truck(site, "Troller8", TruckStart, 0);
         gm.Troller8 = Off(rig.Rig);
         var deck = DeckHolder(w, rig.Trailer!);
-        var house = HouseLoadPrefab.Create(w, deck, deck.transform.position, 0, House, "House");
-        var trailerBlink = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, House.EyeHeight + 1.2f, "trollerblink", Palette.SiteOrange);
+        // The house coloured in its colouring level (material layout B), small enough for the deck: its restorer
+        // paints it with the stored colours when the level starts, and it becomes the crane's load.
+        var model = HousePrefab.Build(w, "ColouredHouse", deck, Vector3.Zero, 90, HouseLayout.B, HouseDesign.TwoStorey with { Collider = false });
+        model.transform.localScale = new Vector3(HouseScale);
+        model.AddComponent<ColoringHandlerlevl8>(h => h.House = model);
+        var house = HouseLoadPrefab.AsLoad(w, model, Footprint, EyeHeight, "House");
+        var trailerBlink = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, EyeHeight + 1.2f, "trollerblink", Palette.SiteOrange);
         trailerBlink.SetActive(false);
 
         // Task 2: to the city; the lay-by's zone parks the truck and lights the trailer's marker.
@@ -43,9 +52,9 @@ public sealed class Level08 : ILevelBuilder
         // Task 3: the plot and the tower crane.
         var plot = w.Create("Plot", root);
         plot.transform.position = Plot;
-        LiftingParts.Box(w, plot, "Slab", Palette.Concrete, new(0, PlotHeight / 2, 0), new(House.Width + 1.4f, PlotHeight, House.Depth + 1.4f));
-        var targets = CraneTargets.PlacingPositions(w, plot, new Vector3(0, PlotHeight, 0), House);
-        var plotMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, PlotHeight + House.EyeHeight + 1.2f, "PlotMarker");
+        LiftingParts.Box(w, plot, "Slab", Palette.Concrete, new(0, PlotHeight / 2, 0), new(Footprint.X + 1.4f, PlotHeight, Footprint.Y + 1.4f));
+        var targets = CraneTargets.PlacingPositions(w, plot, new Vector3(0, PlotHeight, 0), EyeHeight, Footprint);
+        var plotMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, PlotHeight + EyeHeight + 1.2f, "PlotMarker");
         plotMarker.SetActive(false);
         var crane = TowerCranePrefab.Create(w, root, Crane, CraneYaw, TowerPicker.Level8, new CraneJob(house, targets, trailerBlink, plotMarker), name: "Towercrane8");
         gm.Towercrane8 = Off(crane.Root);
@@ -58,7 +67,7 @@ public sealed class Level08 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(-30, 24, -30); c.lookAt = Plot;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 240; c.freeLookPitch = 30;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 10; c.freeLookPitch = 32;
         });
     }
 }

@@ -3,7 +3,9 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Game;
+using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
+using Hoistworks.Scenes.Prefabs.Ground;
 using static Hoistworks.Scenes.Maps.MapAnchors;
 
 namespace Hoistworks.Scenes.Maps;
@@ -40,6 +42,7 @@ public static class WorldMap
         ShopArea(world, map);
         City(world, map);
         Roadside(world, map);
+        Citizens(world, map);
         return map;
     }
 
@@ -133,6 +136,22 @@ public static class WorldMap
         Props.Box(w, "LayByGravel", Palette.Gravel, city, CityLayBy + new Vector3(0, 0.015f, 0), new Vector3(14, 0.01f, 20));
         Props.Box(w, "PlotDirt", Palette.Dirt, city, CityPlot + new Vector3(0, 0.016f, 0), new Vector3(16, 0.01f, 16));
         for (int i = 0; i < 5; i++) Props.StreetLamp(w, city, new Vector3(6.5f, 0, 110 + i * 16), -90);
+    }
+
+    // Citizens going about their day: (place, facing, what they do).
+    static readonly (Vector3 pos, float yaw, myEnum anim)[] People =
+    {
+        (new(-7, 0, 20), 90, myEnum.sitting), (new(-7.5f, 0, 22), 120, myEnum.talking), (new(-20, 0, 14), 180, myEnum.wave),
+        (new(-34, 0, 14), 0, myEnum.digging), (new(-6.5f, 0, 52), 180, myEnum.walkTalkingPhone), (new(-44, 0, 38), 90, myEnum.idleCheckTime),
+        (new(-22, 0, 124), 90, myEnum.handWaving), (new(-25, 0, 138), 0, myEnum.pointing), (new(8, 0, 118), 0, myEnum.walking),
+        (new(16, 0, 130), -90, myEnum.talking), (new(17, 0, 131), 90, myEnum.handshake), (new(40, 0, 146), 180, myEnum.idleLeaningWall),
+        (new(-12, 0, -60), 45, myEnum.handRaising), (new(-26, 0, -44), 90, myEnum.sittingTalk),
+    };
+
+    static void Citizens(World w, SceneObject map)
+    {
+        var people = w.Create("Citizens", map);
+        foreach (var (pos, yaw, anim) in People) CitizenPrefab.Build(people, pos, yaw, anim, CitizenDesign.Variety((int)(pos.X * 31 + pos.Z)) with { CullWhenUnseen = false });
     }
 
     static void Roadside(World w, SceneObject map)

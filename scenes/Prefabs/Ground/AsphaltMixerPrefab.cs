@@ -8,14 +8,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The asphalt mixer truck's designer values.</summary>
-public sealed record AsphaltMixerDesign : RoadMachineDesign
-{
-    public AsphaltMixerDesign() { BodySize = new(2.2f, 0.7f, 5.6f); BodyLift = 0.7f; FrontAxleZ = 2.0f; RearAxleZ = -1.8f; Mass = 10000f; Paint = Palette.CabYellow; }
-    public float DrumTurnSeconds { get; init; } = 3f;
-    public Color Mix { get; init; } = Palette.FreshAsphalt;
-}
-
 /// <summary>
 /// An asphalt mixer truck: cab in front and a big tilted drum with bands that turns all the time, ending in a
 /// swinging chute at the back. The chute's trigger (<see cref="AsphalatMixture"/>) pours a hole full when the

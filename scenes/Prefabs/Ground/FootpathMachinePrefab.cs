@@ -6,14 +6,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The footpath machine's designer values.</summary>
-public sealed record FootpathMachineDesign : RoadMachineDesign
-{
-    public FootpathMachineDesign() { BodySize = new(1.4f, 0.8f, 2.6f); FrontAxleZ = 0.9f; RearAxleZ = -0.9f; WheelRadius = 0.38f; TrackHalf = 0.7f; Mass = 2500f; NumberToDo = 6; TopSpeedKmh = 8f; }
-    public float ScreedWidth { get; init; } = 1.8f;
-    public float ConveyorCycleSeconds { get; init; } = 0.8f;
-}
-
 /// <summary>
 /// A compact footpath paver: a small hopper, a slat conveyor whose rollers turn while it runs and a narrow screed;
 /// its screed trigger (<see cref="foothpath"/>) counts the path it passes while the start/stop button has it running.

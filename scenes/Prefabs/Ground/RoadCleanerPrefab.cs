@@ -6,15 +6,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The road sweeper's designer values.</summary>
-public sealed record RoadCleanerDesign : RoadMachineDesign
-{
-    public RoadCleanerDesign() { BodySize = new(2.0f, 1.2f, 4.0f); NumberToDo = 8; Paint = Palette.SiteOrange; Trim = Palette.SafetyWhite; }
-    /// <summary>The sweeping width: the brush trigger in front of the machine, metres across.</summary>
-    public float SweepWidth { get; init; } = 3.0f;
-    public float BrushTurnSeconds { get; init; } = 0.6f;
-}
-
 /// <summary>
 /// A road sweeper: orange body with a debris hopper at the back, cab in front, two round side brushes and a
 /// cylinder brush that spin while it works, and the brush trigger (<see cref="RoadCleaner"/>) across its front.

@@ -7,14 +7,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The road layer's (asphalt paver's) designer values.</summary>
-public sealed record RoadLayerDesign : RoadMachineDesign
-{
-    public RoadLayerDesign() { BodySize = new(2.4f, 0.9f, 3.6f); FrontAxleZ = 1.3f; RearAxleZ = -1.0f; WheelRadius = 0.45f; Mass = 12000f; NumberToDo = 6; }
-    public float ScreedWidth { get; init; } = 3.2f;
-    public Color LaidAsphalt { get; init; } = Palette.FreshAsphalt;
-}
-
 /// <summary>
 /// An asphalt paver: a receiving hopper at the front, the operator's platform with a sun roof, and the wide
 /// heated screed trailing behind on tracks; the screed's trigger (<see cref="planeroad"/>) lays the dark asphalt.

@@ -7,15 +7,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The road painter's designer values.</summary>
-public sealed record RoadPainterDesign : RoadMachineDesign
-{
-    public RoadPainterDesign() { BodySize = new(1.8f, 1.0f, 3.6f); FrontAxleZ = 1.2f; RearAxleZ = -1.2f; WheelRadius = 0.42f; Mass = 3500f; NumberToDo = 8; Paint = Palette.SafetyWhite; Trim = Palette.WarningRed; }
-    public Color LineColor { get; init; } = Palette.Marking;
-    /// <summary>The nozzle's trigger: narrow, so only the line under it is painted.</summary>
-    public Vector3 NozzleSize { get; init; } = new(0.7f, 0.5f, 0.6f);
-}
-
 /// <summary>
 /// A line-marking truck: white with red stripes, paint tanks on the deck and a nozzle carriage ahead of the front
 /// axle on the middle line; the nozzle's trigger (<see cref="PaintingRoad"/>) paints the line pieces white.

@@ -7,14 +7,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The road roller's designer values.</summary>
-public sealed record RoadRollerDesign : RoadMachineDesign
-{
-    public RoadRollerDesign() { BodySize = new(1.9f, 1.0f, 2.6f); BodyLift = 0.75f; FrontAxleZ = 1.75f; RearAxleZ = -1.2f; WheelRadius = 0.62f; Mass = 9000f; NumberToDo = 6; }
-    public float DrumRadius { get; init; } = 0.66f;
-    public float DrumWidth { get; init; } = 2.0f;
-}
-
 /// <summary>
 /// A road roller: a wide steel drum at the front under a yellow frame, big rear tyres, an open cab under a
 /// roll-over canopy, and the drum's trigger (<see cref="RoadRoller"/>) that rolls the fresh asphalt smooth.

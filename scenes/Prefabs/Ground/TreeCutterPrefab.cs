@@ -6,15 +6,6 @@ using static Hoistworks.Scenes.Prefabs.Ground.RoadMachineKit;
 
 namespace Hoistworks.Scenes.Prefabs.Ground;
 
-/// <summary>The tree cutter's designer values.</summary>
-public sealed record TreeCutterDesign : RoadMachineDesign
-{
-    public TreeCutterDesign() { BodySize = new(2.1f, 0.9f, 4.2f); FrontAxleZ = 1.5f; RearAxleZ = -1.5f; WheelRadius = 0.62f; Mass = 11000f; Paint = Palette.GrassDark; Trim = Palette.SiteYellow; }
-    /// <summary>How far ahead of the front bumper the saw head reaches, metres.</summary>
-    public float Reach { get; init; } = 1.6f;
-    public float SawTurnSeconds { get; init; } = 0.25f;
-}
-
 /// <summary>
 /// A forestry harvester on big tyres: green body, cab with a wide windscreen, a crane arm reaching forward to a
 /// yellow felling head with a spinning disc saw; the head's trigger (<see cref="treecutter"/>) fells the trees.
@@ -45,7 +36,7 @@ public static class TreeCutterPrefab
         WorkAnimator(root, "saw", true, d.SawTurnSeconds, ("FellingHead/Saw", Vector3.UnitY, Vector3.Zero));
         Drive(root, d);
 
-        var tool = Tool(w, root, "SawTool", new Vector3(0, 0.8f, front + d.Reach + 0.2f), new Vector3(1.2f, 1.2f, 0.8f));
+        var tool = Tool(w, root, "SawTool", new Vector3(0, 0.8f, front + d.Reach + 0.2f), new Vector3(d.SawWidth, 1.2f, 0.8f));
         tool.AddComponent<treecutter>();
         return root;
     }

@@ -14,6 +14,7 @@ static class CraneControls
     public const float Gap = 14f;
     public const float Margin = 28f;
     public const float ColumnWidth = Button * 2 + Gap;
+    public const float LeverX = 300f;
 
     /// <summary>A column <paramref name="column"/> places from the right edge: its caption and a card behind the buttons.</summary>
     public static RectTransform Column(UiParent panel, string name, string caption, int column)
@@ -32,16 +33,10 @@ static class CraneControls
     /// The slewing lever: a slider from -1 to 1 whose knob springs back to the middle when let go. Returns the
     /// slider; the knob's local x (±(width − knob)/2 at the ends) is what a crane reads.
     /// </summary>
-    /// <param name="besideColumns">
-    /// Null: the lever sits in the bottom-left corner. A count: it sits just left of that many button columns, leaving
-    /// the bottom-left corner to the controls legend.
-    /// </param>
-    public static Slider SlewLever(UiParent panel, string name, float width = 420, int? besideColumns = null)
+    public static Slider SlewLever(UiParent panel, string name, float width = 420)
     {
-        var place = besideColumns is int n
-            ? Place.At(TextAnchor.LowerRight, -Margin - n * (ColumnWidth + 2 * Gap + 8), -Margin, width + 2 * Gap, Button + 64)
-            : Place.At(TextAnchor.LowerLeft, Margin, -Margin, width + 2 * Gap, Button + 64);
-        var card = UiBuilder.Panel(panel, name + "Card", place, UiTheme.Panel);
+        // Left of the button columns, leaving the bottom-left corner to the controls legend.
+        var card = UiBuilder.Panel(panel, name + "Card", Place.At(TextAnchor.LowerLeft, LeverX, -Margin, width + 2 * Gap, Button + 64), UiTheme.Panel);
         card.raycastTarget = false;
         UiBuilder.Text(card, "Caption", "Slew", Place.Top(36, 6), UiTheme.FontSize * 0.85f, UiTheme.TextMuted, TextAnchor.MiddleCenter);
         UiBuilder.Icon(card, "Left", Icons.RotateLeft, Place.At(TextAnchor.LowerLeft, Gap, -Gap - 8, 40, 40), UiTheme.TextMuted);
@@ -49,6 +44,8 @@ static class CraneControls
         var slider = UiBuilder.Slider(card, name, Place.At(TextAnchor.LowerCenter, 0, -Gap - 36, width - 100, UiTheme.SliderHeight + 16), -1, 1, 0);
         slider.returnToRest = true;
         slider.restValue = 0;
+        // A spring lever has no "amount": the fill from the left end would read as half-way at rest.
+        slider.fillRect!.GetComponent<Image>()!.color = Color.Clear;
         return slider;
     }
 

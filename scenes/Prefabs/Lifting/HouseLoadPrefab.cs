@@ -105,16 +105,17 @@ public static class HouseLoadPrefab
         foreach (var (x, z) in new[] { (-hw, hd), (hw, hd), (-hw, -hd), (hw, -hd) })
             LiftingParts.Box(w, piece, "Corner", d.Trim, new(x, wy, z), new(0.2f, h, 0.2f));
         // Door with a step and a small canopy.
-        float doorH = 1.75f;
-        LiftingParts.Box(w, piece, "Door", d.Trim, new(-0.7f, y0 + 0.2f + doorH / 2, hd + 0.01f), new(0.85f, doorH, 0.06f));
-        LiftingParts.Box(w, piece, "DoorKnob", Palette.Chrome, new(-0.4f, y0 + 0.2f + doorH * 0.5f, hd + 0.05f), new(0.08f, 0.08f, 0.05f));
-        LiftingParts.Box(w, piece, "Step", d.Base, new(-0.7f, y0 + 0.25f, hd + 0.25f), new(1.1f, 0.12f, 0.4f));
-        LiftingParts.Box(w, piece, "Canopy", d.Roof, new(-0.7f, y0 + 0.2f + doorH + 0.18f, hd + 0.25f), new(1.2f, 0.08f, 0.5f));
+        float doorH = Math.Min(1.75f, h * 0.72f);
+        float doorX = -d.Width * 0.17f, winX = d.Width * 0.22f;   // both inside the corner boards at any width from 2.2 m
+        LiftingParts.Box(w, piece, "Door", d.Trim, new(doorX, y0 + 0.2f + doorH / 2, hd + 0.01f), new(0.85f, doorH, 0.06f));
+        LiftingParts.Box(w, piece, "DoorKnob", Palette.Chrome, new(doorX + 0.3f, y0 + 0.2f + doorH * 0.5f, hd + 0.05f), new(0.08f, 0.08f, 0.05f));
+        LiftingParts.Box(w, piece, "Step", d.Base, new(doorX, y0 + 0.25f, hd + 0.25f), new(1.1f, 0.12f, 0.4f));
+        LiftingParts.Box(w, piece, "Canopy", d.Roof, new(doorX, y0 + 0.2f + doorH + 0.18f, hd + 0.25f), new(1.2f, 0.08f, 0.5f));
         // Windows: glass panes with frames and sills on every side.
-        float winY = y0 + 0.2f + 1.45f;
-        Window(w, piece, d, new(0.9f, winY, hd + 0.01f), false);
-        Window(w, piece, d, new(-0.9f, winY, -hd - 0.01f), false);
-        Window(w, piece, d, new(0.9f, winY, -hd - 0.01f), false);
+        float winY = y0 + 0.2f + Math.Min(1.45f, h * 0.6f);
+        Window(w, piece, d, new(winX, winY, hd + 0.01f), false);
+        Window(w, piece, d, new(-winX, winY, -hd - 0.01f), false);
+        Window(w, piece, d, new(winX, winY, -hd - 0.01f), false);
         Window(w, piece, d, new(-hw - 0.01f, winY, 0), true);
         Window(w, piece, d, new(hw + 0.01f, winY, 0), true);
         // Lifting slings from the eye down to the wall tops' corners, and the eye ring itself.
@@ -126,13 +127,14 @@ public static class HouseLoadPrefab
 
     static void Window(World w, SceneObject piece, HouseLoadDesign d, Vector3 at, bool sideways)
     {
-        var size = sideways ? new Vector3(0.06f, 0.8f, 0.9f) : new Vector3(0.9f, 0.8f, 0.06f);
-        var frame = sideways ? new Vector3(0.05f, 0.95f, 1.05f) : new Vector3(1.05f, 0.95f, 0.05f);
+        float wide = sideways ? 0.9f : Math.Min(0.9f, d.Width * 0.3f);
+        var size = sideways ? new Vector3(0.06f, 0.8f, wide) : new Vector3(wide, 0.8f, 0.06f);
+        var frame = sideways ? new Vector3(0.05f, 0.95f, wide + 0.15f) : new Vector3(wide + 0.15f, 0.95f, 0.05f);
         var glass = LiftingParts.Box(w, piece, "Window", d.Windows, at, size);
         LiftingParts.Gloss(glass, 0.9f);
         LiftingParts.Box(w, piece, "WindowFrame", d.Trim, at - (sideways ? new Vector3(MathF.Sign(at.X) * 0.01f, 0, 0) : new Vector3(0, 0, MathF.Sign(at.Z) * 0.01f)), frame);
         var sill = at + new Vector3(0, -0.5f, 0) + (sideways ? new Vector3(MathF.Sign(at.X) * 0.05f, 0, 0) : new Vector3(0, 0, MathF.Sign(at.Z) * 0.05f));
-        LiftingParts.Box(w, piece, "Sill", Palette.SafetyWhite, sill, sideways ? new Vector3(0.14f, 0.06f, 1.1f) : new Vector3(1.1f, 0.06f, 0.14f));
+        LiftingParts.Box(w, piece, "Sill", Palette.SafetyWhite, sill, sideways ? new Vector3(0.14f, 0.06f, wide + 0.2f) : new Vector3(wide + 0.2f, 0.06f, 0.14f));
     }
 
     static void BuildRoof(World w, SceneObject piece, HouseLoadDesign d)

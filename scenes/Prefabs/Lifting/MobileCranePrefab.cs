@@ -212,7 +212,7 @@ public static class MobileCranePrefab
     static SceneObject BuildPanel(World world, UiParent parent, string name, out Slider lever)
     {
         var panel = UiBuilder.Group(parent, name, Place.Stretch()).sceneObject;
-        var slew = CraneControls.SlewLever(panel, "SlewLever", width: 360, besideColumns: 2);
+        var slew = CraneControls.SlewLever(panel, "SlewLever");
         lever = slew;
         var boomCol = CraneControls.Column(panel, "BoomButtons", "Boom", 1);
         UiBuilder.AxisHoldButton(boomCol, "BoomIn", Icons.ArrowLeft, CraneControls.Slot(0), "trolleyF", 1);

@@ -38,9 +38,8 @@ public sealed class YardBarriersScene : ISceneBuilder
     public void Build(World world)
     {
         var site = WorkYardKit.Build(world, Spec);
-        var road = Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root,
+        Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root,
             new Vector3(0, 0.01f, 0), new Vector3(RoadWidth, 0.02f, RoadLength));
-        _ = road;
         for (float z = -RoadLength / 2 + 4; z < RoadLength / 2; z += 8)
             Primitives.Create(world, PrimitiveType.Cube, "Dash", Palette.Marking, site.Root, new Vector3(0, 0.025f, z), new Vector3(0.18f, 0.01f, 3f));
 

@@ -25,12 +25,11 @@ public sealed class RoadWorksAutopilot : Behaviour
             var line = new[] { new Vector3(0, 0, RoadStart), new Vector3(0, 0, RoadEnd + 4) };
             yield return RoadSteps.WorkTurn(World, bar, i, line, new[] { Parking[i] });
         }
-        // The footpath machine: start it with its button, run the path, stop it again.
+        // The footpath machine: start it with its button and run the path; its last pass finishes the yard.
         yield return RoadSteps.TakeTurn(World, bar, 5);
         var panel = bar.turns[5].Panel.Root;
         yield return AutopilotSteps.Click(World, panel.transform.Find("StartStop")!.sceneObject);
         yield return AutopilotSteps.Drive(World, bar.turns[5].Vehicle, new[] { new Vector3(PathX, 0, RoadStart), Parking[5] }, 8f, 2f);
         yield return AutopilotSteps.WaitFor(World, () => bar.turns[5].IsDone, 20f, "the footpath");
-        yield return AutopilotSteps.Click(World, panel.transform.Find("StartStop")!.sceneObject);
     }
 }

@@ -64,11 +64,18 @@ public sealed class YardClearingScene : ISceneBuilder
         var gas = dash.transform.Find("Gas")!.sceneObject;
         var mixer = AsphaltMixerPrefab.Create(world, new AsphaltMixerDesign(), Starts[3], 180, mixerPanel.Ui(vehicleUi), gas, site.Root);
 
-        int Felled() => stems.Count(s => s.up.Y < 0.2f);
+        int Felled()
+        {
+            int n = 0;
+            foreach (var s in stems) if (s.up.Y < 0.2f) n++;
+            return n;
+        }
+        // Every caption the harvester's panel can show, made once: the panel asks every frame.
+        var felledCaptions = Enumerable.Range(0, Trees + 1).Select(n => $"Trees felled {n} / {Trees}").ToArray();
         var turns = new List<MachineTurn>
         {
             new() { Label = "Harvester", Vehicle = cutter.GetComponent<Vehicle>()!, Tool = cutter.transform.Find("SawTool")!.sceneObject, Panel = cutterPanel,
-                Done = () => Felled() == Trees, Caption = () => $"Trees felled {Felled()} / {Trees}" },
+                Done = () => Felled() == Trees, Caption = () => felledCaptions[Math.Min(Felled(), Trees)] },
             new() { Label = "Bulldozer", Vehicle = dozer.GetComponent<Vehicle>()!, Tool = dozer.transform.Find("BladeTool")!.sceneObject, Panel = dozerPanel },
             new() { Label = "Stone crusher", Vehicle = crusher.GetComponent<Vehicle>()!, Tool = crusher.transform.Find("Intake")!.sceneObject, Panel = crusherPanel },
             // The last machine's turn never closes: its report comes 18 s after it reaches the hole, and its tool
@@ -77,6 +84,8 @@ public sealed class YardClearingScene : ISceneBuilder
                 Done = () => false,
                 Caption = () => !hole.CompareTag("Hole") ? (filling.localScale.X >= 0.999f ? "Setting…" : "Pouring…") : "Back up to the hole" },
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<ClearingAutopilot>(a => a.bar = bar);
     }

@@ -25,7 +25,10 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     public const int Stretches = 6, Stones = 8, Lumps = 5, Dashes = 8, PathPieces = 6;
     static float StretchLength => (RoadEnd - RoadStart) / Stretches;
 
-    /// <summary>Where each machine waits for its turn (facing +z), in working order, and where it parks after.</summary>
+    /// <summary>
+    /// Where each machine waits for its turn (facing +z), in working order, and where it goes once its work is done
+    /// and the next one is taken: past the road's end, clear of the later machines.
+    /// </summary>
     public static readonly Vector3[] Starts =
     {
         new(0, 0.05f, -25), new(0, 0.05f, -32.5f), new(0, 0.05f, -40), new(0, 0.05f, -47), new(0, 0.05f, -53), new(PathX, 0.05f, -25),
@@ -58,6 +61,8 @@ public sealed class YardRoadWorksScene : ISceneBuilder
             Paint(world, site, road, vehicleUi),
             Path(world, site, road, vehicleUi),
         };
+        // Closer than the yard's truck framing: road machines are short, and their work is at their feet.
+        site.FollowCamera.distance = 13; site.FollowCamera.height = 7.5f; site.FollowCamera.lookAhead = 3;
         var bar = MachineBar.Create(world, site, site.Canvas, turns);
         site.Root.AddComponent<RoadWorksAutopilot>(a => a.bar = bar);
         Onlookers(world, road);
@@ -68,7 +73,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     static readonly myEnum[] Watching =
     {
         myEnum.pointing, myEnum.idle, myEnum.wave, myEnum.idleCheckTime, myEnum.talking,
-        myEnum.handWaving, myEnum.idleSmoking, myEnum.sittingCheering, myEnum.handRaising, myEnum.idleWipeMouth,
+        myEnum.handWaving, myEnum.idleSmoking, myEnum.standingJump, myEnum.handRaising, myEnum.idleWipeMouth,
     };
 
     static void Onlookers(World w, SceneObject road)
@@ -109,7 +114,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stones; i++)
             RoadPieces.Stones(w, pieces, new Vector3(i % 2 == 0 ? -0.7f : 0.8f, 0.02f, RoadStart + 1 + i * (RoadEnd - RoadStart - 2) / (Stones - 1)), seed: 11 + i);
         var machine = RoadCleanerPrefab.Create(w, new RoadCleanerDesign { NumberToDo = Stones }, Starts[0], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Sweeper", machine, "Brush", panel, pieces);
+        return Turn("Sweeper", machine, "Brush", panel, pieces, Parking[0]);
     }
 
     static MachineTurn Gravel(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -119,7 +124,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stretches; i++)
             RoadPieces.GravelBed(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
         var machine = GravelSpreaderPrefab.Create(w, new GravelSpreaderDesign { NumberToDo = Stretches }, Starts[1], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Gravel spreader", machine, "Spreader", panel, pieces);
+        return Turn("Gravel spreader", machine, "Spreader", panel, pieces, Parking[1]);
     }
 
     static MachineTurn Lay(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -129,7 +134,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stretches; i++)
             RoadPieces.LayStretch(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
         var machine = RoadLayerPrefab.Create(w, new RoadLayerDesign { NumberToDo = Stretches }, Starts[2], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Asphalt paver", machine, "ScreedTool", panel, pieces);
+        return Turn("Asphalt paver", machine, "ScreedTool", panel, pieces, Parking[2]);
     }
 
     static MachineTurn Roll(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -141,7 +146,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Lumps; i++)
             RoadPieces.Lump(w, pieces, new Vector3(i % 2 == 0 ? -0.6f : 0.5f, 0.02f, RoadStart + StretchLength * (i + 1)));
         var machine = RoadRollerPrefab.Create(w, new RoadRollerDesign { NumberToDo = Stretches }, Starts[3], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Road roller", machine, "DrumTool", panel, pieces);
+        return Turn("Road roller", machine, "DrumTool", panel, pieces, Parking[3]);
     }
 
     static MachineTurn Paint(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -152,7 +157,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Dashes; i++)
             RoadPieces.LineDash(w, pieces, new Vector3(0, 0.02f, RoadStart + step * (i + 0.5f)), step * 0.5f);
         var machine = RoadPainterPrefab.Create(w, new RoadPainterDesign { NumberToDo = Dashes }, Starts[4], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Road painter", machine, "Nozzle", panel, pieces);
+        return Turn("Road painter", machine, "Nozzle", panel, pieces, Parking[4]);
     }
 
     static MachineTurn Path(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -168,11 +173,17 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         var startStop = UiBuilder.Button(panel.Root, "StartStop", "START / STOP", Place.At(TextAnchor.LowerRight, -40, -250, 300, 90),
             paver.OnBtn_Click, UiTheme.Success, Icons.Play, fontSize: 28);
         panel.Root.AddComponent<Hoistworks.Game.KeyShortcut>(k => { k.keys = new[] { Hoistworks.Engine.Input.Key.E }; k.buttons = new[] { startStop }; });
-        return Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        var turn = Turn("Footpath machine", machine, "ScreedTool", panel, pieces);
+        return new MachineTurn
+        {
+            Label = turn.Label, Vehicle = turn.Vehicle, Tool = turn.Tool, Panel = panel, Pieces = pieces, ShowProgress = true,
+            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — press E to stop" : "Stopped — press E to start",
+        };
     }
 
-    static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces) => new()
+    static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces, Vector3? park = null) => new()
     {
+        ParkAt = park,
         Label = label,
         Vehicle = machine.GetComponent<Vehicle>()!,
         Tool = machine.transform.Find(tool)!.sceneObject,

@@ -88,3 +88,50 @@ public class LevelEndTests
         Assert.Equal(4, Preferences.Instance.LevelUnlock);
     }
 }
+
+/// <summary>Esc pauses in every row of every level, also where the playing panel and its pause button are hidden.</summary>
+public class PauseEverywhereTests
+{
+    public static IEnumerable<object[]> Levels() => Enumerable.Range(1, 10).Select(l => new object[] { l });
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Esc_pauses_and_resumes_in_every_row_while_the_autopilot_plays(int level)
+    {
+        var run = new GameRun(level: level, levelUnlock: level, autoplay: true);
+        var input = new Hoistworks.Testing.FakeInputSource();
+        var w = run.World;
+        w.Input.Source = input;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        // Past the opening cover, which covers the panels.
+        while (gm.blackscreen1.activeSelf) w.Step();
+        var paused = new List<int>();
+        int row = -1;
+        double end = w.Time.time + LevelPlayTests.Bounds[level];
+        while (!gm.isCompleted && w.Time.time < end)
+        {
+            if (gm.task - 1 != row)
+            {
+                row = gm.task - 1;
+                bool pad = row % 2 == 0;
+                // Esc, or the gamepad's start button every other row.
+                if (pad) input.SetGamepadButton(Hoistworks.Engine.Input.GamepadButton.Start, true); else input.Tap(Hoistworks.Engine.Input.Key.Escape);
+                w.Step();
+                if (pad) input.SetGamepadButton(Hoistworks.Engine.Input.GamepadButton.Start, false);
+                Assert.True(gm.pnPause.activeSelf, $"level {level} row {row}: no pause panel");
+                Assert.Equal(0f, w.Time.timeScale);
+                paused.Add(row);
+                w.Step();
+                input.Tap(Hoistworks.Engine.Input.Key.Escape);
+                w.Step();
+                Assert.False(gm.pnPause.activeSelf, $"level {level} row {row}: still paused");
+                Assert.Equal(1f, w.Time.timeScale);
+            }
+            w.Step();
+        }
+        Assert.True(gm.isCompleted, $"level {level} not complete after pausing in rows {string.Join(",", paused)}");
+        Assert.Equal(Enumerable.Range(1, GameManager.TasksOf(level) - 1), paused);
+    }
+}

@@ -114,4 +114,24 @@ public class LevelLintTests
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void Every_crane_group_has_one_target_and_its_load_a_piece_for_each(int level)
+    {
+        // A group of k targets reports k times and would move the mission k rows; a load with fewer pieces than
+        // targets leaves targets empty.
+        var (run, gm) = Started(level);
+        var problems = new List<string>();
+        foreach (var crane in gm.level[level].GetComponentsInChildren<Hoistworks.Machines.Lifting.CranePickPlace>(includeInactive: true))
+            for (int i = 0; i < crane.group.Length; i++)
+            {
+                int targets = crane.group[i].PlacingPos.Length;
+                int pieces = crane.materials[i].transform.childCount;
+                if (targets != 1) problems.Add($"Level{level}: {crane.name} group {i} has {targets} targets");
+                if (pieces < targets) problems.Add($"Level{level}: {crane.name} load {crane.materials[i].name} has {pieces} pieces for {targets} targets");
+            }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+        _ = run;
+    }
 }

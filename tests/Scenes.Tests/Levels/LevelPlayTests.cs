@@ -36,6 +36,26 @@ public class LevelPlayTests(ITestOutputHelper output)
         return (run, rows, (float)w.Time.time);
     }
 
+    [Fact]
+    public void The_loaded_truck_switched_on_inside_the_shop_s_zone_does_not_end_its_row()
+    {
+        var run = new GameRun(level: 6, levelUnlock: 6, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.task - 1 < 5 && w.Time.time < 120) w.Step();
+        Assert.Equal(5, gm.task - 1);
+        // Truck2 starts where the shop's zone is, that zone being off with Arrows1.
+        var zone = gm.level[6].GetComponentsInChildren<Hoistworks.Machines.Ground.animfreezebody>(true).Single(z => z.name == "ShopZone");
+        var truck = gm.Truck2.GetComponentInChildren<Hoistworks.Engine.Vehicles.Vehicle>()!;
+        var offset = truck.transform.position - zone.transform.position;
+        Assert.True(MathF.Abs(offset.X) < 7 && MathF.Abs(offset.Z) < 4, $"the loaded truck is {offset} from the shop's zone");
+        Assert.False(zone.isActiveAndEnabled);
+        w.RunSeconds(3);
+        Assert.Equal(5, gm.task - 1);
+    }
+
     [Theory]
     [MemberData(nameof(Played))]
     public void The_autopilot_finishes_the_level_row_by_row_in_order(int level)
