@@ -90,7 +90,17 @@ public static class ColouringPanel
         panel.AddComponent<ControlsLegend>(l =>
         {
             l.title = "Colouring";
-            l.lines = new[] { "Mouse: pick a part on the left", "Mouse: pick a colour below", "Done: when every part has a colour" };
+            l.lines = new[]
+            {
+                "1-4 or mouse: pick a part on the left", "5-8 or mouse: pick a colour below",
+                "Enter or DONE: when every part has a colour",
+            };
+        });
+        panel.AddComponent<ColouringKeys>(k =>
+        {
+            k.parts = parts.Select(p => partButtons[p.part]).ToArray();
+            k.colours = swatches.ToArray();
+            k.done = done.sceneObject;
         });
         panel.SetActive(false);
         return new ColouringPanelParts(panel, done.sceneObject, handler, bar, partButtons, swatches, close.sceneObject);

@@ -1,4 +1,5 @@
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.UI;
 using Hoistworks.Scenes.Yards;
@@ -82,4 +83,35 @@ public class ColouringYardTests
         Assert.Equal(1, manager.reports);
         Assert.True(manager.finished);
     }
+
+    [Fact]
+    public void The_keys_colour_every_part_and_press_done_and_do_nothing_while_the_game_is_paused()
+    {
+        using var t = Load();
+        var manager = t.World.FindObjectOfType<YardManager>()!;
+        var house = t.World.Find("House")!;
+        void Tap(Key k) { t.Input.Press(k); t.Step(); t.Input.Release(k); t.Step(3); }
+
+        // Paused, the pause panel is on top and takes the clicks: nothing gets a colour.
+        Tap(Key.Escape);
+        var before = Snapshot(house);
+        Tap(Key.Digit1); Tap(Key.Digit5);
+        Assert.Equal(before, Snapshot(house));
+        Tap(Key.Escape);
+
+        foreach (var (part, colour) in new[] { (Key.Digit1, Key.Digit5), (Key.Digit2, Key.Digit6), (Key.Digit3, Key.Digit7), (Key.Digit4, Key.Digit8) })
+        {
+            Tap(part);
+            Tap(colour);
+        }
+        Assert.NotEqual(before, Snapshot(house));
+        Assert.False(manager.finished);
+        Tap(Key.Enter);
+        t.Step(5);
+        Assert.True(manager.finished, "Enter pressed done");
+        Assert.Equal(1, manager.reports);
+    }
+
+    static string Snapshot(SceneObject house) =>
+        string.Join(";", house.GetComponentsInChildren<MeshRenderer>().SelectMany(r => r.materials).Select(m => m.color.ToString()));
 }
