@@ -117,6 +117,10 @@ public sealed class YardHookScene : ISceneBuilder
         lamp.AddComponent<GetTranform>(g => g.otherObj = pallet.transform);
         Primitives.Create(world, PrimitiveType.Sphere, "Lamp", Palette.SiteOrange, lamp, new Vector3(-0.5f, -0.12f, -0.4f), new Vector3(0.12f, 0.12f, 0.12f));
 
-        SiteWorkerPrefab.Create(world, WorkerAt, truck.Root.transform, root);
+        // He walks up to a point off the cab's far side, not to the truck itself: heading for its middle he would
+        // climb onto it.
+        var standBy = world.Create("BanksmanPoint", truck.Root);
+        standBy.transform.localPosition = new Vector3(-4.5f, 0, 3f);
+        SiteWorkerPrefab.Create(world, WorkerAt, standBy.transform, root);
     }
 }

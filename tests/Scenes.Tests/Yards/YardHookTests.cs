@@ -36,6 +36,18 @@ public class YardHookTests
         Assert.False(pallet.transform.GetChild(0).sceneObject.activeSelf);   // the pick marker goes with the pick
         var hook = t.World.FindObjectOfType<HookPick>()!.transform;
         Assert.True(Vector3.Distance(hook.position, pallet.transform.position) < 0.5f);
+        // The banksman came up to the truck and keeps beside it on the ground while it backs away and comes on
+        // again, never climbing onto it.
+        foreach (var (throttle, seconds) in new[] { (-1f, 3f), (0f, 2f), (1f, 2f), (0f, 3f) })
+        {
+            t.World.Input.SetVirtualAxis("Vertical", throttle);
+            t.RunSeconds(seconds);
+        }
+        t.World.Input.ClearVirtualAxis("Vertical");
+        var banksman = t.World.FindObjectOfType<PlayerFollower>()!.transform.position;
+        var truck = t.World.FindObjectOfType<LoaderArmControl>()!.transform.position;
+        Assert.InRange(banksman.Y, -0.1f, 0.3f);
+        Assert.InRange(Vector3.Distance(banksman with { Y = 0 }, truck with { Y = 0 }), 2.5f, 12f);
 
         // Carried back out of the square and in again, the load does not count twice.
         t.World.Input.SetVirtualAxis("HookBoom", -1);
