@@ -39,7 +39,7 @@ public sealed class RocksYard : ISceneBuilder
         rig.Vehicle.startEngineOnEnable = true;
         dashboard.vehicle = rig.Vehicle;
         site.FollowCamera.distance = 16;
-        site.FollowCamera.height = 9;
+        site.FollowCamera.height = 13;
         site.FollowCamera.lookAhead = 4;
         site.FollowCamera.sideOffset = 5;
         site.LookAt(rig.CameraTarget);
