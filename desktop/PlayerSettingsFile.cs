@@ -2,12 +2,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Host;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Storage;
 
 namespace Hoistworks.Desktop;
 
 /// <summary>
-/// Writes the player's settings into <c>settings.json</c>, keeping every other key of the file as it was. The file is
+/// Writes the player's settings and key bindings into <c>settings.json</c>, keeping every other key of the file as it was. The file is
 /// written beside itself and renamed over the old one, so a crash leaves the old or the new file, never half of one.
 /// </summary>
 public static class PlayerSettingsFile
@@ -23,7 +24,12 @@ public static class PlayerSettingsFile
         }
         // An unreadable file was already reported (and ignored) at start; the player's settings replace it.
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException) { doc = new JsonObject(); }
-        foreach (var key in PlayerSettings.Keys)
+        // The player's settings and key bindings; a binding put back to the default leaves the file too.
+        var keys = PlayerSettings.Keys
+            .Concat(settings.Values.Keys.Where(k => k.StartsWith(AxisRebinding.KeyPrefix, StringComparison.Ordinal)))
+            .Concat(doc.Select(p => p.Key).Where(k => k.StartsWith(AxisRebinding.KeyPrefix, StringComparison.Ordinal)))
+            .Distinct().ToList();
+        foreach (var key in keys)
         {
             if (settings[key] is { } v) doc[key] = v;
             else doc.Remove(key);

@@ -237,10 +237,21 @@ sealed unsafe class WindowedLoop : IFrameLoop
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen) return;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetWindowIcon(log);
         Raylib.SetWindowMinSize(640, 360);
         Raylib.SetTargetFPS(0);   // the loop paces itself (WaitForNextFrame) so that it can poll while it waits
         if (_options.Window == WindowMode.Fullscreen) ToggleFullscreen(log);
         log.Write($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
+    }
+
+    static void SetWindowIcon(DebugLog log)
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+        if (!File.Exists(path)) { log.Write($"No window icon at {path}."); return; }
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image)) { log.Write($"The window icon {path} could not be read."); return; }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     void HandleHostKeys(DebugLog log, PlayerSettings player)

@@ -5,7 +5,7 @@ namespace Hoistworks.Engine.CameraRigs;
 
 /// <summary>
 /// Orbits its target: dragging the touch pad or the mouse turns the view around it and tilts it up and down; the
-/// mouse wheel and the <see cref="ZoomAxis"/> (Page Up / Page Down, + / −, the gamepad's stick buttons) move it in
+/// mouse wheel and the <see cref="ZoomAxis"/> (Page Up / Page Down, + / −, the gamepad's shoulders or stick buttons) move it in
 /// and out between <see cref="nearest"/> and <see cref="farthest"/>. A <see cref="WallClipGuard"/> on the same
 /// object keeps geometry from coming between camera and target.
 /// </summary>
@@ -49,8 +49,9 @@ public sealed class FreeLookCamera : Behaviour
             {
                 PositiveKeys = [Key.PageUp, Key.Equal, Key.KeypadAdd],
                 NegativeKeys = [Key.PageDown, Key.Minus, Key.KeypadSubtract],
-                PositiveButtons = [GamepadButton.RightStick],
-                NegativeButtons = [GamepadButton.LeftStick],
+                // The cranes' legends name the shoulders; the stick buttons are free on every machine.
+                PositiveButtons = [GamepadButton.RightShoulder, GamepadButton.RightStick],
+                NegativeButtons = [GamepadButton.LeftShoulder, GamepadButton.LeftStick],
             });
     }
 

@@ -141,7 +141,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var (paused, pauseCard) = GameUi.Popup(hud, "PausePanel", "PAUSED", 640, 420, Icons.Pause);
         var resume = GameUi.Wide(pauseCard, "btnResume", "RESUME", Icons.Play, Place.Center(420, 90, 0, 20), gm.btn_resume);
         GameUi.Wide(pauseCard, "btnMainMenu", "MAIN MENU", Icons.Home, Place.Center(420, 90, 0, 126), gm.btn_MainMenu, UiTheme.Neutral);
-        var (settings, settingsBack) = SettingsScreen.Create(hud, paused);
+        var (settings, settingsBack, controlsBack) = SettingsScreen.Create(hud, paused);
         SettingsScreen.Gear(pauseCard, Place.At(TextAnchor.UpperRight, -24, 24, 72, 72), settings, paused, "");
         paused.SetActive(false);
         gm.pnPause = paused;
@@ -178,7 +178,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         {
             k.keys = new[] { Key.Escape };
             k.padButtons = new[] { GamepadButton.Start };
-            k.buttons = new[] { settingsBack, helpClose, resume, pause };
+            k.buttons = new[] { controlsBack, settingsBack, helpClose, resume, pause };
             k.otherwise.AddListener(gm.OnPauseKey);
         });
         hud.sceneObject.AddComponent<KeyShortcut>(k =>

@@ -10,12 +10,13 @@ namespace Hoistworks.Scenes.Game;
 /// </summary>
 public static class SettingsScreen
 {
-    const float CardWidth = 1120, CardHeight = 700, RowTop = 150, RowStep = 84;
+    const float CardWidth = 1120, CardHeight = 660, RowTop = 130, RowStep = 80;
 
     /// <summary>The screen on <paramref name="parent"/>, hidden; closing it shows <paramref name="returnTo"/> again.</summary>
-    public static (SettingsPanel panel, Button back) Create(UiParent parent, SceneObject? returnTo)
+    /// <returns>The screen, its back button and the back button of the controls screen it opens (for Esc).</returns>
+    public static (SettingsPanel panel, Button back, Button controlsBack) Create(UiParent parent, SceneObject? returnTo)
     {
-        var (root, card) = GameUi.Popup(parent, "SettingsScreen", "SETTINGS", CardWidth, CardHeight, Icons.Gear);
+        var (root, card) = GameUi.Popup(parent, "SettingsScreen", "SETTINGS", CardWidth, CardHeight);
         var panel = root.AddComponent<SettingsPanel>(p => p.returnTo = returnTo);
 
         panel.master = SliderRow(card, 0, "Volume", "MasterVolume", 0, 1, panel.SetMaster);
@@ -33,10 +34,16 @@ public static class SettingsScreen
         panel.invertOrbit = UiBuilder.Toggle(card, "InvertOrbit", "Invert camera tilt", Place.Rect(rx, RowTop + 2 * RowStep, 440, 64), false, panel.SetInvertOrbit);
         panel.pauseUnfocused = UiBuilder.Toggle(card, "PauseUnfocused", "Pause in background", Place.Rect(rx, RowTop + 3 * RowStep, 440, 64), true, panel.SetPauseUnfocused);
 
-        GameUi.Wide(card, "btnDefaults", "DEFAULTS", Icons.Replay, Place.At(TextAnchor.LowerCenter, -170, -32, 300, 84), panel.Defaults, UiTheme.Neutral);
-        var back = GameUi.Wide(card, "btnSettingsBack", "BACK", Icons.Back, Place.At(TextAnchor.LowerCenter, 170, -32, 300, 84), panel.Close);
+        GameUi.Wide(card, "btnDefaults", "DEFAULTS", Icons.Replay, Place.At(TextAnchor.LowerCenter, -340, -32, 300, 84), panel.Defaults, UiTheme.Neutral);
+        var (controls, controlsBack) = ControlsScreen.Create(parent, root);
+        GameUi.Wide(card, "btnControls", "CONTROLS", Icons.SteeringWheel, Place.At(TextAnchor.LowerCenter, 0, -32, 300, 84), () =>
+        {
+            root.SetActive(false);
+            controls.sceneObject.SetActive(true);
+        }, UiTheme.Info);
+        var back = GameUi.Wide(card, "btnSettingsBack", "BACK", Icons.Back, Place.At(TextAnchor.LowerCenter, 340, -32, 300, 84), panel.Close);
         root.SetActive(false);
-        return (panel, back);
+        return (panel, back, controlsBack);
     }
 
     /// <summary>A round gear button that hides <paramref name="from"/> and opens the screen.</summary>

@@ -111,4 +111,47 @@ public class SettingsScreenTests
         Assert.False(w.FindIncludingInactive("SettingsScreen")!.activeSelf);
         Assert.True(pause.activeInHierarchy);
     }
+
+    [Fact]
+    public void The_controls_screen_rebinds_a_machines_key_warns_of_a_clash_and_puts_the_defaults_back()
+    {
+        var run = new GameRun(level: 2, levelUnlock: 2);
+        var mouse = new FakeInputSource();
+        var w = run.World;
+        w.Input.Source = mouse;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(5);
+        mouse.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.RunFrames(2);
+        Click(w, mouse, "btnSettings");
+        Click(w, mouse, "btnControls");
+        var panel = w.FindObjectOfType<Scenes.Game.ControlsPanel>()!;
+        Assert.True(panel.isActiveAndEnabled);
+        for (int i = 0; i < 20 && panel.ShownMachine == null; i++) Click(w, mouse, "NextMachine");
+        Assert.NotNull(panel.ShownMachine);
+        var row = w.FindObjectsOfType<Hoistworks.Engine.UI.Button>().First(b => b.sceneObject.name.EndsWith(".PositiveKey", StringComparison.Ordinal));
+        var axis = row.sceneObject.name[..^".PositiveKey".Length];
+        var before = w.Input.GetRegisteredBinding(axis)!.PositiveKeys;
+
+        Click(w, mouse, row.sceneObject.name);
+        Assert.Equal((axis, Hoistworks.Engine.Input.BindingSlot.PositiveKey), panel.Listening);
+        Assert.Equal("press a key…", row.GetComponentInChildren<Text>()!.text);
+        mouse.Tap(Hoistworks.Engine.Input.Key.Semicolon);
+        w.RunFrames(2);
+        Assert.Equal(new[] { Hoistworks.Engine.Input.Key.Semicolon }, w.Input.GetAxisBinding(axis)!.PositiveKeys);
+        Assert.Equal("Semicolon", row.GetComponentInChildren<Text>()!.text);
+
+        Click(w, mouse, axis + ".NegativeKey");
+        mouse.Tap(Hoistworks.Engine.Input.Key.Semicolon);
+        w.RunFrames(2);
+        Assert.Equal($"Semicolon is already used for {axis} + in this machine.", w.Find("Warning")!.GetComponent<Text>()!.text);
+        Assert.DoesNotContain(Hoistworks.Engine.Input.Key.Semicolon, w.Input.GetAxisBinding(axis)!.NegativeKeys);
+
+        Click(w, mouse, "btnControlsDefaults");
+        Assert.Equal(before, w.Input.GetAxisBinding(axis)!.PositiveKeys);
+        mouse.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.RunFrames(2);
+        Assert.False(panel.sceneObject.activeSelf);
+        Assert.True(w.FindIncludingInactive("SettingsScreen")!.activeInHierarchy);
+    }
 }
