@@ -135,7 +135,7 @@ public abstract class MissionDialogue : Behaviour
             if (i == message.Length - 1) ActiveContBtn();
             else DeActiveContBtn();
             yield return null;
-            yield return new WaitSeconds(0.1f);
+            yield return new WaitSeconds(0.1f / Hoistworks.Engine.Host.PlayerSettings.Of(World).TextSpeed);   // the player's text speed
         }
     }
 
