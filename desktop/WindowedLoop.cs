@@ -54,6 +54,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
         var log = world.Log;
         if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
         OpenWindow(log);
+        StartupClock.Mark("window");
         DisplayCheck.Release();   // the window holds its own connection now
         if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
         _renderer = new SceneRenderer
@@ -78,7 +79,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
         var player = PlayerSettings.Of(world);
         player.Apply();
         if (!FixedClock) ApplyWindowSettings(player, log, atStart: true);
+        StartupClock.Mark("fonts and shaders");
         _audio = new RaylibAudio(log);
+        StartupClock.Mark("audio device");
 
         for (int frame = 0; ; frame++)
         {
@@ -125,6 +128,11 @@ sealed unsafe class WindowedLoop : IFrameLoop
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                StartupClock.Mark("first frame");
+                if (StartupClock.Report() is { } startup) log.Write(startup);
+            }
             if (last) return 0;
             if (!FixedClock) WaitForNextFrame();
         }

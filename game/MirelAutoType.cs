@@ -23,7 +23,11 @@ public class MirelAutoType : Behaviour
         {
             txt.text += letter;
             yield return null;
-            yield return new WaitSeconds(letterPause / Engine.Host.PlayerSettings.Of(World).TextSpeed);
+            _pause.Seconds = letterPause / Engine.Host.PlayerSettings.Of(World).TextSpeed;
+            yield return _pause;
         }
     }
+
+    // One wait for every letter: the runner reads its length when the routine yields it.
+    readonly WaitSeconds _pause = new(0);
 }

@@ -8,7 +8,7 @@ namespace Hoistworks.Desktop.Ui;
 
 /// <summary>
 /// The controls legend: a compact, see-through rounded panel with the active legends' lines, in the screen corner
-/// that covers none of the on-screen controls (drawn after the interface, whose draw list tells what is where).
+/// or edge spot that covers none of the on-screen controls (drawn after the interface, whose draw list tells what is where).
 /// </summary>
 sealed class LegendPainter
 {
@@ -21,7 +21,7 @@ sealed class LegendPainter
     readonly List<(string text, bool head)> _rows = new();
     readonly List<string> _changed = new();
     readonly List<Hoistworks.Engine.UI.Rect> _obstacles = new();
-    LegendCorner? _corner;
+    Hoistworks.Engine.UI.Rect? _placed;
 
     static readonly Color Panel = new(22, 28, 38, 165);
     static readonly Color Heading = new(255, 196, 46, 255);
@@ -63,9 +63,8 @@ sealed class LegendPainter
         var panelSize = new Vector2(w + pad * 2, h + pad * 2);
         _obstacles.Clear();
         LegendLayout.CollectObstacles(world.Ui.DrawList, screen, _obstacles);
-        var corner = LegendLayout.Choose(panelSize, screen, 14 * scale, 6 * scale, _obstacles, _corner);
-        _corner = corner;
-        var placed = LegendLayout.Place(corner, panelSize, screen, 14 * scale);
+        var placed = LegendLayout.Arrange(panelSize, screen, 14 * scale, 6 * scale, _obstacles, _placed);
+        _placed = placed;
         var rect = new Rectangle(placed.x, placed.y, placed.width, placed.height);
         Raylib.DrawRectangleRounded(rect, 12 * scale / MathF.Min(rect.Width, rect.Height) * 2, 10, Panel);
         float y = rect.Y + pad;

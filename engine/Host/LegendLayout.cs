@@ -6,9 +6,11 @@ namespace Hoistworks.Engine.Host;
 
 /// <summary>
 /// Where the controls legend goes: the first screen corner (top-left, bottom-left, top-right, bottom-right) whose
-/// panel, with a little clearance, covers nothing of the user interface on screen; the corner it already sits in
+/// panel, with a little clearance, covers nothing of the user interface on screen; the place it already sits in
 /// is kept while it stays clear, so the legend does not jump about while panels animate. When every corner is
-/// taken, the corner with the least covered area wins.
+/// taken (a yard with a task panel, a machine bar, a pause button and pedals), the panel slides along a screen
+/// edge out of its corner to the nearest clear spot, so it never lies over a button; only when no edge has room
+/// does the corner with the least covered area win.
 /// </summary>
 public static class LegendLayout
 {
@@ -68,6 +70,49 @@ public static class LegendLayout
         }
         return best;
     }
+
+    /// <summary>
+    /// The panel's rectangle: <paramref name="current"/> while it has this size and stays clear, else the first clear
+    /// corner, else the clear spot nearest a corner along the screen edges, else the corner that covers the least.
+    /// </summary>
+    public static Rect Arrange(Vector2 size, Vector2 screen, float margin, float clearance,
+        IReadOnlyList<Rect> obstacles, Rect? current = null)
+    {
+        if (current is { } keep && keep.width == size.X && keep.height == size.Y && OnScreen(keep, screen, margin)
+            && Covered(keep, clearance, obstacles) == 0) return keep;
+        var corner = Choose(size, screen, margin, clearance, obstacles);
+        var placed = Place(corner, size, screen, margin);
+        if (Covered(placed, clearance, obstacles) == 0) return placed;
+
+        Rect? best = null;
+        float bestSlide = float.PositiveInfinity;
+        foreach (var c in Preference)
+        {
+            var start = Place(c, size, screen, margin);
+            bool top = c is LegendCorner.TopLeft or LegendCorner.TopRight;
+            bool left = c is LegendCorner.TopLeft or LegendCorner.BottomLeft;
+            // The panel can only come to rest just past an obstacle's far side: those are the candidate stops.
+            for (int i = 0; i < obstacles.Count; i++)
+            {
+                var o = obstacles[i];
+                float y = top ? o.yMax + clearance : o.yMin - clearance - size.Y;
+                float x = left ? o.xMax + clearance : o.xMin - clearance - size.X;
+                Consider(start with { y = y }, MathF.Abs(y - start.y));
+                Consider(start with { x = x }, MathF.Abs(x - start.x));
+            }
+        }
+        return best ?? placed;
+
+        void Consider(Rect r, float slide)
+        {
+            if (slide >= bestSlide || !OnScreen(r, screen, margin) || Covered(r, clearance, obstacles) > 0) return;
+            best = r;
+            bestSlide = slide;
+        }
+    }
+
+    static bool OnScreen(Rect r, Vector2 screen, float margin) =>
+        r.xMin >= margin - 0.5f && r.yMin >= margin - 0.5f && r.xMax <= screen.X - margin + 0.5f && r.yMax <= screen.Y - margin + 0.5f;
 
     /// <summary>Area of the obstacles under the panel grown by <paramref name="clearance"/>.</summary>
     static float Covered(Rect panel, float clearance, IReadOnlyList<Rect> obstacles)

@@ -452,14 +452,20 @@ public sealed class UiSystem
         _chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) _chain.Add(t.sceneObject);
         var d = p.Data;
-        var old = p.Hovered.ToArray();
+        // Copies kept from call to call: a hover change must not cost garbage on every pointer move.
+        _oldHover.Clear();
+        _oldHover.AddRange(p.Hovered);
+        _newHover.Clear();
+        _newHover.AddRange(_chain);
         p.Hovered.Clear();
         p.Hovered.AddRange(_chain);
-        foreach (var o in old)
-            if (!_chain.Contains(o)) Execute<IPointerExitHandler>(o, d, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
-        foreach (var o in _chain.ToArray())
-            if (Array.IndexOf(old, o) < 0) Execute<IPointerEnterHandler>(o, d, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
+        for (int i = 0; i < _oldHover.Count; i++)
+            if (!_newHover.Contains(_oldHover[i])) Execute<IPointerExitHandler>(_oldHover[i], d, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
+        for (int i = 0; i < _newHover.Count; i++)
+            if (!_oldHover.Contains(_newHover[i])) Execute<IPointerEnterHandler>(_newHover[i], d, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
     }
+
+    readonly List<SceneObject> _oldHover = new(), _newHover = new();
 
     void PressDown(Pointer p, SceneObject? hit)
     {
@@ -536,14 +542,32 @@ public sealed class UiSystem
     void Execute<T>(SceneObject o, PointerEventData data, Action<T, PointerEventData> call, string handler) where T : class
     {
         if (o.IsDestroyed) return;
-        foreach (var c in o.Components.ToArray())
+        // The handlers run over a copy of the component list (a handler may add or remove components); the copies
+        // are kept per depth of nested calls, so that a press costs no garbage.
+        if (_executeDepth == _componentCopies.Count) _componentCopies.Add(new List<Component>());
+        var components = _componentCopies[_executeDepth++];
+        var live = o.Components;
+        for (int i = 0; i < live.Count; i++) components.Add(live[i]);
+        try
         {
-            if (c is not T h || !c.isActiveAndEnabled) continue;
-            try { call(h, data); }
-            catch (Exception ex) { _world.Log.Exception(o.name, $"{c.GetType().Name}.{handler}", ex); }
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is not T h || !c.isActiveAndEnabled) continue;
+                try { call(h, data); }
+                catch (Exception ex) { _world.Log.Exception(o.name, $"{c.GetType().Name}.{handler}", ex); }
+            }
+        }
+        finally
+        {
+            components.Clear();
+            _executeDepth--;
         }
         _dirty = true;
     }
+
+    readonly List<List<Component>> _componentCopies = new();
+    int _executeDepth;
 
     // ---------------------------------------------------------------- test and autopilot helpers
 

@@ -75,6 +75,9 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         Sky.Paint(freeLookObject.AddComponent<Camera>(c => { c.depth = 1; c.fieldOfView = 55; }));
         var freeLook = freeLookObject.AddComponent<FreeLookCamera>(f => { f.distance = 34; f.pitch = 30; f.yaw = 35; });
         freeLookObject.AddComponent<WallClipGuard>();
+        // The crane panels' legends offer zoom (wheel, Page Up / Down, shoulders) on the free-look view.
+        freeLookObject.AddComponent<CraneCamera>();
+        CraneCamera.RegisterZoom(world);
         freeLookObject.SetActive(false);
         gm.vehicleCamera = vehicleCamera;
         gm.freeLookCam = freeLookObject;

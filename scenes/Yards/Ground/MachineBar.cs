@@ -1,5 +1,7 @@
+using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
+using Hoistworks.Engine.Vehicles;
 using Hoistworks.Scenes.Prefabs.Ground;
 
 namespace Hoistworks.Scenes.Yards.Ground;
@@ -8,7 +10,8 @@ namespace Hoistworks.Scenes.Yards.Ground;
 /// The bar down the left of a multi-machine yard: one button per machine in working order (keys 1–9 press them).
 /// A machine's button unlocks when the machines before it have done their work; pressing it hands that machine
 /// the controls (engine on, player control, camera, its panel and legend) and parks the one driven before
-/// (engine off, handbrake on). A machine whose work is done gets its tool switched off, so it counts nothing more.
+/// (engine off, handbrake on), or, when its work is done and the yard gives it a parking place, takes it there out
+/// of the way: a person stops each machine where its work ends, in the next machine's path. A machine whose work is done gets its tool switched off, so it counts nothing more.
 /// </summary>
 public sealed class MachineBar : Behaviour
 {
@@ -46,6 +49,7 @@ public sealed class MachineBar : Behaviour
             before.Vehicle.playerControlled = false;
             before.Vehicle.StopEngine();
             before.Panel.Root.SetActive(false);
+            if (before.IsDone && before.ParkAt is { } park) Park(before.Vehicle, park);
         }
         current = index;
         var t = turns[index];
@@ -57,6 +61,16 @@ public sealed class MachineBar : Behaviour
         t.Vehicle.StartEngine();
         site.LookAt(t.Vehicle.transform);
         Refresh();
+    }
+
+    void Park(Vehicle v, Vector3 at)
+    {
+        var rb = v.body;
+        rb.velocity = Vector3.Zero;
+        rb.angularVelocity = Vector3.Zero;
+        rb.MoveRotation(Quaternion.Identity);
+        rb.MovePosition(at with { Y = MathF.Max(at.Y, 0.05f) });
+        Log.Write($"{v.name} parked");
     }
 
     protected override void Update()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.UI;
 using Hoistworks.Engine.Vehicles;
@@ -23,6 +24,12 @@ public sealed class MachineTurn
     public Func<bool>? Done { get; init; }
     /// <summary>Text for the panel's caption while the turn runs, when the bar alone does not say it (trees felled).</summary>
     public Func<string>? Caption { get; init; }
+
+    /// <summary>
+    /// Where the machine goes (facing +z) once its work is done and the next machine is handed the controls, so it
+    /// does not stand in the way of the machines after it; null when it stays where it was left.
+    /// </summary>
+    public Vector3? ParkAt { get; init; }
 
     /// <summary>
     /// The yard shows the machine's progress bar itself when the turn is taken, for a machine whose behaviour never

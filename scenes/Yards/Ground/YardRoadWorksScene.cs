@@ -25,7 +25,10 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     public const int Stretches = 6, Stones = 8, Lumps = 5, Dashes = 8, PathPieces = 6;
     static float StretchLength => (RoadEnd - RoadStart) / Stretches;
 
-    /// <summary>Where each machine waits for its turn (facing +z), in working order, and where it parks after.</summary>
+    /// <summary>
+    /// Where each machine waits for its turn (facing +z), in working order, and where it goes once its work is done
+    /// and the next one is taken: past the road's end, clear of the later machines.
+    /// </summary>
     public static readonly Vector3[] Starts =
     {
         new(0, 0.05f, -25), new(0, 0.05f, -32.5f), new(0, 0.05f, -40), new(0, 0.05f, -47), new(0, 0.05f, -53), new(PathX, 0.05f, -25),
@@ -111,7 +114,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stones; i++)
             RoadPieces.Stones(w, pieces, new Vector3(i % 2 == 0 ? -0.7f : 0.8f, 0.02f, RoadStart + 1 + i * (RoadEnd - RoadStart - 2) / (Stones - 1)), seed: 11 + i);
         var machine = RoadCleanerPrefab.Create(w, new RoadCleanerDesign { NumberToDo = Stones }, Starts[0], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Sweeper", machine, "Brush", panel, pieces);
+        return Turn("Sweeper", machine, "Brush", panel, pieces, Parking[0]);
     }
 
     static MachineTurn Gravel(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -121,7 +124,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stretches; i++)
             RoadPieces.GravelBed(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
         var machine = GravelSpreaderPrefab.Create(w, new GravelSpreaderDesign { NumberToDo = Stretches }, Starts[1], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Gravel spreader", machine, "Spreader", panel, pieces);
+        return Turn("Gravel spreader", machine, "Spreader", panel, pieces, Parking[1]);
     }
 
     static MachineTurn Lay(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -131,7 +134,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stretches; i++)
             RoadPieces.LayStretch(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
         var machine = RoadLayerPrefab.Create(w, new RoadLayerDesign { NumberToDo = Stretches }, Starts[2], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Asphalt paver", machine, "ScreedTool", panel, pieces);
+        return Turn("Asphalt paver", machine, "ScreedTool", panel, pieces, Parking[2]);
     }
 
     static MachineTurn Roll(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -143,7 +146,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Lumps; i++)
             RoadPieces.Lump(w, pieces, new Vector3(i % 2 == 0 ? -0.6f : 0.5f, 0.02f, RoadStart + StretchLength * (i + 1)));
         var machine = RoadRollerPrefab.Create(w, new RoadRollerDesign { NumberToDo = Stretches }, Starts[3], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Road roller", machine, "DrumTool", panel, pieces);
+        return Turn("Road roller", machine, "DrumTool", panel, pieces, Parking[3]);
     }
 
     static MachineTurn Paint(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -154,7 +157,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Dashes; i++)
             RoadPieces.LineDash(w, pieces, new Vector3(0, 0.02f, RoadStart + step * (i + 0.5f)), step * 0.5f);
         var machine = RoadPainterPrefab.Create(w, new RoadPainterDesign { NumberToDo = Dashes }, Starts[4], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Road painter", machine, "Nozzle", panel, pieces);
+        return Turn("Road painter", machine, "Nozzle", panel, pieces, Parking[4]);
     }
 
     static MachineTurn Path(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
@@ -178,8 +181,9 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         };
     }
 
-    static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces) => new()
+    static MachineTurn Turn(string label, SceneObject machine, string tool, RoadMachinePanel panel, SceneObject pieces, Vector3? park = null) => new()
     {
+        ParkAt = park,
         Label = label,
         Vehicle = machine.GetComponent<Vehicle>()!,
         Tool = machine.transform.Find(tool)!.sceneObject,

@@ -50,6 +50,41 @@ public class LegendLayoutTests
         Assert.Equal(LegendCorner.TopLeft, LegendLayout.Choose(Panel, Screen, Margin, Clearance, new[] { far }));
     }
 
+    // A work yard's interface: task panel top-left, machine bar down the left, machine panel top-middle, pause
+    // button top-right, pedal bottom-right; every corner is taken.
+    static readonly Rect[] Yard =
+    {
+        new(24, 24, 470, 150), new(24, 234, 250, 422), new(510, 120, 440, 95), new(1168, 24, 88, 88), new(1100, 480, 140, 200),
+    };
+
+    [Fact]
+    public void With_every_corner_taken_the_panel_slides_along_an_edge_instead_of_covering_a_button()
+    {
+        var size = new Vector2(262, 150);
+        var placed = LegendLayout.Arrange(size, Screen, Margin, Clearance, Yard);
+        // Down the right edge, just under the pause button.
+        Assert.Equal(new Rect(1280 - 14 - 262, 24 + 88 + Clearance, 262, 150), placed);
+        foreach (var o in Yard) Assert.False(Overlaps(placed, o), $"covers {o}");
+
+        // Kept there while it stays clear, even though nothing about it changed...
+        Assert.Equal(placed, LegendLayout.Arrange(size, Screen, Margin, Clearance, Yard, placed));
+        // ...and back to a free corner once its spot is taken.
+        var blocker = new[] { new Rect(1000, 200, 100, 40) };
+        Assert.Equal(LegendLayout.Place(LegendCorner.TopLeft, size, Screen, Margin),
+            LegendLayout.Arrange(size, Screen, Margin, Clearance, blocker, placed));
+    }
+
+    [Fact]
+    public void With_no_room_on_any_edge_the_least_covered_corner_wins()
+    {
+        var size = new Vector2(262, 150);
+        var full = new[] { new Rect(0, 0, 1280, 200), new Rect(0, 520, 1280, 200), new Rect(0, 0, 300, 720), new Rect(980, 0, 300, 720), new Rect(20, 20, 10, 10) };
+        var expected = LegendLayout.Place(LegendLayout.Choose(size, Screen, Margin, Clearance, full), size, Screen, Margin);
+        Assert.Equal(expected, LegendLayout.Arrange(size, Screen, Margin, Clearance, full));
+    }
+
+    static bool Overlaps(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
     [Fact]
     public void Obstacles_are_the_visible_and_pointer_taking_interface_but_not_backdrops_or_empty_text()
     {

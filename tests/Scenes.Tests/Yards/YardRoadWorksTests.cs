@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
@@ -110,5 +111,39 @@ public class YardRoadWorksTests
         Assert.False(bar.turns[0].Vehicle.engineRunning || bar.turns[0].Vehicle.playerControlled);
         Assert.False(bar.turns[0].Tool.activeSelf);
         Assert.True(bar.turns[1].Panel.Root.activeInHierarchy);
+    }
+    static void Tap(TestWorld t, Key key)
+    {
+        t.Input.Press(key);
+        t.Step(2);
+        t.Input.Release(key);
+        t.Step(2);
+    }
+
+    [Fact]
+    public void A_player_finishes_the_road_with_the_keys_alone_driving_each_machine_straight_down_the_road_and_stopping_past_its_end()
+    {
+        // What a person does: hold W down the road until the bar says done, let go (the machine rolls to a stop
+        // just past the end, in the next machine's path), press the next number. A finished machine is taken out
+        // of the way when the next one is handed over, so nothing blocks the later machines' last pieces.
+        using var t = Load(autoplay: false);
+        var bar = Bar(t);
+        for (int i = 0; i < bar.turns.Count; i++)
+        {
+            var turn = bar.turns[i];
+            if (i > 0) Tap(t, Key.Digit1 + i);
+            Assert.Equal(i, bar.current);
+            if (i == bar.turns.Count - 1) Tap(t, Key.E);           // the footpath machine's paver starts with E
+            t.Input.Press(Key.W);
+            for (int s = 0; s < 120 && !turn.IsDone; s++) t.RunSeconds(0.5f);
+            t.Input.Release(Key.W);
+            Assert.True(turn.IsDone, $"{turn.Label} did not finish: fill {turn.Panel.Filler.fillAmount:0.00}, at z {turn.Vehicle.transform.position.Z:0.0}");
+            t.Input.Press(Key.Space);
+            t.RunSeconds(3);
+            t.Input.Release(Key.Space);
+        }
+        t.RunSeconds(3);
+        Assert.True(Manager(t).finished);
+        Assert.Equal(6, Manager(t).reports);
     }
 }
