@@ -99,7 +99,7 @@ static class PhysicsPeer
         }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
         Console.WriteLine($"  ours (PhysicsWorld.Step, deterministic, 1 thread) {o:0.000} ms | peer (bare Jitter2, same settings) {p:0.000} ms | ours / peer {o / p:0.00} (our layer adds {(o / p - 1) * 100:0}%)");
-        Console.WriteLine($"  peer in regular solve mode {BenchWorlds.Median(tRegular):0.000} ms (deterministic costs {(p / BenchWorlds.Median(tRegular) - 1) * 100:0}% more)");
+        Console.WriteLine($"  peer in regular solve mode {BenchWorlds.Median(tRegular):0.000} ms (deterministic against regular: {(p / BenchWorlds.Median(tRegular) - 1) * 100:+0;-0}%)");
         Console.WriteLine($"  peer deterministic on Jitter2's thread pool {BenchWorlds.Median(tThreaded):0.000} ms ({Environment.ProcessorCount} cores; single / multi {p / BenchWorlds.Median(tThreaded):0.00})");
         Console.WriteLine($"  multithreaded runs repeat exactly: {RepeatsExactly(ours, ignored)}");
         copy.Dispose(); regular.Dispose(); threaded.Dispose();

@@ -109,10 +109,25 @@ static unsafe class RenderPeer
             shot = Path.Combine(shots, $"{what}-ours.png"); Ours();
             shot = Path.Combine(shots, $"{what}-peer.png"); Peer();
         }
-        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 300; i++) Ours();
-        long windowedBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread, part by part.
+        long world3d = 0, pass3d = 0, uiBytes = 0, legendBytes = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            long a = GC.GetAllocatedBytesForCurrentThread();
+            world.Frame(World.FixedFrameDelta);
+            long b = GC.GetAllocatedBytesForCurrentThread();
+            Raylib.BeginDrawing();
+            renderer.Draw(world, 1280, 720);
+            long c = GC.GetAllocatedBytesForCurrentThread();
+            ui.Draw(world);
+            long d = GC.GetAllocatedBytesForCurrentThread();
+            legend.Draw(world, 1280, 720);
+            Raylib.EndDrawing();
+            long e = GC.GetAllocatedBytesForCurrentThread();
+            world3d += b - a; pass3d += c - b; uiBytes += d - c; legendBytes += e - d;
+        }
+        long windowedBytes = world3d + pass3d + uiBytes + legendBytes;
+        string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
         var tBare = new List<double>();
         var tOurs = new List<double>(); var tPeer = new List<double>();
         for (int r = 0; r < rounds; r++)
@@ -122,7 +137,7 @@ static unsafe class RenderPeer
             tBare.Add(Time(OursWithoutUi, perRound));
         }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
-        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | ours without the UI {BenchWorlds.Median(tBare):0.00} ms, ratio {p / BenchWorlds.Median(tBare):0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted)");
+        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | ours without the UI {BenchWorlds.Median(tBare):0.00} ms, ratio {p / BenchWorlds.Median(tBare):0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
         BenchWorlds.End(world);
     }
 

@@ -82,4 +82,33 @@ public static class AxisRebinding
             into.Add(line);
         }
     }
+
+    /// <summary>
+    /// A player's name for an axis: what its machine's legend says the axis's keys do ("J / L or left stick: slew"
+    /// gives "Slew"), else the axis name with its words apart ("StateScroll" gives "State Scroll").
+    /// </summary>
+    public static string ActionLabel(string axis, AxisBinding registered, IEnumerable<string> legendLines)
+    {
+        if (registered.PositiveKeys.Length > 0 && registered.NegativeKeys.Length > 0)
+        {
+            string p = registered.PositiveKeys[0].ToString(), n = registered.NegativeKeys[0].ToString();
+            foreach (var line in legendLines)
+            {
+                if (!line.StartsWith($"{n} / {p}", StringComparison.Ordinal) && !line.StartsWith($"{p} / {n}", StringComparison.Ordinal)) continue;
+                int colon = line.IndexOf(':');
+                if (colon < 0) continue;
+                var what = line[(colon + 1)..].Trim();
+                int aside = what.IndexOf(" (", StringComparison.Ordinal);
+                if (aside > 0) what = what[..aside];
+                if (what.Length > 0) return char.ToUpperInvariant(what[0]) + what[1..];
+            }
+        }
+        var words = new System.Text.StringBuilder();
+        for (int i = 0; i < axis.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(axis[i]) && !char.IsUpper(axis[i - 1])) words.Append(' ');
+            words.Append(axis[i]);
+        }
+        return words.ToString();
+    }
 }

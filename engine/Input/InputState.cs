@@ -244,8 +244,11 @@ public sealed class InputState
 
     readonly Dictionary<string, AxisBinding> _registered = new(StringComparer.Ordinal);
 
-    /// <summary>The named axes bound now, in the order they were first registered.</summary>
-    public IEnumerable<string> AxisNames => _bindings.Keys;
+    /// <summary>
+    /// The named axes bound now, in the order they were first registered. The collection itself, not an interface:
+    /// the controls legend walks it every frame, and an interface's enumerator would be garbage each time.
+    /// </summary>
+    public Dictionary<string, AxisBinding>.KeyCollection AxisNames => _bindings.Keys;
 
     /// <summary>The binding as its machine registered it, before the player's changes.</summary>
     public AxisBinding? GetRegisteredBinding(string name) => _registered.TryGetValue(name, out var b) ? b : null;

@@ -69,6 +69,14 @@ public sealed class ControlsPanel : Behaviour
         return legend?.title ?? machine.name;
     }
 
+    /// <summary>The lines of the machine's controls legend (for driving: every legend in the scene).</summary>
+    IEnumerable<string> LegendLines(SceneObject? machine)
+    {
+        var own = machine == null ? null : machine.GetComponentInChildren<ControlsLegend>(true) ?? machine.GetComponentInParent<ControlsLegend>();
+        if (own != null) return own.lines;
+        return World.FindObjectsOfType<ControlsLegend>(includeInactive: true).SelectMany(l => l.lines);
+    }
+
     void Build()
     {
         foreach (var r in _rows) World.Destroy(r);
@@ -83,14 +91,15 @@ public sealed class ControlsPanel : Behaviour
             var axis = axes[i];
             var row = UiBuilder.Group(card, "Row_" + axis, Place.Rect(40, RowTop + i * RowStep, 1080, 52)).sceneObject;
             _rows.Add(row);
-            UiBuilder.Text(row, "Action", axis, Place.Rect(0, 0, 280, 52), 26, UiTheme.Text, TextAnchor.MiddleLeft, bold: true);
+            var registered = World.Input.GetRegisteredBinding(axis);
+            var label = registered == null ? axis : AxisRebinding.ActionLabel(axis, registered, LegendLines(_pages[_page].machine));
+            UiBuilder.Text(row, "Action", label, Place.Rect(0, 0, 280, 52), 26, UiTheme.Text, TextAnchor.MiddleLeft, bold: true);
             for (int c = 0; c < Slots.Length; c++)
             {
                 var slot = Slots[c];
                 var button = UiBuilder.Button(row, $"{axis}.{slot}", "", Place.Rect(FirstColumn - 40 + c * ColumnWidth, 0, ColumnWidth - 14, 52),
                     () => Listen(axis, slot), c < 2 ? UiTheme.Surface : UiTheme.Neutral);
-                var label = UiBuilder.Text(button, "Binding", "", Place.Stretch(), 22, UiTheme.Text);
-                _cells[(axis, slot)] = label;
+                _cells[(axis, slot)] = UiBuilder.Text(button, "Binding", "", Place.Stretch(), 22, UiTheme.Text);
             }
         }
         Refresh();

@@ -25,9 +25,11 @@ public sealed record RoadMachinePanel(SceneObject Root, SceneObject Progress, Im
     public static RoadMachinePanel Create(UiParent parent, string name, string title, string task, params string[] extraLegendLines)
     {
         var root = UiBuilder.Group(parent, name, Place.Stretch()).sceneObject;
-        var card = UiBuilder.Panel(root, "TaskCard", Place.At(TextAnchor.UpperCenter, 90, 120, 440, 96), UiTheme.Panel);
-        UiBuilder.Text(card, "Machine", title, Place.At(TextAnchor.UpperLeft, 18, 8, 404, 34), 26, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
-        var caption = UiBuilder.Text(card, "Task", task, Place.At(TextAnchor.UpperRight, -18, 8, 250, 34), 20, UiTheme.TextMuted, TextAnchor.MiddleRight);
+        // Title and task on lines of their own: a long machine name beside a long caption ("Footpath machine",
+        // "Stopped — press E to start") would run into each other on one line.
+        var card = UiBuilder.Panel(root, "TaskCard", Place.At(TextAnchor.UpperCenter, 90, 120, 440, 120), UiTheme.Panel);
+        UiBuilder.Text(card, "Machine", title, Place.At(TextAnchor.UpperLeft, 18, 6, 404, 34), 26, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
+        var caption = UiBuilder.Text(card, "Task", task, Place.At(TextAnchor.UpperLeft, 18, 40, 404, 28), 20, UiTheme.Text, TextAnchor.MiddleLeft);
         var bar = UiBuilder.ProgressBar(card, "progressUi", Place.At(TextAnchor.LowerCenter, 0, -16, 404, 26), 0, UiTheme.Success);
         bar.Background.sceneObject.SetActive(false);
         root.AddComponent<ControlsLegend>(l => { l.title = title; l.lines = [.. DrivingLines, .. extraLegendLines]; });

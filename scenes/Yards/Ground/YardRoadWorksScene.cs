@@ -177,7 +177,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         return new MachineTurn
         {
             Label = turn.Label, Vehicle = turn.Vehicle, Tool = turn.Tool, Panel = panel, Pieces = pieces, ShowProgress = true,
-            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — press E to stop" : "Stopped — press E to start",
+            Caption = () => paver.anim.GetBool("MVcrane") ? "Paving — START / STOP or E to stop" : "Stopped — START / STOP or E to pave",
         };
     }
 

@@ -100,4 +100,15 @@ public class RebindingTests
             Assert.Equal(new[] { "Arm: Y + / O −" }, lines);
         }
     }
+
+    [Theory]
+    [InlineData("Slew", new[] { "J / L or left stick: slew (or drag the lever)" }, "Slew")]
+    [InlineData("Slew", new[] { "L / J: turn" }, "Turn")]
+    [InlineData("StateRotatPart", new[] { "U / O: hook up / down" }, "State Rotat Part")]   // not its keys
+    [InlineData("Slew", new string[0], "Slew")]
+    public void An_action_is_named_as_its_machines_legend_says(string axis, string[] legend, string expected)
+    {
+        var binding = new AxisBinding { PositiveKeys = [Key.L], NegativeKeys = [Key.J] };
+        Assert.Equal(expected, AxisRebinding.ActionLabel(axis, binding, legend));
+    }
 }

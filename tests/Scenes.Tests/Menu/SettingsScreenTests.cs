@@ -154,4 +154,28 @@ public class SettingsScreenTests
         Assert.False(panel.sceneObject.activeSelf);
         Assert.True(w.FindIncludingInactive("SettingsScreen")!.activeInHierarchy);
     }
+
+    [Fact]
+    public void The_text_speed_setting_types_a_levels_dialogue_faster()
+    {
+        // Frames from the first letter of the first line to its twentieth.
+        int FramesFor20(float speed)
+        {
+            var run = new GameRun(level: 1, levelUnlock: 1);
+            PlayerSettings.Of(run.World).TextSpeed = speed;
+            run.World.Scenes.LoadNow("GamePlay");
+            var box = run.World.FindObjectsOfType<Hoistworks.Game.MissionDialogue>(includeInactive: true).First().dialougeBox;
+            int first = -1;
+            for (int i = 0; i < 60 * 20; i++)
+            {
+                run.World.Step();
+                if (first < 0 && box.text.Length > 0) first = i;
+                if (box.text.Length >= 20) return i - first;
+            }
+            return int.MaxValue;
+        }
+        int normal = FramesFor20(1), fast = FramesFor20(3);
+        Assert.InRange(normal, 60, 200);    // 19 letters of 0.1 s and a frame each
+        Assert.True(fast < normal / 2, $"{fast} frames at three times the speed against {normal}");
+    }
 }

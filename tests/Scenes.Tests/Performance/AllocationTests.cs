@@ -121,7 +121,8 @@ public class AllocationTests(ITestOutputHelper output)
                 if (Open.TryGetValue(key, out var source))
                 {
                     output.WriteLine($"still open: {source}");
-                    Assert.False(steadyIsFree, $"{key} allocates nothing now: take it off the open list");
+                    // Both windows clean, so not a one-off that another test happened to take first: it is done.
+                    Assert.False(first.Sum() == 0 && second.Sum() == 0, $"{key} allocates nothing now: take it off the open list");
                     return;
                 }
                 Assert.True(steadyIsFree, $"{key} allocates in steady state: {Describe(first)}; then {Describe(second)}");

@@ -69,7 +69,7 @@ public class YardRoadWorksTests
         var path = Bar(t).turns[5].Panel;
         Assert.True(path.Progress.activeInHierarchy);
         Assert.Equal(1f, path.Filler.fillAmount);
-        Assert.Equal("Paving — press E to stop", path.Caption.text); // started with its on-screen button
+        Assert.Equal("Paving — START / STOP or E to stop", path.Caption.text); // started with its on-screen button
     }
 
     static IEnumerable<SceneObject> Tagged(World w, string tag) =>
