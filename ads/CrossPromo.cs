@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Xml;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Net;
 using Hoistworks.Engine.UI;
 
@@ -47,6 +48,13 @@ public class CrossPromo : Behaviour
     internal int Id => id;
 
     protected override void Start() => StartFetch();
+
+    // Esc closes the panel as its close button does; the panel takes the key, so the screen below it neither pauses
+    // nor goes back. The panel lives across scenes and was made first, so it looks at the key before anything below.
+    protected override void Update()
+    {
+        if (IsShowing && World.Input.UseKeyDown(Key.Escape)) closePromoGame();
+    }
 
     /// <summary>Fetches the feed again.</summary>
     public void requestMirelAds() => StartFetch();

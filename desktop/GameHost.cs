@@ -106,6 +106,7 @@ public static class GameHost
         {
             world.Scenes.SceneLoaded += name => log.Write($"Scene '{name}' loaded.");
             world.Scenes.LoadNow(scene);
+            StartupClock.Mark("world and scene");
             var notices = store.Problem is { } lost ? new[] { lost } : Array.Empty<string>();
             using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders, notices);
             int code = loop.Run(world);

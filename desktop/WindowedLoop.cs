@@ -4,9 +4,11 @@ using Hoistworks.Desktop.Devices;
 using Hoistworks.Desktop.Rendering;
 using Hoistworks.Desktop.Ui;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Host;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Platform;
 using Raylib_cs;
+using Key = Hoistworks.Engine.Input.Key;
 
 namespace Hoistworks.Desktop;
 
@@ -52,6 +54,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
         var log = world.Log;
         if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
         OpenWindow(log);
+        StartupClock.Mark("window");
         DisplayCheck.Release();   // the window holds its own connection now
         if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
         _renderer = new SceneRenderer
@@ -72,18 +75,37 @@ sealed unsafe class WindowedLoop : IFrameLoop
         _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
+        world.Platform.UrlOpener = new BrowserOpener(world.Ui.Notice, log.Write);
+        var player = PlayerSettings.Of(world);
+        player.Apply();
+        if (!FixedClock) ApplyWindowSettings(player, log, atStart: true);
+        StartupClock.Mark("fonts and shaders");
         _audio = new RaylibAudio(log);
+        StartupClock.Mark("audio device");
 
         for (int frame = 0; ; frame++)
         {
             if (Raylib.WindowShouldClose()) { log.Write("Window closed."); return 0; }
             if (world.Platform.QuitRequested) { log.Write("Quit requested."); return world.Platform.ExitCode; }
 
-            HandleHostKeys(log);
-            _input.Poll();
-            float dt = FixedClock ? World.FixedFrameDelta : Raylib.GetFrameTime();
-            world.Frame(dt);
+            _input.Collect();   // what raylib's poll at the end of the last frame saw
+            HandleHostKeys(log, player);
+            float dt = FixedClock ? World.FixedFrameDelta : FrameTime();
+            bool away = !FixedClock && player.PauseWhenUnfocused && !Raylib.IsWindowFocused();
+            if (away)
+            {
+                // In the background: the world stands still and is silent until the window has the focus again.
+                if (!_away) log.Write("Window in the background: paused.");
+                world.Audio.MasterVolume = 0;
+            }
+            else
+            {
+                if (_away) { log.Write("Window in front again: resumed."); player.Apply(); }
+                world.Frame(dt);
+            }
+            _away = away;
             _audio.Sync(world);
+            if (player.Unsaved) SaveSettings(player, log);
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
@@ -106,8 +128,76 @@ sealed unsafe class WindowedLoop : IFrameLoop
                 }
             }
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                StartupClock.Mark("first frame");
+                if (StartupClock.Report() is { } startup) log.Write(startup);
+            }
             if (last) return 0;
+            if (!FixedClock) WaitForNextFrame();
         }
+    }
+
+    bool _away;
+    (int w, int h)? _appliedSize;
+    bool? _appliedFullscreen;
+
+    /// <summary>
+    /// Puts the window settings into effect: at start only where the command line left them open, later whenever the
+    /// player changed them.
+    /// </summary>
+    void ApplyWindowSettings(PlayerSettings player, DebugLog log, bool atStart = false)
+    {
+        bool commandLineSize = _options.Width != 1280 || _options.Height != 720;
+        if (player.WindowSize is { } size && size != _appliedSize && !(atStart && commandLineSize))
+        {
+            if (!IsFullscreen) Raylib.SetWindowSize(size.w, size.h);
+            log.Write($"Window size {size.w}x{size.h}.");
+        }
+        _appliedSize = player.WindowSize;
+        bool full = player.Fullscreen;
+        if (full != _appliedFullscreen && !(atStart && _options.Window != WindowMode.Default) && full != IsFullscreen)
+            ToggleFullscreen(log);
+        _appliedFullscreen = full;
+    }
+
+    static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    void SaveSettings(PlayerSettings player, DebugLog log)
+    {
+        player.Unsaved = false;
+        ApplyWindowSettings(player, log);
+        PlayerSettingsFile.Save(SettingsFile.PathIn(_folders), player.Values, log.Write);
+    }
+
+    /// <summary>Frames on the real clock are 1/60 s apart.</summary>
+    const double FramePeriod = 1.0 / 60;
+
+    readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    double _frameStart, _lastFrameStart;
+
+    /// <summary>Seconds since the previous frame began, on the real clock.</summary>
+    float FrameTime()
+    {
+        double now = _clock.Elapsed.TotalSeconds;
+        double dt = _lastFrameStart == 0 ? FramePeriod : now - _lastFrameStart;
+        _lastFrameStart = _frameStart = now;
+        return (float)dt;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame, looking at the devices about every millisecond: raylib keeps only the
+    /// latest state of a mouse button, so a click shorter than the gap between two polls would otherwise be lost.
+    /// </summary>
+    void WaitForNextFrame()
+    {
+        while (_clock.Elapsed.TotalSeconds - _frameStart < FramePeriod - 0.0015)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            _input!.Collect();
+        }
+        while (_clock.Elapsed.TotalSeconds - _frameStart < FramePeriod) Thread.SpinWait(50);
     }
 
     string? _pendingShot;
@@ -147,19 +237,35 @@ sealed unsafe class WindowedLoop : IFrameLoop
         _windowOpen = Raylib.IsWindowReady();
         if (!_windowOpen) return;
         Raylib.SetExitKey(KeyboardKey.Null);
+        SetWindowIcon(log);
         Raylib.SetWindowMinSize(640, 360);
-        Raylib.SetTargetFPS(FixedClock ? 0 : 60);
+        Raylib.SetTargetFPS(0);   // the loop paces itself (WaitForNextFrame) so that it can poll while it waits
         if (_options.Window == WindowMode.Fullscreen) ToggleFullscreen(log);
         log.Write($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} open.");
     }
 
-    void HandleHostKeys(DebugLog log)
+    static void SetWindowIcon(DebugLog log)
     {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))))
+        var path = Path.Combine(AppContext.BaseDirectory, "assets", "icon.png");
+        if (!File.Exists(path)) { log.Write($"No window icon at {path}."); return; }
+        var image = Raylib.LoadImage(path);
+        if (!Raylib.IsImageValid(image)) { log.Write($"The window icon {path} could not be read."); return; }
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    void HandleHostKeys(DebugLog log, PlayerSettings player)
+    {
+        var keys = _input!;
+        if (keys.TakeHostKey(Key.F11) + keys.TakeHostKey(Key.Enter) + keys.TakeHostKey(Key.KeypadEnter) > 0)
+        {
             ToggleFullscreen(log);
-        if (Raylib.IsKeyPressed(KeyboardKey.F1) && _legend != null) _legend.Visible = !_legend.Visible;
-        if (Raylib.IsKeyPressed(KeyboardKey.F12) || Raylib.IsKeyPressed(KeyboardKey.PrintScreen))
+            // The key and the settings screen's switch are one setting.
+            _appliedFullscreen = IsFullscreen;
+            player.Fullscreen = IsFullscreen;
+        }
+        if (keys.TakeHostKey(Key.F1) % 2 == 1 && _legend != null) _legend.Visible = !_legend.Visible;
+        if (keys.TakeHostKey(Key.F12) + keys.TakeHostKey(Key.PrintScreen) > 0)
             _pendingShot = NextScreenshotPath();
     }
 

@@ -5,7 +5,8 @@ namespace Hoistworks.Game;
 
 /// <summary>
 /// The level-selection panel: buttons 1..LevelUnlock are open (lock icon, the button's first child, hidden);
-/// the others show their lock and cannot be pressed.
+/// the others show their lock and cannot be pressed, but answer a click with a shake, a buzz and a line saying what
+/// opens them (<see cref="LockedLevel"/>).
 /// </summary>
 public class LevelSelection : Behaviour
 {
@@ -28,6 +29,9 @@ public class LevelSelection : Behaviour
         for (int i = 0; i < levels.Length; i++)
         {
             var lockIcon = levels[i].transform.GetChild(0).sceneObject;
+            var locked = levels[i].GetComponent<LockedLevel>() ?? levels[i].sceneObject.AddComponent<LockedLevel>();
+            locked.level = i + 1;
+            locked.buzzer = srcBtnClick;
             if (i <= Preferences.Instance.LevelUnlock - 1)
             {
                 levels[i].enabled = true;

@@ -3,7 +3,8 @@ using Hoistworks.Engine;
 
 namespace Hoistworks.Game;
 
-/// <summary>A plain typewriter: types a message into a text element, one letter every <see cref="letterPause"/> seconds.</summary>
+/// <summary>A plain typewriter: types a message into a text element, one letter every <see cref="letterPause"/> seconds
+/// (at the player's dialogue text speed 1).</summary>
 public class MirelAutoType : Behaviour
 {
     public float letterPause = 0.2f;
@@ -22,7 +23,11 @@ public class MirelAutoType : Behaviour
         {
             txt.text += letter;
             yield return null;
-            yield return new WaitSeconds(letterPause);
+            _pause.Seconds = letterPause / Engine.Host.PlayerSettings.Of(World).TextSpeed;
+            yield return _pause;
         }
     }
+
+    // One wait for every letter: the runner reads its length when the routine yields it.
+    readonly WaitSeconds _pause = new(0);
 }

@@ -135,9 +135,14 @@ public abstract class MissionDialogue : Behaviour
             if (i == message.Length - 1) ActiveContBtn();
             else DeActiveContBtn();
             yield return null;
-            yield return new WaitSeconds(0.1f);
+            _letterPause.Seconds = LetterSeconds / Hoistworks.Engine.Host.PlayerSettings.Of(World).TextSpeed;   // the player's text speed
+            yield return _letterPause;
         }
     }
+
+    // One wait for every letter: the runner reads its length when the routine yields it.
+    const float LetterSeconds = 0.1f;
+    readonly WaitSeconds _letterPause = new(LetterSeconds);
 
     public void ShowPic(Image pic, float finalPos) => Slide(pic, finalPos);
 

@@ -4,7 +4,7 @@ namespace Hoistworks.Game;
 
 /// <summary>
 /// Relays entries to the method <see cref="funName"/> of this object and its ancestors, with the entering
-/// object as argument; a "vehicle" instead frees this object's rigid body. The first matching tag wins.
+/// object as argument; a "vehicle" instead frees this object's rigid body, if it has one. The first matching tag wins.
 /// </summary>
 public class SendMsgToParent : Behaviour
 {
@@ -23,7 +23,8 @@ public class SendMsgToParent : Behaviour
                 Send(entering);
                 break;
             case "vehicle":
-                GetComponent<Rigidbody>()!.constraints = ~RigidbodyConstraints.FreezeAll;
+                // A crane hook carries the relay without a body of its own: there is nothing to free then.
+                if (GetComponent<Rigidbody>() is { } body) body.constraints = ~RigidbodyConstraints.FreezeAll;
                 break;
             case "Destination":
                 entering.GetComponent<BoxCollider>()!.enabled = false;

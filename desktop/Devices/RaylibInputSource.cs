@@ -10,17 +10,23 @@ namespace Hoistworks.Desktop.Devices;
 
 /// <summary>
 /// The window's keyboard, mouse and first gamepad, read through raylib. Keys the host keeps for itself (F1,
-/// F11, F12, Print Screen, and the Enter of Alt+Enter) never reach the game.
+/// F11, F12, Print Screen, and the Enter of Alt+Enter) never reach the game; the host takes them with
+/// <see cref="TakeHostKey"/>. raylib forgets a key press or mouse click at each of its polls and has no queue for
+/// the mouse, so <see cref="Collect"/> runs after every poll (the host polls several times while a frame waits)
+/// and keeps what it saw until the next frame takes it.
 /// </summary>
 sealed class RaylibInputSource : IInputSource
 {
     readonly Dictionary<Key, int> _presses = new();
+    readonly Dictionary<Key, int> _hostPresses = new();
+    readonly PolledButtons _mouse = new(3);
+    float _wheel;
     bool _swallowEnter, _swallowKeypadEnter;
 
     static readonly HashSet<Key> HostKeys = new() { Key.F1, Key.F11, Key.F12, Key.PrintScreen };
 
-    /// <summary>Reads this frame's key presses from raylib's queue; called once a frame before the world's frame.</summary>
-    public void Poll()
+    /// <summary>Takes what raylib saw in its last poll: key presses from its queue, mouse buttons and wheel.</summary>
+    public void Collect()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt && Raylib.IsKeyDown(KeyboardKey.Enter)) _swallowEnter = true;
@@ -32,10 +38,21 @@ sealed class RaylibInputSource : IInputSource
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
             var key = (Key)k;
-            if (!Enum.IsDefined(key) || Swallowed(key, alt)) continue;
+            if (!Enum.IsDefined(key)) continue;
+            if (HostKeys.Contains(key) || (alt && key is Key.Enter or Key.KeypadEnter))
+                _hostPresses[key] = _hostPresses.GetValueOrDefault(key) + 1;
+            if (Swallowed(key, alt)) continue;
             _presses[key] = _presses.GetValueOrDefault(key) + 1;
         }
+        for (int b = 0; b < 3; b++) _mouse.Sample(b, Raylib.IsMouseButtonDown(ToRaylib((MouseButton)b)));
+        _wheel += Raylib.GetMouseWheelMove();
     }
+
+    /// <summary>
+    /// Presses of a key the host keeps (F1, F11, F12, Print Screen, and Enter or keypad Enter pressed with Alt)
+    /// since the previous call.
+    /// </summary>
+    public int TakeHostKey(Key key) => _hostPresses.Remove(key, out var n) ? n : 0;
 
     bool Swallowed(Key key, bool alt) =>
         HostKeys.Contains(key)
@@ -60,11 +77,16 @@ sealed class RaylibInputSource : IInputSource
 
     public Vector2 MousePosition => Raylib.GetMousePosition();
 
-    public bool IsMouseButtonDown(MouseButton button) => Raylib.IsMouseButtonDown(ToRaylib(button));
+    public bool IsMouseButtonDown(MouseButton button) => _mouse.IsDown((int)button);
 
-    public int TakeMouseButtonPresses(MouseButton button) => Raylib.IsMouseButtonPressed(ToRaylib(button)) ? 1 : 0;
+    public int TakeMouseButtonPresses(MouseButton button) => _mouse.TakePresses((int)button);
 
-    public float TakeMouseWheel() => Raylib.GetMouseWheelMove();
+    public float TakeMouseWheel()
+    {
+        var w = _wheel;
+        _wheel = 0;
+        return w;
+    }
 
     public bool IsGamepadConnected => Raylib.IsGamepadAvailable(0);
 

@@ -19,6 +19,7 @@ sealed class LegendPainter
 
     readonly List<ControlsLegend> _legends = new();
     readonly List<(string text, bool head)> _rows = new();
+    readonly List<string> _changed = new();
     readonly List<Hoistworks.Engine.UI.Rect> _obstacles = new();
     Hoistworks.Engine.UI.Rect? _placed;
 
@@ -40,6 +41,13 @@ sealed class LegendPainter
         {
             _rows.Add((l.title, true));
             foreach (var line in l.lines) _rows.Add((line, false));
+        }
+        // Keys the player changed replace what the legends above say for those actions.
+        Engine.Input.AxisRebinding.ChangedLines(world.Input, _changed);
+        if (_changed.Count > 0)
+        {
+            _rows.Add(("Your keys", true));
+            foreach (var line in _changed) _rows.Add((line, false));
         }
         const string hint = "F1 hides this";
         float w = Raylib.MeasureTextEx(_fonts.Regular, hint, lineSize * 0.85f, 0).X;

@@ -39,6 +39,7 @@ sealed class UiPainter : IDisposable
         }
         var indicator = world.Platform.ActivityIndicator;
         if (indicator.IsShowing) DrawSpinner(world, indicator.Style == Engine.Platform.ActivityIndicatorStyle.Large);
+        DrawNotice(world);
         _textures.EndFrame();
         _text.EndFrame();
     }
@@ -252,6 +253,31 @@ sealed class UiPainter : IDisposable
         new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
         new(-0.7f, -0.7f), new(0.7f, -0.7f), new(-0.7f, 0.7f), new(0.7f, 0.7f),
     };
+
+    /// <summary>The notice line: a dark rounded plate a third of the way down the screen, over everything.</summary>
+    void DrawNotice(World world)
+    {
+        var notice = world.Ui.Notice;
+        var text = notice.Current;
+        if (text == null) return;
+        float alpha = notice.Alpha;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        float scale = world.Ui.ScaleFactor;
+        float size = 30 * scale, pad = 22 * scale;
+        var font = _fonts.Bold;
+        var lines = _text.Get(text, font, true, size, 0, w * 0.8f);
+        float textW = 0;
+        foreach (var (_, lw) in lines) textW = MathF.Max(textW, lw);
+        float lineHeight = size * 1.15f;
+        var plate = new Rect(w / 2f - textW / 2 - pad, h * 0.3f - pad, textW + 2 * pad, lines.Count * lineHeight + 2 * pad);
+        Panel(plate, 18 * scale, new Color((byte)22, (byte)28, (byte)38, (byte)(225 * alpha)));
+        float y = plate.y + pad + (lineHeight - size) / 2;
+        foreach (var (line, lw) in lines)
+        {
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(w / 2f - lw / 2), MathF.Round(y)), size, 0, new Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
+            y += lineHeight;
+        }
+    }
 
     static void DrawSpinner(World world, bool large)
     {

@@ -83,10 +83,26 @@ public sealed class AnimationClip
         {
             bool inside = includeStart ? e.time >= from && e.time <= to : e.time > from && e.time <= to;
             if (!inside) continue;
-            foreach (var c in target.Components.ToArray())
-                if (c is Behaviour b && b.isActiveAndEnabled) target.World.Messages.Invoke(b, e.functionName, e.argument);
+            // Over a copy of the component list (a handler may add or remove components); the copies are pooled per
+            // thread, and nested events (a handler that plays another clip) take a list of their own.
+            var pool = _copies ??= new Stack<List<Component>>();
+            var copy = pool.Count > 0 ? pool.Pop() : new List<Component>();
+            var live = target.Components;
+            for (int i = 0; i < live.Count; i++) copy.Add(live[i]);
+            try
+            {
+                for (int i = 0; i < copy.Count; i++)
+                    if (copy[i] is Behaviour b && b.isActiveAndEnabled) target.World.Messages.Invoke(b, e.functionName, e.argument);
+            }
+            finally
+            {
+                copy.Clear();
+                pool.Push(copy);
+            }
         }
     }
+
+    [ThreadStatic] static Stack<List<Component>>? _copies;
 
     /// <summary>Advances a play head by <paramref name="delta"/> seconds, calling events passed on the way (wrapping when looping).</summary>
     internal float Advance(SceneObject target, float time, float delta, bool loop, bool fromStart)

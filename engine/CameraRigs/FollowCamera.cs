@@ -4,7 +4,9 @@ namespace Hoistworks.Engine.CameraRigs;
 
 /// <summary>
 /// Trails a vehicle: keeps behind and above its target, turning with it smoothly, and looks at a point above it.
-/// The mission script tells it which vehicle to follow with <see cref="SetTarget"/>.
+/// The mission script tells it which vehicle to follow with <see cref="SetTarget"/>. Only the heading lags (so that
+/// a turn is seen from a little outside it); the distance is held exactly, so the camera keeps up at any speed and
+/// never swings wide of the turn, and the height eases over bumps.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -17,11 +19,13 @@ public sealed class FollowCamera : Behaviour
     public float lookAhead;
     /// <summary>Sideways offset of the camera to the right of the target's heading (negative: left), for a three-quarter view.</summary>
     public float sideOffset;
-    /// <summary>How quickly the camera catches up (per second); higher is stiffer.</summary>
+    /// <summary>How quickly the camera's height follows the target's (per second); higher is stiffer.</summary>
     public float positionDamping = 4f;
+    /// <summary>How quickly the camera turns after its target's heading (per second); higher is stiffer.</summary>
     public float rotationDamping = 3f;
 
     Vector3 _heading = Vector3.UnitZ;
+    float _height;
     bool _placed;
 
     /// <summary>Follows <paramref name="t"/> from now on, taking up its heading at once.</summary>
@@ -48,9 +52,11 @@ public sealed class FollowCamera : Behaviour
             _heading = h.LengthSquared() > 1e-6f ? Vector3.Normalize(h) : fwd;
         }
         var right = new Vector3(_heading.Z, 0, -_heading.X);
-        var desired = target.position - _heading * distance + right * sideOffset + Vector3.UnitY * height;
-        if (!_placed) { transform.position = desired; _placed = true; }
-        else transform.position = Vector3.Lerp(transform.position, desired, 1 - MathF.Exp(-positionDamping * dt));
+        float y = target.position.Y + height;
+        _height = _placed ? _height + (y - _height) * (1 - MathF.Exp(-positionDamping * dt)) : y;
+        _placed = true;
+        var behind = target.position - _heading * distance + right * sideOffset;
+        transform.position = new Vector3(behind.X, _height, behind.Z);
         transform.LookAt(target.position + _heading * lookAhead + Vector3.UnitY * lookHeight);
     }
 }

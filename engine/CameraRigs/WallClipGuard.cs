@@ -6,7 +6,8 @@ namespace Hoistworks.Engine.CameraRigs;
 /// <summary>
 /// Keeps the free-look camera in front of walls: a solid collider between the target and the camera pulls the
 /// camera in to just before it, but never closer to the target than <see cref="closestDistance"/> — that bound wins
-/// even when the wall is nearer.
+/// even when the wall is nearer, and then <see cref="hidden"/> tells the rig that the wall hides the target (the
+/// free-look camera then looks over it from higher up).
 /// </summary>
 public sealed class WallClipGuard : Component
 {
@@ -15,6 +16,9 @@ public sealed class WallClipGuard : Component
     public float margin = 0.3f;
 
     public bool blocked { get; private set; }
+
+    /// <summary>The last guarded camera position is behind the surface that blocked it.</summary>
+    public bool hidden { get; private set; }
 
     readonly List<Rigidbody> _ignore = new();
     Transform? _ignoreFor;
@@ -26,7 +30,9 @@ public sealed class WallClipGuard : Component
         float dist = wanted;
         blocked = World.Physics.Raycast(focus, direction, wanted, out var hit, null, _ignore);
         if (blocked) dist = MathF.Max(0, hit.distance - margin);
-        return MathF.Max(dist, closestDistance);
+        dist = MathF.Max(dist, closestDistance);
+        hidden = blocked && dist > hit.distance;
+        return dist;
     }
 
     /// <summary>The target's own bodies, which never block the view of it; gathered once per target, not every frame.</summary>

@@ -23,6 +23,34 @@ public sealed class DebugLog
 
     public void Write(object? value) => Write(value?.ToString() ?? "Null");
 
+    readonly char[] _reading = new char[160];
+    string? _lastReading;
+
+    /// <summary>
+    /// Writes <paramref name="prefix"/> followed by <paramref name="value"/> as <c>prefix + value</c> would. A line
+    /// equal to the previous one written this way hands on that line's text again, so a reading that stays the
+    /// same while it is logged every physics step builds no new text.
+    /// </summary>
+    public void Write(string prefix, float value)
+    {
+        string line;
+        lock (_sinks)
+        {
+            var buffer = _reading.AsSpan();
+            if (prefix.Length >= buffer.Length || !value.TryFormat(buffer[prefix.Length..], out int written, default, System.Globalization.CultureInfo.CurrentCulture))
+            {
+                line = prefix + value;
+            }
+            else
+            {
+                prefix.AsSpan().CopyTo(buffer);
+                var text = buffer[..(prefix.Length + written)];
+                line = _lastReading != null && text.SequenceEqual(_lastReading) ? _lastReading : (_lastReading = new string(text));
+            }
+        }
+        Write(line);
+    }
+
     public void Warning(string message) => Write("Warning: " + message);
 
     /// <summary>Logs a handler failure with the object it happened on.</summary>

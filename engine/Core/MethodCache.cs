@@ -12,7 +12,6 @@ public sealed class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> _noArg = new();
-    readonly ConcurrentDictionary<(Type, string), MethodInfo[]> _byName = new();
 
     /// <summary>A caller of the argument-less method <paramref name="name"/> of <paramref name="type"/>, or null.</summary>
     public Action<Behaviour>? NoArgument(Type type, string name) => _noArg.GetOrAdd((type, name), static key =>
@@ -32,38 +31,66 @@ public sealed class MethodCache
         return null;
     }
 
-    MethodInfo[] Named(Type type, string name) => _byName.GetOrAdd((type, name), static key =>
+    /// <summary>A method found by name with its compiled caller and, for the one-argument form, its parameter's type.</summary>
+    sealed class Named
     {
-        var list = new List<MethodInfo>();
+        public Type? Parameter;
+        public Action<Behaviour>? Call;
+        public Action<Behaviour, object?>? CallWith;
+    }
+
+    readonly ConcurrentDictionary<(Type, string), Named[]> _named = new();
+
+    Named[] NamedOf(Type type, string name) => _named.GetOrAdd((type, name), static key =>
+    {
+        var list = new List<Named>();
         for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
             foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.ContainsGenericParameters) list.Add(m);
+            {
+                if (m.Name != key.Item2 || m.ContainsGenericParameters) continue;
+                var ps = m.GetParameters();
+                if (ps.Length > 1) continue;
+                var b = Expression.Parameter(typeof(Behaviour), "b");
+                var self = Expression.Convert(b, key.Item1);
+                if (ps.Length == 0)
+                {
+                    list.Add(new Named { Call = Expression.Lambda<Action<Behaviour>>(Expression.Call(self, m), b).Compile() });
+                    continue;
+                }
+                var a = Expression.Parameter(typeof(object), "a");
+                var call = Expression.Call(self, m, Expression.Convert(a, ps[0].ParameterType));
+                list.Add(new Named { Parameter = ps[0].ParameterType, CallWith = Expression.Lambda<Action<Behaviour, object?>>(call, b, a).Compile() });
+            }
         return list.ToArray();
     });
 
     /// <summary>
     /// Calls the method <paramref name="name"/> on <paramref name="target"/>: the one-argument form whose
     /// parameter accepts <paramref name="argument"/>, else the argument-less form. Returns false when none exists.
-    /// Exceptions are logged with the object's name.
+    /// Exceptions are logged with the object's name. The callers are compiled on first use, so that an animation
+    /// event or a message sent every frame costs neither reflection nor garbage.
     /// </summary>
     public bool Invoke(Behaviour target, string name, object? argument)
     {
-        var methods = Named(target.GetType(), name);
-        MethodInfo? chosen = null;
-        foreach (var m in methods)
+        var methods = NamedOf(target.GetType(), name);
+        Named? chosen = null;
+        for (int i = 0; i < methods.Length; i++)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 1 && (argument == null ? !ps[0].ParameterType.IsValueType : ps[0].ParameterType.IsInstanceOfType(argument))) { chosen = m; break; }
+            var p = methods[i].Parameter;
+            if (p != null && (argument == null ? !p.IsValueType : p.IsInstanceOfType(argument))) { chosen = methods[i]; break; }
         }
-        chosen ??= methods.FirstOrDefault(m => m.GetParameters().Length == 0);
+        if (chosen == null)
+            for (int i = 0; i < methods.Length; i++)
+                if (methods[i].Parameter == null) { chosen = methods[i]; break; }
         if (chosen == null) return false;
         try
         {
-            chosen.Invoke(target, chosen.GetParameters().Length == 0 ? null : new[] { argument });
+            if (chosen.Call != null) chosen.Call(target);
+            else chosen.CallWith!(target, argument);
         }
-        catch (TargetInvocationException ex)
+        catch (Exception ex)
         {
-            target.World.Log.Exception(target.sceneObject.name, name, ex.InnerException ?? ex);
+            target.World.Log.Exception(target.sceneObject.name, name, ex);
         }
         return true;
     }

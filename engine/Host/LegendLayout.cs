@@ -62,8 +62,10 @@ public static class LegendLayout
         if (current is { } keep && Covered(Place(keep, size, screen, margin), clearance, obstacles) == 0) return keep;
         LegendCorner best = Preference[0];
         float bestCovered = float.PositiveInfinity;
-        foreach (var corner in Preference)
+        // Index loops: the list is read through an interface, whose enumerator would be garbage every frame.
+        for (int k = 0; k < Preference.Count; k++)
         {
+            var corner = Preference[k];
             float covered = Covered(Place(corner, size, screen, margin), clearance, obstacles);
             if (covered == 0) return corner;
             if (covered < bestCovered) { bestCovered = covered; best = corner; }
@@ -86,8 +88,9 @@ public static class LegendLayout
 
         Rect? best = null;
         float bestSlide = float.PositiveInfinity;
-        foreach (var c in Preference)
+        for (int k = 0; k < Preference.Count; k++)
         {
+            var c = Preference[k];
             var start = Place(c, size, screen, margin);
             bool top = c is LegendCorner.TopLeft or LegendCorner.TopRight;
             bool left = c is LegendCorner.TopLeft or LegendCorner.BottomLeft;

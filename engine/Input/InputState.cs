@@ -37,6 +37,17 @@ public sealed class InputState
         RegisterDefaultAxes();
     }
 
+    /// <summary>The player's camera turn per drag, as a multiple of each camera's own (1: as designed).</summary>
+    public float LookSensitivity
+    {
+        get => _lookSensitivity;
+        set => _lookSensitivity = float.IsFinite(value) && value > 0 ? value : 1f;
+    }
+    float _lookSensitivity = 1f;
+
+    /// <summary>The player asked for the orbit's tilt the other way round (drag up tilts the view up).</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>The devices; null reads as nothing pressed (on-screen virtual axes still work).</summary>
     public IInputSource? Source { get; set; }
 
@@ -135,6 +146,18 @@ public sealed class InputState
     public bool GetKey(Key key) => Valid(key) && _keyDown[(int)key];
     /// <summary>True in the frame the key was pressed.</summary>
     public bool GetKeyDown(Key key) => Valid(key) && _keyPressed[(int)key];
+    /// <summary>
+    /// Takes this frame's press of <paramref name="key"/> for the caller: true if the key went down this frame and no
+    /// one took it yet; <see cref="GetKeyDown"/> reads false for it for the rest of the frame. An overlay on top
+    /// (a panel closed with Esc) takes the key so that what lies below (the pause shortcut) does not act on it too.
+    /// </summary>
+    public bool UseKeyDown(Key key)
+    {
+        if (!GetKeyDown(key)) return false;
+        _keyPressed[(int)key] = false;
+        return true;
+    }
+
     /// <summary>True in the frame the key was released.</summary>
     public bool GetKeyUp(Key key) => Valid(key) && _keyReleased[(int)key];
 
@@ -208,12 +231,82 @@ public sealed class InputState
 
     // ------------------------------------------------------------------ axes
 
-    /// <summary>Binds (or rebinds) keys and gamepad inputs to the axis <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Binds (or rebinds) keys and gamepad inputs to the axis <paramref name="name"/>; the player's own keys and
+    /// buttons for it (<see cref="AxisRebinding"/>) are put in on top.
+    /// </summary>
     public void RegisterAxis(string name, AxisBinding binding)
     {
         ArgumentNullException.ThrowIfNull(name);
-        _bindings[name] = binding ?? throw new ArgumentNullException(nameof(binding));
+        _registered[name] = binding ?? throw new ArgumentNullException(nameof(binding));
+        _bindings[name] = AxisRebinding.Apply(name, binding, _world.Options.Settings);
     }
+
+    readonly Dictionary<string, AxisBinding> _registered = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The named axes bound now, in the order they were first registered. The collection itself, not an interface:
+    /// the controls legend walks it every frame, and an interface's enumerator would be garbage each time.
+    /// </summary>
+    public Dictionary<string, AxisBinding>.KeyCollection AxisNames => _bindings.Keys;
+
+    /// <summary>The binding as its machine registered it, before the player's changes.</summary>
+    public AxisBinding? GetRegisteredBinding(string name) => _registered.TryGetValue(name, out var b) ? b : null;
+
+    /// <summary>
+    /// Gives a slot of <paramref name="axis"/> the key <paramref name="key"/>. When another input of the same machine
+    /// (or a driving axis, which counts in every machine) already uses it, nothing changes and the answer says which;
+    /// otherwise the answer is null.
+    /// </summary>
+    public string? Rebind(string axis, BindingSlot slot, Key key)
+    {
+        if (slot is not (BindingSlot.PositiveKey or BindingSlot.NegativeKey)) throw new ArgumentOutOfRangeException(nameof(slot), slot, "A key goes in a key slot.");
+        return Rebind(axis, slot, key.ToString(), b => b.PositiveKeys.Contains(key), b => b.NegativeKeys.Contains(key), AxisRebinding.Name(key));
+    }
+
+    /// <summary>As <see cref="Rebind(string, BindingSlot, Key)"/>, for a gamepad button.</summary>
+    public string? Rebind(string axis, BindingSlot slot, GamepadButton button)
+    {
+        if (slot is not (BindingSlot.PositiveButton or BindingSlot.NegativeButton)) throw new ArgumentOutOfRangeException(nameof(slot), slot, "A button goes in a button slot.");
+        return Rebind(axis, slot, button.ToString(), b => b.PositiveButtons.Contains(button), b => b.NegativeButtons.Contains(button), AxisRebinding.Name(button));
+    }
+
+    string? Rebind(string axis, BindingSlot slot, string value, Func<AxisBinding, bool> inPositive, Func<AxisBinding, bool> inNegative, string shown)
+    {
+        if (!_registered.TryGetValue(axis, out var registered)) throw new ArgumentException($"No axis '{axis}' is bound.", nameof(axis));
+        bool positive = slot is BindingSlot.PositiveKey or BindingSlot.PositiveButton;
+        foreach (var (name, b) in _bindings)
+        {
+            if (b.ActiveWhile != null && registered.ActiveWhile != null && b.ActiveWhile != registered.ActiveWhile) continue;
+            bool clashPositive = inPositive(b) && !(name == axis && positive);
+            bool clashNegative = inNegative(b) && !(name == axis && !positive);
+            if (clashPositive || clashNegative)
+                return $"{shown} is already used for {name} {(clashPositive ? "+" : "−")} in this machine.";
+        }
+        var settings = _world.Options.Settings;
+        settings[AxisRebinding.SettingKey(axis, slot)] = value;
+        _bindings[axis] = AxisRebinding.Apply(axis, registered, settings);
+        Host.PlayerSettings.Of(_world).Unsaved = true;
+        Rebound?.Invoke();
+        return null;
+    }
+
+    /// <summary>Puts the registered inputs back for the axes of one machine (those active while <paramref name="machine"/>), or the driving axes for null.</summary>
+    public void ResetBindings(SceneObject? machine)
+    {
+        var settings = _world.Options.Settings;
+        foreach (var (name, registered) in _registered)
+        {
+            if (registered.ActiveWhile != machine) continue;
+            foreach (var slot in Enum.GetValues<BindingSlot>()) settings[AxisRebinding.SettingKey(name, slot)] = null;
+            _bindings[name] = registered;
+        }
+        Host.PlayerSettings.Of(_world).Unsaved = true;
+        Rebound?.Invoke();
+    }
+
+    /// <summary>Raised when the player changed a binding (the host saves the settings then).</summary>
+    public event Action? Rebound;
 
     public bool HasAxisBinding(string name) => _bindings.ContainsKey(name);
     public AxisBinding? GetAxisBinding(string name) => _bindings.TryGetValue(name, out var b) ? b : null;

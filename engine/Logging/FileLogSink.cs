@@ -12,6 +12,11 @@ namespace Hoistworks.Engine.Logging;
 /// report given to the constructor (the terminal by default), and the sink stops writing: the game goes on and
 /// ends cleanly without its log.
 /// </para>
+/// <para>
+/// A line equal to the one before it is counted, not written again: behaviours that log the same text every frame
+/// or step would otherwise grow the file by hundreds of lines a second. The count follows as one line of its own
+/// when a different line comes (or the sink closes).
+/// </para>
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -19,6 +24,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly Func<DateTime> _clock;
     readonly Action<string> _reportFailure;
     StreamWriter? _writer;
+    readonly char[] _stamp = new char[32];
+    string? _last;
+    int _repeats;
 
     public FileLogSink(string path, Func<DateTime>? clock = null, Action<string>? reportFailure = null)
     {
@@ -39,23 +47,41 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Write(string line)
     {
-        var stamp = _clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-        var text = (line ?? "").ReplaceLineEndings("\n    ");
+        line ??= "";
         lock (_gate)
         {
             if (_writer == null) return;
+            if (_last != null && string.Equals(line, _last, StringComparison.Ordinal)) { _repeats++; return; }
             try
             {
-                _writer.Write(stamp);
-                _writer.Write(' ');
-                _writer.Write(text);
+                WriteRepeats();
+                WriteStamp();
+                _writer.Write(line.ReplaceLineEndings("\n    "));
                 _writer.Write('\n');
+                _last = line;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
                 Fail(e);
             }
         }
+    }
+
+    void WriteStamp()
+    {
+        // Formatted into a buffer of our own: a timestamp per line must not cost a string per line.
+        var span = _stamp.AsSpan();
+        _clock().TryFormat(span, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        span[n++] = ' ';
+        _writer!.Write(span[..n]);
+    }
+
+    void WriteRepeats()
+    {
+        if (_repeats == 0) return;
+        WriteStamp();
+        _writer!.Write(_repeats == 1 ? "(the line above once more)\n" : $"(the line above {_repeats} more times)\n");
+        _repeats = 0;
     }
 
     void Fail(Exception e)
@@ -76,6 +102,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             if (_writer == null) return;
             try
             {
+                WriteRepeats();
                 _writer.Dispose();
                 _writer = null;
             }

@@ -57,9 +57,19 @@ public sealed class HttpService
         }
         var timeout = Timeout;
         var max = MaxBytes;
-        _ = Task.Run(() => Run(download, new Uri(url!.Trim()), timeout, max));
+        Interlocked.Increment(ref _inFlight);
+        _ = Task.Run(async () =>
+        {
+            try { await Run(download, new Uri(url!.Trim()), timeout, max).ConfigureAwait(false); }
+            finally { Interlocked.Decrement(ref _inFlight); }
+        });
         return download;
     }
+
+    int _inFlight;
+
+    /// <summary>Downloads started and not yet finished (for tests and benchmarks that wait for a quiet network).</summary>
+    public int InFlight => Volatile.Read(ref _inFlight);
 
     static async Task Run(HttpDownload download, Uri uri, TimeSpan timeout, long maxBytes)
     {

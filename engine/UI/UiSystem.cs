@@ -6,10 +6,11 @@ namespace Hoistworks.Engine.UI;
 /// The screen-space user interface: lays canvases out on the screen, lists what the host draws, finds the
 /// element under a pointer and delivers pointer events.
 /// <para><b>Scaling.</b> Layout is done in canvas units, the screen as seen at the 1280×720 reference
-/// resolution. On another screen the canvas is scaled by <see cref="ScaleFactor"/>, the geometric mean of the
-/// width and height ratios (matching width and height half each): a 1920×1080 screen shows the 1280×720
-/// canvas at 1.5×; a squarer or wider screen gives a canvas of another aspect, over which anchored elements
-/// spread, keeping their sizes.</para>
+/// resolution. On another screen the canvas is scaled by <see cref="ScaleFactor"/>, the smaller of the width and
+/// height ratios, so that the canvas is never smaller than 1280×720 in either direction: a 1920×1080 screen shows
+/// the 1280×720 canvas at 1.5×; a squarer screen gives a taller canvas and a wider screen a wider one, over which
+/// anchored elements spread, keeping their sizes. Controls laid out apart at 1280×720 therefore stay apart at any
+/// window shape. <see cref="InterfaceScale"/> (a player's setting) shrinks the interface further.</para>
 /// <para><b>Hit-testing.</b> The pointer goes to the topmost hit graphic: canvases from the highest sorting
 /// order down, and inside a canvas from the last-drawn element back (later siblings are on top). Inactive
 /// objects, disabled graphics, disabled canvases (and all below them), graphics with
@@ -32,8 +33,6 @@ namespace Hoistworks.Engine.UI;
 public sealed class UiSystem
 {
     public static readonly Vector2 ReferenceResolution = new(1280, 720);
-    /// <summary>0 matches the width, 1 the height; half-way keeps both in proportion.</summary>
-    public const float MatchWidthOrHeight = 0.5f;
     /// <summary>Pointer id used by the test helpers unless one is given (apart from the mouse and real fingers).</summary>
     public const int SyntheticPointerId = 100;
 
@@ -50,7 +49,14 @@ public sealed class UiSystem
     long _frame;
     bool _dirty = true;
 
-    internal UiSystem(World world) { _world = world; }
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Notice = new ScreenNotice(world.Time);
+    }
+
+    /// <summary>The short line shown over everything (see <see cref="ScreenNotice"/>); it survives scene loads.</summary>
+    public ScreenNotice Notice { get; }
 
     // ---------------------------------------------------------------- screen and scale
 
@@ -66,6 +72,21 @@ public sealed class UiSystem
         set => _screenSize = value.X >= 1 && value.Y >= 1 ? value : null;
     }
 
+    /// <summary>Smallest and largest <see cref="InterfaceScale"/>.</summary>
+    public const float MinInterfaceScale = 0.5f, MaxInterfaceScale = 1f;
+
+    float _interfaceScale = 1f;
+
+    /// <summary>
+    /// The player's interface size, from <see cref="MinInterfaceScale"/> to 1 (the largest that keeps the canvas at
+    /// least 1280×720, so that no two controls overlap); other values are clamped, NaN reads as 1.
+    /// </summary>
+    public float InterfaceScale
+    {
+        get => _interfaceScale;
+        set => _interfaceScale = float.IsNaN(value) ? 1f : Math.Clamp(value, MinInterfaceScale, MaxInterfaceScale);
+    }
+
     /// <summary>Pixels per canvas unit.</summary>
     public float ScaleFactor
     {
@@ -73,8 +94,7 @@ public sealed class UiSystem
         {
             var s = ScreenSize;
             if (s.X <= 0 || s.Y <= 0) return 1f;
-            float lw = MathF.Log2(s.X / ReferenceResolution.X), lh = MathF.Log2(s.Y / ReferenceResolution.Y);
-            return MathF.Pow(2, lw + (lh - lw) * MatchWidthOrHeight);
+            return MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y) * _interfaceScale;
         }
     }
 
@@ -432,14 +452,20 @@ public sealed class UiSystem
         _chain.Clear();
         for (var t = hit?.transform; t != null; t = t.parent) _chain.Add(t.sceneObject);
         var d = p.Data;
-        var old = p.Hovered.ToArray();
+        // Copies kept from call to call: a hover change must not cost garbage on every pointer move.
+        _oldHover.Clear();
+        _oldHover.AddRange(p.Hovered);
+        _newHover.Clear();
+        _newHover.AddRange(_chain);
         p.Hovered.Clear();
         p.Hovered.AddRange(_chain);
-        foreach (var o in old)
-            if (!_chain.Contains(o)) Execute<IPointerExitHandler>(o, d, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
-        foreach (var o in _chain.ToArray())
-            if (Array.IndexOf(old, o) < 0) Execute<IPointerEnterHandler>(o, d, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
+        for (int i = 0; i < _oldHover.Count; i++)
+            if (!_newHover.Contains(_oldHover[i])) Execute<IPointerExitHandler>(_oldHover[i], d, static (h, e) => h.OnPointerExit(e), "OnPointerExit");
+        for (int i = 0; i < _newHover.Count; i++)
+            if (!_oldHover.Contains(_newHover[i])) Execute<IPointerEnterHandler>(_newHover[i], d, static (h, e) => h.OnPointerEnter(e), "OnPointerEnter");
     }
+
+    readonly List<SceneObject> _oldHover = new(), _newHover = new();
 
     void PressDown(Pointer p, SceneObject? hit)
     {
@@ -516,14 +542,32 @@ public sealed class UiSystem
     void Execute<T>(SceneObject o, PointerEventData data, Action<T, PointerEventData> call, string handler) where T : class
     {
         if (o.IsDestroyed) return;
-        foreach (var c in o.Components.ToArray())
+        // The handlers run over a copy of the component list (a handler may add or remove components); the copies
+        // are kept per depth of nested calls, so that a press costs no garbage.
+        if (_executeDepth == _componentCopies.Count) _componentCopies.Add(new List<Component>());
+        var components = _componentCopies[_executeDepth++];
+        var live = o.Components;
+        for (int i = 0; i < live.Count; i++) components.Add(live[i]);
+        try
         {
-            if (c is not T h || !c.isActiveAndEnabled) continue;
-            try { call(h, data); }
-            catch (Exception ex) { _world.Log.Exception(o.name, $"{c.GetType().Name}.{handler}", ex); }
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is not T h || !c.isActiveAndEnabled) continue;
+                try { call(h, data); }
+                catch (Exception ex) { _world.Log.Exception(o.name, $"{c.GetType().Name}.{handler}", ex); }
+            }
+        }
+        finally
+        {
+            components.Clear();
+            _executeDepth--;
         }
         _dirty = true;
     }
+
+    readonly List<List<Component>> _componentCopies = new();
+    int _executeDepth;
 
     // ---------------------------------------------------------------- test and autopilot helpers
 

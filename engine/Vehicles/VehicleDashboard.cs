@@ -77,6 +77,17 @@ public sealed class VehicleDashboard : Behaviour
         return _found;
     }
 
+    // Every read-out up to 400 km/h, made once: the figure changes many times a second while driving.
+    static readonly string[] Forward = Enumerable.Range(0, 400).Select(k => $"{k} km/h").ToArray();
+    static readonly string[] Backward = Enumerable.Range(0, 400).Select(k => $"R {k} km/h").ToArray();
+
+    static string SpeedText(int kmh, bool reversing)
+    {
+        var table = reversing ? Backward : Forward;
+        if ((uint)kmh >= (uint)table.Length) return reversing ? $"R {kmh} km/h" : $"{kmh} km/h";
+        return table[kmh];
+    }
+
     /// <summary>Backing up faster than this (m/s) shows the reverse gear on the read-out.</summary>
     const float ReversingSpeed = 0.3f;
 
@@ -88,7 +99,7 @@ public sealed class VehicleDashboard : Behaviour
     {
         int shown = reversing ? -1 - kmh : kmh;
         if (speedText == null || (speedText == _shownOn && shown == _shownKmh)) return;
-        speedText.text = reversing ? $"R {kmh} km/h" : $"{kmh} km/h";
+        speedText.text = SpeedText(kmh, reversing);
         _shownOn = speedText;
         _shownKmh = shown;
     }

@@ -36,7 +36,7 @@ public class PlayerFollower : Behaviour
     protected override void FixedUpdate()
     {
         float d = Vector3.Distance(targetPlayer.position, transform.position);
-        Log.Write("Distance: " + d);
+        Log.Write("Distance: ", d);
         var animation = GetComponent<ClipAnimation>()!;
         if (d > 3 && d <= followRange && !isNear)
         {

@@ -54,12 +54,12 @@ public class TowerCraneController : Behaviour
         float z = scrollPart.localPosition.Z;
         if (StateScroll == -1)
         {
-            if (z <= TrolleyInnerStop) { Log.Write("negative side" + z); return; }
+            if (z <= TrolleyInnerStop) { Log.Write("negative side", z); return; }
             scrollPart.Translate(new Vector3(0, 0, -TrolleySpeed * Time.fixedDeltaTime));
         }
         else if (StateScroll == 1)
         {
-            if (z >= TrolleyOuterStop) { Log.Write("positive side" + z); return; }
+            if (z >= TrolleyOuterStop) { Log.Write("positive side", z); return; }
             scrollPart.Translate(new Vector3(0, 0, TrolleySpeed * Time.fixedDeltaTime));
         }
 

@@ -10,6 +10,9 @@ public sealed class AdDemoStatus : Behaviour
 {
     public Text label = null!;
 
+    // What the label shows, as of its last rewrite: the text is rebuilt only when one of these changes.
+    (string, string, string, string, bool, string, AdFill)? _shown;
+
     protected override void Update()
     {
         var sdk = MirelSdk.Instance;
@@ -17,13 +20,17 @@ public sealed class AdDemoStatus : Behaviour
         var ad = sdk.adMob;
         var client = AdNetworkClient.For(World);
         var promo = sdk.CrossPromoPanel;
+        var now = (State(ad.Interstitial), State(ad.HouseInterstitial), State(ad.rewardBasedVideo), State(ad.bannerView),
+            ad.bannerView?.IsOnScreen == true, promo == null ? "none" : promo.Network ? (promo.PromoText ?? "ready") : "fetching", client.Fill);
+        if (_shown == now) return;
+        _shown = now;
         label.text = string.Join("\n",
-            "Interstitial: " + State(ad.Interstitial),
-            "House interstitial: " + State(ad.HouseInterstitial),
-            "Rewarded video: " + State(ad.rewardBasedVideo),
-            "Banner: " + State(ad.bannerView) + (ad.bannerView?.IsOnScreen == true ? ", on screen" : ""),
-            "Cross-promotion: " + (promo == null ? "none" : promo.Network ? (promo.PromoText ?? "ready") : "fetching"),
-            "Fill: " + client.Fill);
+            "Interstitial: " + now.Item1,
+            "House interstitial: " + now.Item2,
+            "Rewarded video: " + now.Item3,
+            "Banner: " + now.Item4 + (now.Item5 ? ", on screen" : ""),
+            "Cross-promotion: " + now.Item6,
+            "Fill: " + now.Item7);
     }
 
     static string State(AdObject? ad) => ad == null ? "not requested" : ad.LoadState switch

@@ -75,6 +75,9 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         Sky.Paint(freeLookObject.AddComponent<Camera>(c => { c.depth = 1; c.fieldOfView = 55; }));
         var freeLook = freeLookObject.AddComponent<FreeLookCamera>(f => { f.distance = 34; f.pitch = 30; f.yaw = 35; });
         freeLookObject.AddComponent<WallClipGuard>();
+        // The crane panels' legends offer zoom (wheel, Page Up / Down, shoulders) on the free-look view.
+        freeLookObject.AddComponent<CraneCamera>();
+        CraneCamera.RegisterZoom(world);
         freeLookObject.SetActive(false);
         gm.vehicleCamera = vehicleCamera;
         gm.freeLookCam = freeLookObject;
@@ -138,6 +141,8 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var (paused, pauseCard) = GameUi.Popup(hud, "PausePanel", "PAUSED", 640, 420, Icons.Pause);
         var resume = GameUi.Wide(pauseCard, "btnResume", "RESUME", Icons.Play, Place.Center(420, 90, 0, 20), gm.btn_resume);
         GameUi.Wide(pauseCard, "btnMainMenu", "MAIN MENU", Icons.Home, Place.Center(420, 90, 0, 126), gm.btn_MainMenu, UiTheme.Neutral);
+        var (settings, settingsBack, controlsBack) = SettingsScreen.Create(hud, paused);
+        SettingsScreen.Gear(pauseCard, Place.At(TextAnchor.UpperRight, -24, 24, 72, 72), settings, paused, "");
         paused.SetActive(false);
         gm.pnPause = paused;
 
@@ -173,7 +178,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         {
             k.keys = new[] { Key.Escape };
             k.padButtons = new[] { GamepadButton.Start };
-            k.buttons = new[] { helpClose, resume, pause };
+            k.buttons = new[] { controlsBack, settingsBack, helpClose, resume, pause };
             k.otherwise.AddListener(gm.OnPauseKey);
         });
         hud.sceneObject.AddComponent<KeyShortcut>(k =>

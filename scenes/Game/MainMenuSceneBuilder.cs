@@ -48,6 +48,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         UiBuilder.Text(main, "Version", "v1.0", Place.Rect(60, 646, 200, 30), 18, UiTheme.TextMuted, TextAnchor.MiddleLeft);
         var promoHolder = UiBuilder.Group(main, "Promo", Place.At(TextAnchor.UpperRight, -32, 32, 150, 150)).sceneObject;
         AdKitPrefabs.CreatePromoIcon(world, promoHolder);
+        var (settings, settingsBack, controlsBack) = SettingsScreen.Create(canvas, main);
+        SettingsScreen.Gear(main, Place.At(TextAnchor.UpperRight, -206, 32, 96, 96), settings, main);
 
         // Help screen.
         var (help, helpCard) = GameUi.Popup(canvas, "HelpScreen", "HOW TO PLAY", 860, 560, Icons.Help);
@@ -114,7 +116,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         canvas.sceneObject.AddComponent<KeyShortcut>(k =>
         {
             k.keys = new[] { Key.Escape };
-            k.buttons = new[] { exitNo, rateLater, helpBack, levelBack, exit };
+            k.buttons = new[] { controlsBack, settingsBack, exitNo, rateLater, helpBack, levelBack, exit };
         });
     }
 

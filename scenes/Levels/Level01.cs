@@ -8,6 +8,7 @@ using Hoistworks.Game;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Lifting;
 using Hoistworks.Scenes.Prefabs.Vehicles;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
@@ -32,12 +33,16 @@ public sealed class Level01 : ILevelBuilder
     const float HitchZoneZ = -49.2f;                                 // the truck's rear bumper when hitched
     static readonly Vector3 DropZone = MapAnchors.VillageLayBy;
     const float Yaw = 0;
+    // The telescopic crane parked in the yard's north-west corner; on its first frame in this level it goes to its
+    // level-one place and gives up player control.
+    static readonly Vector3 CranePark = new(-25, 0, -40);
 
     public int Number => 1;
 
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
+        MobileTowerCranePrefab.Create(w, root, CranePark, Yaw, site.Hud);
 
         // The truck with its real trailer, switched in for the task-3 truck and the dummy trailer in task 4.
         var rig = Truck(site, "Trollerlevl1", TruckHitched, Yaw);

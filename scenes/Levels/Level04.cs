@@ -69,7 +69,7 @@ public sealed class Level04 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(30, 24, -30); c.lookAt = Plot;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 165; c.freeLookPitch = 30;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 345; c.freeLookPitch = 32;
         });
     }
 }

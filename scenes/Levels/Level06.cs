@@ -3,6 +3,7 @@ using Hoistworks.Engine.Tweening;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
 namespace Hoistworks.Scenes.Levels;
@@ -23,12 +24,17 @@ public sealed class Level06 : ILevelBuilder
     static readonly Vector3 YardZone = MapAnchors.YardPlot + new Vector3(4, 0, 12);
     const float YardZoneYaw = 180;
     static readonly Vector3 ShopLoader = MapAnchors.Shop + new Vector3(8, 0, -8);
+    // The telescopic crane parked behind the shop (its rules take the player's control away in this level).
+    static readonly Vector3 CranePark = MapAnchors.Shop + new Vector3(-16, 0, 0);
 
     public int Number => 6;
 
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
+        MobileTowerCranePrefab.Create(w, root, CranePark, 0, site.Hud);
+        // What is left of the old house since the demolition, on its plot in the village.
+        StoryHouse.Rubble(w, "Rubble", root, MapAnchors.VillagePlot);
         var truck = Truck(site, "Truck", TruckStart, 0, trailer: false);
         gm.Truck = Off(truck.Rig);
 

@@ -67,7 +67,7 @@ public sealed class Level08 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(-30, 24, -30); c.lookAt = Plot;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 345; c.freeLookPitch = 30;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 10; c.freeLookPitch = 32;
         });
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
 namespace Hoistworks.Scenes.Levels;
@@ -18,12 +19,16 @@ public sealed class Level10 : ILevelBuilder
     static readonly Vector3 DropZone = MapAnchors.VillageLayBy;
     const float DropYaw = 180;
     static readonly Vector3 GuideArrows = new(-1.8f, 0, 150);
+    // The telescopic crane at the city's building plot; it turns kinematic two seconds into the level.
+    static readonly Vector3 CranePark = MapAnchors.CityPlot + new Vector3(-8, 0, 10);
+    const float CraneYaw = 90;
 
     public int Number => 10;
 
     public void Build(LevelSite site)
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
+        MobileTowerCranePrefab.Create(w, root, CranePark, CraneYaw, site.Hud);
         var rig = Truck(site, "Troller10", TruckStart, TruckYaw);
         StoryHouse.OnTrailer(w, rig.Trailer!, StoryHouse.State.New);
         gm.Troller10 = Off(rig.Rig);

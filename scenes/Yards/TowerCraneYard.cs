@@ -46,7 +46,7 @@ public sealed class TowerCraneYard : ISceneBuilder
         var rig = TowerCranePrefab.Create(world, site.Root, MastAt, 0, TowerPicker.Level8,
             new CraneJob(house, targets, houseMarker, plotMarker), Crane);
 
-        CraneYardCamera.Aim(site, rig.CameraTarget.transform, yaw: -25, pitch: 36, distance: 46);
+        CraneYardCamera.Aim(site, rig.CameraTarget.transform, yaw: 5, pitch: 44, distance: 46);
         var pilot = world.Create("Autopilot", site.Root);
         pilot.AddComponent<TowerCraneYardAutopilot>(a => { a.rig = rig; a.load = house; a.target = targets[0]; });
     }

@@ -70,6 +70,32 @@ public class CrossPromoTests
         Assert.Equal(new[] { "/p1.png", "/p3.png", "/p1.png" }, p.Server.Requests.Where(r => r.EndsWith(".png")));
     }
 
+    /// <summary>What lies below the panel: a screen whose Esc shortcut counts the presses it sees.</summary>
+    sealed class EscBelow : Hoistworks.Engine.Behaviour
+    {
+        public int Seen;
+        protected override void Update() { if (World.Input.GetKeyDown(Hoistworks.Engine.Input.Key.Escape)) Seen++; }
+    }
+
+    [Fact]
+    public void Esc_closes_the_panel_and_the_screen_below_does_not_see_it()
+    {
+        using var p = new Panel(Server(s => Feed(s, 2, ("1", "com.mirel.one"), ("2", "com.mirel.two"))));
+        var below = p.W.World.Create("Menu").AddComponent<EscBelow>();
+        p.Settle();
+        p.Promo.showMirelAds();
+        Assert.True(p.Promo.IsShowing);
+        p.W.Input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        p.W.World.RunFrames(2);
+        Assert.False(p.Promo.IsShowing);
+        Assert.Equal(0, below.Seen);
+        Assert.Empty(p.W.Urls.Opened);
+        // With the panel closed, Esc is the screen's again.
+        p.W.Input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        p.W.World.RunFrames(2);
+        Assert.Equal(1, below.Seen);
+    }
+
     [Fact]
     public void Show_go_and_close_through_the_panel_buttons()
     {

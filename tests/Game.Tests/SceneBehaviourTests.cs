@@ -114,6 +114,20 @@ public class SceneBehaviourTests
     }
 
     [Fact]
+    public void A_truck_and_its_untagged_trailer_entering_together_report_once()
+    {
+        var s = new ZoneScene<freezebody>();
+        int before = s.F.Gm.task;
+        var truck = s.Vehicle("vehicle", x: -20);
+        var trailer = s.Vehicle("Untagged", x: -26);
+        truck.transform.position = new Vector3(1.5f, 1, 0);
+        trailer.transform.position = new Vector3(-2.5f, 1, 0);
+        s.F.World.RunSeconds(0.3f);
+        Assert.Equal(before + 1, s.F.Gm.task);
+        Assert.Equal("Untagged", truck.tag);
+    }
+
+    [Fact]
     public void Two_vehicles_with_the_tag_park_one_after_the_other_and_each_reports()
     {
         var s = new ZoneScene<animfreezebody>();

@@ -44,7 +44,7 @@ public static class BrickPalletPrefab
             chain.transform.localRotation = Transform.LookRotation(-from, Vector3.UnitY);
         }
         Primitives.Create(world, PrimitiveType.Cylinder, "Ring", Palette.Chrome, root, new Vector3(0, -0.05f, 0), new Vector3(0.18f, 0.03f, 0.18f), new Vector3(90, 0, 0));
-        root.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, -d.SlingHeight / 2, 0); c.size = new Vector3(s.X, d.SlingHeight, s.Z); c.isTrigger = true; });
+        root.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, -d.SlingHeight / 2, 0); c.size = new Vector3(s.X + 2 * d.CatchMargin, d.SlingHeight, s.Z + 2 * d.CatchMargin); c.isTrigger = true; });
         return root;
     }
 }

@@ -12,7 +12,7 @@ namespace Hoistworks.Scenes.Prefabs.Lifting;
 /// </summary>
 public sealed class CraneCamera : Behaviour
 {
-    public const string ZoomAxis = "CameraZoom";
+    public const string ZoomAxis = FreeLookCamera.ZoomAxis;
     public float nearest = 10f;
     public float farthest = 60f;
     /// <summary>Metres per wheel notch.</summary>
@@ -24,12 +24,13 @@ public sealed class CraneCamera : Behaviour
 
     protected override void Awake() => _rig = GetComponent<FreeLookCamera>()!;
 
+    // The rig zooms itself; this sets its limits and steps for a crane.
     protected override void Update()
     {
-        float d = _rig.distance;
-        d -= World.Input.mouseScrollDelta * wheelStep;
-        d -= World.Input.GetAxis(ZoomAxis) * axisSpeed * Time.unscaledDeltaTime;
-        _rig.distance = Math.Clamp(d, nearest, farthest);
+        _rig.nearest = nearest;
+        _rig.farthest = farthest;
+        _rig.wheelStep = wheelStep;
+        _rig.zoomSpeed = axisSpeed;
     }
 
     /// <summary>Binds the zoom axis (Page Up / Page Down, gamepad shoulders) once for a scene.</summary>

@@ -41,7 +41,7 @@ static class CraneControls
         UiBuilder.Text(card, "Caption", "Slew", Place.Top(36, 6), UiTheme.FontSize * 0.85f, UiTheme.TextMuted, TextAnchor.MiddleCenter);
         UiBuilder.Icon(card, "Left", Icons.RotateLeft, Place.At(TextAnchor.LowerLeft, Gap, -Gap - 8, 40, 40), UiTheme.TextMuted);
         UiBuilder.Icon(card, "Right", Icons.RotateRight, Place.At(TextAnchor.LowerRight, -Gap, -Gap - 8, 40, 40), UiTheme.TextMuted);
-        var slider = UiBuilder.Slider(card, name, Place.At(TextAnchor.LowerCenter, 0, -Gap - 48, width - 100, UiTheme.SliderHeight + 16), -1, 1, 0);
+        var slider = UiBuilder.Slider(card, name, Place.At(TextAnchor.LowerCenter, 0, -Gap - 36, width - 100, UiTheme.SliderHeight + 16), -1, 1, 0);
         slider.returnToRest = true;
         slider.restValue = 0;
         // A spring lever has no "amount": the fill from the left end would read as half-way at rest.

@@ -91,9 +91,10 @@ public static class MobileCranePrefab
         ropeTop.transform.localEulerAngles = new Vector3(d.BoomAngle, 0, 0);
         var rope = world.Create("Rope", ropeTop);
         rope.transform.localScale = new Vector3(1, 0.1f, 1);           // the controller's rope starts at 0.1
-        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0.1f, -0.5f, 0), 0.05f, 1f);
-        LiftingParts.Cyl(world, rope, "RopeLine2", d.Dark, new(-0.1f, -0.5f, 0), 0.05f, 1f);
+        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0.1f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
+        LiftingParts.Cyl(world, rope, "RopeLine2", d.Dark, new(-0.1f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
         var hook = LiftingParts.HookBlock(world, root, d.HookBlock, d.Accent, d.Dark);
+        HookSpot.Create(world, root, hook.transform);
         rope.AddComponent<RopeModel>(r => { r.hook = hook.transform; r.hookOffset = d.HookBlock; r.minLength = 0.1f; r.maxLength = 14f; });
 
         var panel = BuildPanel(world, panelParent, name + "Controls", out var lever);

@@ -117,7 +117,7 @@ public static class MobileTowerCranePrefab
         hanger.transform.localScale = new Vector3(1, d.RopeUnit, 1);
         var rope = world.Create("Rope", hanger);
         rope.transform.localScale = new Vector3(1, 0.3210275f, 1);
-        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0, -0.5f, 0), 0.05f, 1f);
+        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
         var hook = world.Create("Hook", root);
         LiftingParts.Box(world, hook, "Block", d.Accent, new(0, 0.55f, 0), new(0.45f, 0.5f, 0.3f));
         LiftingParts.Cyl(world, hook, "Shank", d.Dark, new(0, 0.15f, 0), 0.1f, 0.3f);

@@ -96,11 +96,12 @@ public static class TowerCranePrefab
         hanger.transform.localScale = new Vector3(1, d.RopeUnit, 1 / d.TrackScale);
         var rope = world.Create("Rope", hanger);
         rope.transform.localScale = new Vector3(1, d.StartRope, 1);
-        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0.12f, -0.5f, 0), 0.05f, 1f);
-        LiftingParts.Cyl(world, rope, "RopeLine2", d.Dark, new(-0.12f, -0.5f, 0), 0.05f, 1f);
+        LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0.12f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
+        LiftingParts.Cyl(world, rope, "RopeLine2", d.Dark, new(-0.12f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
         var hookPosition = world.Create("hookPosition", rope);
         hookPosition.transform.localPosition = new Vector3(0, -1, 0);
         var hook = LiftingParts.HookBlock(world, root, d.HookBlock, d.Accent, d.Dark);
+        HookSpot.Create(world, root, hook.transform);
         hook.transform.position = hookPosition.transform.position;
 
         var controller = root.AddComponent<TowerCraneController>(c =>

@@ -24,7 +24,7 @@ public sealed class YardFlowersScene : ISceneBuilder
     public string SceneName => "YardFlowers";
 
     public static readonly YardSpec Spec = new("flowers", "Flowers and trays",
-        "Flowers at the east road's marks, then trays at the west road's.", ReportsNeeded: 2);
+        "Stop the flower truck on its three orange marks, then the planting truck on its own.", ReportsNeeded: 2);
 
     // Layout (metres): two roads along +z, the flower bed east of the east road, the tray beds east of the west one.
     public const float FlowerRoadX = 6f, PlanterRoadX = -10f;

@@ -70,19 +70,12 @@ public sealed class YardClearingScene : ISceneBuilder
             foreach (var s in stems) if (s.up.Y < 0.2f) n++;
             return n;
         }
-        // The caption is rebuilt only when the count changes, so a frame of driving allocates nothing for it.
-        int shownFelled = -1;
-        string feltText = "";
-        string FeltCaption()
-        {
-            int n = Felled();
-            if (n != shownFelled) { shownFelled = n; feltText = $"Trees felled {n} / {Trees}"; }
-            return feltText;
-        }
+        // Every caption the harvester's panel can show, made once: the panel asks every frame.
+        var felledCaptions = Enumerable.Range(0, Trees + 1).Select(n => $"Trees felled {n} / {Trees}").ToArray();
         var turns = new List<MachineTurn>
         {
             new() { Label = "Harvester", Vehicle = cutter.GetComponent<Vehicle>()!, Tool = cutter.transform.Find("SawTool")!.sceneObject, Panel = cutterPanel,
-                Done = () => Felled() == Trees, Caption = FeltCaption },
+                Done = () => Felled() == Trees, Caption = () => felledCaptions[Math.Min(Felled(), Trees)] },
             new() { Label = "Bulldozer", Vehicle = dozer.GetComponent<Vehicle>()!, Tool = dozer.transform.Find("BladeTool")!.sceneObject, Panel = dozerPanel },
             new() { Label = "Stone crusher", Vehicle = crusher.GetComponent<Vehicle>()!, Tool = crusher.transform.Find("Intake")!.sceneObject, Panel = crusherPanel },
             // The last machine's turn never closes: its report comes 18 s after it reaches the hole, and its tool

@@ -21,12 +21,14 @@ public sealed class YardHookScene : ISceneBuilder
     public string SceneName => "YardHook";
 
     public static readonly YardSpec Spec = new("hook", "Hook truck",
-        "Hook the pallet of bricks and lower it into the green square.", ReportsNeeded: 1);
+        "Stop on the orange mark by the pallet, hook it and lower it into the green square.", ReportsNeeded: 1);
 
     public static readonly Vector3 TruckStart = new(0, 0.05f, -36);
     /// <summary>Both stand beside the road, at the arm's reach from the middle of the road.</summary>
     public static readonly Vector3 PalletAt = new(3.45f, 0, -12), ZoneAt = new(3.45f, 0, 18);
     const float RoadWidth = 7f, RoadLength = 100f, ZoneSize = 3f, ZoneHeight = 2f;
+    /// <summary>Depth of a stop mark along the road: about what the arm reaches either way without driving on.</summary>
+    const float StopMarkDepth = 3f;
 
     /// <summary>Where the banksman waits, across the road from the square; he walks up when the truck comes.</summary>
     public static readonly Vector3 WorkerAt = new(-7, 0, 24);
@@ -39,6 +41,11 @@ public sealed class YardHookScene : ISceneBuilder
             Primitives.Create(world, PrimitiveType.Cube, "Dash", Palette.Marking, site.Root, new Vector3(0, 0.025f, z), new Vector3(0.18f, 0.01f, 3f));
 
         var truck = HookTruckPrefab.Create(world, TruckStart, 0, site.Root);
+        // Orange marks across the road where the arm's pedestal comes level with the pallet and with the square: the
+        // follow camera loses both behind the truck just when it has to stop.
+        foreach (var target in new[] { PalletAt, ZoneAt })
+            Primitives.Create(world, PrimitiveType.Cube, "StopMark", Palette.Zone, site.Root,
+                new Vector3(0, 0.03f, target.Z - HookTruckDesign.Default.ArmMount.Z), new Vector3(RoadWidth - 1, 0.01f, StopMarkDepth));
         truck.Vehicle.startEngineOnEnable = true;
         site.LookAt(truck.Root.transform);
         site.FollowCamera.distance = 15; site.FollowCamera.height = 8; site.FollowCamera.sideOffset = 7;

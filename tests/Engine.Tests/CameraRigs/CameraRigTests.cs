@@ -23,19 +23,120 @@ public class CameraRigTests
     }
 
     [Theory]
-    [InlineData(null, 3f, 14f)]      // nothing in the way: full distance
-    [InlineData(-6f, 3f, 5.5f)]      // wall 6 m behind: pulled in to just before it (6 − 0.2 half thickness − 0.3 margin)
-    [InlineData(-2f, 8f, 8f)]        // wall nearer than the closest distance: the bound wins
-    [InlineData(-6f, 20f, 20f)]      // a closest distance beyond the wanted one still holds
-    public void The_guard_pulls_the_camera_in_front_of_a_wall_but_never_closer_than_its_bound(float? wallZ, float closest, float expected)
+    [InlineData(null, 3f, 14f, false)]      // nothing in the way: full distance
+    [InlineData(-6f, 3f, 5.5f, true)]       // wall 6 m behind: pulled in to just before it (6 − 0.2 half thickness − 0.3 margin)
+    [InlineData(-2f, 8f, 14f, false)]       // wall nearer than the closest distance: it looks over the wall from its full distance
+    [InlineData(-6f, 20f, 20f, false)]      // a closest distance beyond the wanted one still holds (over the 4.5 m wall)
+    public void The_guard_pulls_the_camera_in_front_of_a_wall_but_never_closer_than_its_bound(float? wallZ, float closest, float expected, bool blocked)
     {
         var (s, cam, guard) = Orbit(wallZ, closest);
         s.Steps(3);
         Assert.InRange(cam.currentDistance, expected - 0.05f, expected + 0.05f);
         var focus = new Vector3(0, 1.5f, 0);
         Assert.InRange(Vector3.Distance(cam.transform.position, focus), expected - 0.05f, expected + 0.05f);
-        Assert.Equal(wallZ != null, guard.blocked);
+        Assert.Equal(blocked, guard.blocked);
+        // Whatever the guard did, nothing stands between the camera and the target.
+        Assert.False(guard.hidden);
+        var toFocus = focus - cam.transform.position;
+        Assert.False(s.World.Physics.Raycast(cam.transform.position, Vector3.Normalize(toFocus), toFocus.Length(), out var hit),
+            $"the view is blocked by {hit.collider?.name}");
     }
+
+    [Fact]
+    public void Looking_over_a_near_wall_tilts_no_further_than_needed()
+    {
+        var (s, cam, _) = Orbit(-2f, 8f);
+        s.Steps(3);
+        // The 4.5 m top of a wall 1.8 m away from the look point (1.5 m up) is cleared from 60° up, not before.
+        var up = cam.transform.position - new Vector3(0, 1.5f, 0);
+        float elevation = MathF.Asin(up.Y / up.Length()) * 180 / MathF.PI;
+        Assert.InRange(elevation, 59f, 61f);
+        Assert.Equal(0f, cam.pitch); // the player's own tilt is kept for when the wall is behind him
+    }
+
+    // Zoom from 14 m, between 6 and 30 m: each case does one thing with the devices and reads the distance.
+    public static TheoryData<string, Action<TestWorld>, float> Zooms => new()
+    {
+        { "two wheel notches away from the user zoom in 5 m", t => { t.Input.Scroll(2); t.Step(); }, 9f },
+        { "ten notches stop at the nearest", t => { t.Input.Scroll(10); t.Step(); }, 6f },
+        { "Page Down held half a second zooms out 9 m", t => Hold(t, () => t.Input.Press(Key.PageDown), () => t.Input.Release(Key.PageDown), 0.5f), 23f },
+        { "Page Down held long stops at the farthest", t => Hold(t, () => t.Input.Press(Key.PageDown), () => t.Input.Release(Key.PageDown), 3f), 30f },
+        { "the + key zooms in", t => Hold(t, () => t.Input.Press(Key.Equal), () => t.Input.Release(Key.Equal), 0.25f), 9.5f },
+        { "the right stick button zooms in", t => Hold(t, () => t.Input.SetGamepadButton(GamepadButton.RightStick, true), () => t.Input.SetGamepadButton(GamepadButton.RightStick, false), 0.25f), 9.5f },
+        { "the left stick button zooms out", t => Hold(t, () => t.Input.SetGamepadButton(GamepadButton.LeftStick, true), () => t.Input.SetGamepadButton(GamepadButton.LeftStick, false), 0.25f), 18.5f },
+        { "the wheel over a panel scrolls the panel, not the camera", t =>
+            {
+                UiBuilder.HitArea(UiBuilder.Canvas(t.World, "Ui"), "panel", Place.Stretch());
+                t.Input.MoveMouse(640, 360);
+                t.Step();
+                t.Input.Scroll(2);
+                t.Step();
+            }, 14f },
+    };
+
+    static void Hold(TestWorld t, Action press, Action release, float seconds)
+    {
+        press();
+        t.Step();   // the press is sampled at the start of the next frame
+        t.RunSeconds(seconds - World.FixedFrameDelta);
+        release();
+        t.Step(3);
+    }
+
+    [Theory]
+    [MemberData(nameof(Zooms))]
+    public void The_free_look_camera_zooms_with_the_wheel_keys_and_gamepad_within_its_limits(string _, Action<TestWorld> act, float expected)
+    {
+        using var t = new TestWorld();
+        var target = t.Create("Target");
+        var cam = t.Create("FreeLook").AddComponent<FreeLookCamera>(c => { c.target = target.transform; c.distance = 14; c.nearest = 6; c.farthest = 30; });
+        t.Step();
+        act(t);
+        Assert.InRange(cam.distance, expected - 0.35f, expected + 0.35f);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, cam.lookHeight, 0)), expected - 0.35f, expected + 0.35f);
+    }
+
+    [Fact]
+    public void The_follow_camera_keeps_up_at_speed_and_through_a_turn_without_swinging_wide()
+    {
+        var s = new PhysicsScene();
+        var truck = s.World.Create("Truck");
+        var cam = s.World.Create("Cam").AddComponent<FollowCamera>(f => { f.distance = 10; f.height = 4; });
+        cam.SetTarget(truck.transform);
+        float dt = World.FixedFrameDelta;
+        var pos = Vector3.Zero;
+        float heading = 0;          // radians about +y; 0 faces +z
+        float worstGap = 0, worstLag = 0, lagAfter = 0;
+
+        void Frame(float speed, float turnRate)
+        {
+            heading += turnRate * dt;
+            pos += new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)) * speed * dt;
+            truck.transform.position = pos;
+            truck.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading);
+            s.Steps(1);
+            var back = truck.transform.position - cam.transform.position;
+            back.Y = 0;
+            worstGap = MathF.Max(worstGap, MathF.Abs(back.Length() - 10));
+            float camHeading = MathF.Atan2(back.X, back.Z);
+            float lag = MathF.Abs(MathF.IEEERemainder(heading - camHeading, 2 * MathF.PI)) * 180 / MathF.PI;
+            worstLag = MathF.Max(worstLag, lag);
+            lagAfter = lag;
+        }
+
+        for (int i = 0; i < 120; i++) Frame(20, 0);                 // 2 s straight at 72 km/h
+        Assert.True(worstGap < 0.01f, $"fell {worstGap} m off its distance at speed");
+        // A 90° left turn of 15 m radius at 36 km/h (38°/s), then straight on.
+        float rate = -10f / 15f;
+        int turnFrames = (int)MathF.Round(MathF.PI / 2 / MathF.Abs(rate) / dt);
+        for (int i = 0; i < turnFrames; i++) Frame(10, rate);
+        Assert.True(worstGap < 0.01f, $"swung {worstGap} m off its distance in the turn");
+        Assert.True(worstLag < 15f, $"lagged {worstLag}° behind the heading in the turn");
+        for (int i = 0; i < 90; i++) Frame(10, 0);
+        Assert.True(lagAfter < 2f, $"still {lagAfter}° off 1.5 s after the turn");
+        Assert.InRange(cam.transform.position.Y, 3.99f, 4.01f);
+    }
+
 
     [Fact]
     public void Dragging_orbits_around_the_target_and_the_pitch_stays_in_its_limits()
@@ -109,12 +210,10 @@ public class CameraRigTests
         cam.SetTarget(a.transform);
         s.Steps(1);
         Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, 4, -10)), 0, 0.01f);
-        // It lags while the target moves, then settles behind it.
+        // It keeps its distance as the target moves.
         a.transform.position = new Vector3(0, 0, 20);
         s.Steps(1);
-        Assert.True(cam.transform.position.Z < 10 - 0.5f, "it trails rather than jumps");
-        s.Seconds(4);
-        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, 4, 10)), 0, 0.1f);
+        Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(0, 4, 10)), 0, 0.01f);
         cam.SetTarget(b.transform);
         s.Steps(1);
         Assert.InRange(Vector3.Distance(cam.transform.position, new Vector3(40, 4, 0)), 0, 0.01f);

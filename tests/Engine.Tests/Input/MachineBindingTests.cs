@@ -143,6 +143,44 @@ public class MachineBindingTests
         Assert.False(slew.IsHeld);
     }
 
+    // Steps: "I+"/"I-" press/release the boom's key, "up+"/"up-" and "down+"/"down-" hold/let go of its on-screen
+    // buttons; after each step the boom axis reads the value beside it.
+    public static TheoryData<string, (string step, float boom)[]> KeysAndButtons => new()
+    {
+        { "key and button held, then the button let go", [("I+", 1), ("up+", 1), ("up-", 1), ("I-", 0)] },
+        { "key and button held, then the key let go", [("up+", 1), ("I+", 1), ("I-", 1), ("up-", 0)] },
+        { "a key tapped while a button is held", [("down+", -1), ("K+", -1), ("K-", -1), ("down-", 0)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysAndButtons))]
+    public void A_machines_keys_and_its_on_screen_buttons_work_together(string _, (string step, float boom)[] steps)
+    {
+        var f = new UiUnderTest();
+        var keys = new FakeInputSource();
+        f.World.Input.Source = keys;
+        var panel = UiBuilder.Group(f.Canvas, "CranePanel", Place.Stretch(0, 0, 0, 0)).sceneObject;
+        f.World.Input.RegisterAxis("Boom", Boom(panel));
+        var up = UiBuilder.AxisHoldButton(panel, "BoomUp", Icons.ArrowUp, Place.Rect(100, 500, 120, 120), "Boom", 1f);
+        var down = UiBuilder.AxisHoldButton(panel, "BoomDown", Icons.ArrowDown, Place.Rect(300, 500, 120, 120), "Boom", -1f);
+        foreach (var (step, boom) in steps)
+        {
+            switch (step)
+            {
+                case "I+": keys.Press(Key.I); break;
+                case "I-": keys.Release(Key.I); break;
+                case "K+": keys.Press(Key.K); break;
+                case "K-": keys.Release(Key.K); break;
+                case "up+": f.World.Ui.PointerDown(f.World.Ui.CenterOf(up), pointerId: 0); break;
+                case "up-": f.World.Ui.PointerUp(f.World.Ui.CenterOf(up), pointerId: 0); break;
+                case "down+": f.World.Ui.PointerDown(f.World.Ui.CenterOf(down), pointerId: 1); break;
+                case "down-": f.World.Ui.PointerUp(f.World.Ui.CenterOf(down), pointerId: 1); break;
+            }
+            f.World.RunFrames(1);
+            Assert.True(boom == f.World.Input.GetAxis("Boom"), $"after {step}: expected {boom}, got {f.World.Input.GetAxis("Boom")}");
+        }
+    }
+
     sealed class UiUnderTest
     {
         public readonly World World = new(new WorldOptions { LogSink = new MemoryLogSink() });

@@ -37,6 +37,56 @@ public class LogSinkTests
     }
 
     [Fact]
+    public void The_file_sink_folds_a_repeated_line_into_a_count_and_a_steady_reading_reuses_its_text()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "hoistworks-log-" + Guid.NewGuid().ToString("N") + ".log");
+        try
+        {
+            var log = new DebugLog();
+            using (var sink = new FileLogSink(path, () => new DateTime(2024, 6, 3, 9, 5, 7, 42)))
+            {
+                log.AddSink(sink);
+                log.Write("Scroll Working");
+                log.Write("Scroll Working");
+                log.Write("Scroll Working");
+                log.Write("Distance: ", 2.5f);
+                log.Write("Distance: ", 2.5f);
+                log.Write("Distance: ", 3f);
+                log.Write("Out");
+                log.Write("Out");
+            }
+            Assert.Equal(new[]
+            {
+                "2024-06-03 09:05:07.042 Scroll Working",
+                "2024-06-03 09:05:07.042 (the line above 2 more times)",
+                "2024-06-03 09:05:07.042 Distance: " + 2.5f,
+                "2024-06-03 09:05:07.042 (the line above once more)",
+                "2024-06-03 09:05:07.042 Distance: " + 3f,
+                "2024-06-03 09:05:07.042 Out",
+                "2024-06-03 09:05:07.042 (the line above once more)",
+            }, File.ReadAllLines(path));
+
+            // The same reading again hands on the same text, and a repeated line costs the file sink nothing.
+            var memory = new MemoryLogSink();
+            var second = new DebugLog();
+            second.AddSink(memory);
+            second.Write("negative side", -4.25f);
+            second.Write("negative side", -4.25f);
+            Assert.Same(memory.Lines[0], memory.Lines[1]);
+            Assert.Equal("negative side" + -4.25f, memory.Lines[0]);
+            using var quiet = new FileLogSink(path);
+            var steady = new DebugLog();
+            steady.AddSink(quiet);
+            for (int i = 0; i < 10; i++) { steady.Write("Distance: ", 7.5f); steady.Write("animationworking"); steady.Write("animationworking"); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) { steady.Write("Distance: ", 7.5f); steady.Write("animationworking"); steady.Write("animationworking"); }
+            // Alternating lines are written, so only identical neighbours fold; the stamp and the reading cost nothing.
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void A_disposed_file_sink_ignores_further_lines_and_the_console_sink_writes_each_line()
     {
         var path = Path.Combine(Path.GetTempPath(), "hoistworks-log-" + Guid.NewGuid().ToString("N") + ".log");

@@ -209,10 +209,10 @@ public class ControlTests
         var slider = UiBuilder.Slider(f.Canvas(), "s", Place.Bottom(72, 0), 0, 1, 1);
         f.Ui.BuildDrawList();
         float atWide = slider.handleRect!.anchoredPosition.X;
-        f.Ui.ScreenSize = new Vector2(1024, 768);
+        f.Ui.ScreenSize = new Vector2(2560, 1080);   // 21:9: a wider canvas
         f.Ui.BuildDrawList();
-        float atSquare = slider.handleRect.anchoredPosition.X;
-        Near(f.Ui.CanvasSize.X / 2 - 36, atSquare);
-        Assert.True(atSquare < atWide);
+        float atWider = slider.handleRect.anchoredPosition.X;
+        Near(f.Ui.CanvasSize.X / 2 - 36, atWider);
+        Assert.True(atWider > atWide);
     }
 }

@@ -113,19 +113,36 @@ public class LayoutTests
         Near(new Rect(110, 110, 280, 180), inner.rectTransform.GetReferenceRect());
     }
 
+    [Theory]
+    [InlineData(0.75f, 0.75f, 1.125f)]
+    [InlineData(2f, 1f, 1.5f)]        // larger would shrink the canvas below 1280×720 and let controls overlap
+    [InlineData(0.1f, 0.5f, 0.75f)]
+    [InlineData(float.NaN, 1f, 1.5f)]
+    public void The_players_interface_scale_shrinks_the_interface_within_its_limits(float asked, float kept, float scale)
+    {
+        var f = new UiFixture();
+        f.Ui.ScreenSize = new Vector2(1920, 1080);
+        f.Ui.InterfaceScale = asked;
+        Near(kept, f.Ui.InterfaceScale, 0.0001f);
+        Near(scale, f.Ui.ScaleFactor, 0.0001f);
+        Assert.True(f.Ui.CanvasSize.X >= 1280 - 0.01f && f.Ui.CanvasSize.Y >= 720 - 0.01f, $"canvas {f.Ui.CanvasSize}");
+    }
+
     public static TheoryData<float, float, float, float, float> Screens => new()
     {
         // screen w, h → scale, canvas w, canvas h
         { 1280, 720, 1f, 1280, 720 },
         { 1920, 1080, 1.5f, 1280, 720 },
         { 640, 360, 0.5f, 1280, 720 },
-        { 2560, 1080, 1.7321f, 1478.0f, 623.5f },   // wider than 16:9
-        { 1024, 768, 0.92376f, 1108.5f, 831.4f },   // 4:3
+        { 2560, 1080, 1.5f, 1706.7f, 720 },        // 21:9: wider
+        { 1024, 768, 0.8f, 1280, 960 },             // 4:3: taller
+        { 640, 720, 0.5f, 1280, 1440 },             // 8:9
+        { 3840, 2160, 3f, 1280, 720 },
     };
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void The_canvas_scales_with_the_screen_matching_width_and_height_half_each(float sw, float sh, float scale, float cw, float ch)
+    public void The_canvas_fits_the_reference_resolution_into_the_screen_and_grows_along_its_longer_side(float sw, float sh, float scale, float cw, float ch)
     {
         var f = new UiFixture();
         f.Ui.ScreenSize = new Vector2(sw, sh);

@@ -146,6 +146,19 @@ public class CraneHandlerTests
     }
 
     [Fact]
+    public void A_hook_lowered_through_a_truck_cab_logs_no_fault_and_still_takes_the_load_below()
+    {
+        using var r = new CranePickRig<CraneHandler>();
+        var cab = r.W.Create("Cab");
+        cab.tag = "vehicle";
+        cab.transform.position = new Vector3(0, 7, 5);
+        cab.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.size = new Vector3(2, 1, 2); });
+        r.HookTheLoad();
+        Assert.DoesNotContain(r.W.Log.Lines, l => l.Contains("Exception", StringComparison.Ordinal));
+        Assert.Null(cab.transform.parent);
+    }
+
+    [Fact]
     public void A_load_with_fewer_pieces_than_targets_is_logged_and_still_reports_once_per_target()
     {
         using var r = new CranePickRig<CraneHandler>(pieces: 1, targets: 2);

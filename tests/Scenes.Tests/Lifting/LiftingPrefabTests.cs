@@ -2,8 +2,10 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Machines.Lifting;
+using Hoistworks.Scenes.Prefabs;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using Hoistworks.Scenes.Yards;
+using RopeModel = Hoistworks.Engine.Rope.Rope;
 
 namespace Hoistworks.Scenes.Tests.Lifting;
 
@@ -22,6 +24,55 @@ public class LiftingPrefabTests
     {
         var d = hook.position - axis.position;
         return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+    }
+
+    [Fact]
+    public void The_hook_spot_lies_under_the_hook_on_the_ground_and_on_the_trailer_deck_when_the_load_comes_over_it()
+    {
+        var run = new GameRun(autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("YardMobileCrane");
+        w.Step();
+        var crane = w.FindObjectOfType<CraneHandler>()!;
+        var spot = w.FindObjectOfType<HookSpot>()!.transform;
+        var hook = crane.hook!.transform;
+        w.RunSeconds(2);                                                 // swinging round over open ground
+        Assert.Equal(hook.position.X, spot.position.X, 2);
+        Assert.Equal(hook.position.Z, spot.position.Z, 2);
+        Assert.InRange(spot.position.Y, 0f, 0.1f);
+        while (!crane.PlacementStarted && w.Time.time < 30) w.Step();
+        Assert.True(crane.PlacementStarted);
+        var deck = w.Find("Trailer")!.transform.position.Y + TrailerDesign.DeckHeight;
+        Assert.InRange(spot.position.Y, deck - 0.3f, deck + 0.3f);
+        Assert.Equal(hook.position.X, spot.position.X, 2);
+    }
+
+    // Every drawn rope runs from its top down to its end, on the working crane with its rope paid out and on the
+    // parked telescopic crane alike, never sticking up above the boom head or the trolley.
+    [Theory]
+    [InlineData("YardMobileCrane", "tRopeDown")]
+    [InlineData("YardTowerCrane", "")]
+    public void Each_drawn_rope_spans_from_its_top_to_its_end(string scene, string lowerAxis)
+    {
+        var w = Yard(scene, out _);
+        if (lowerAxis != "")
+        {
+            w.Input.SetVirtualAxis(lowerAxis, 1);
+            w.RunSeconds(1);
+            w.Input.SetVirtualAxis(lowerAxis, 0);
+        }
+        var lines = w.Objects.Where(o => o.name.StartsWith("RopeLine", StringComparison.Ordinal)).ToArray();
+        Assert.NotEmpty(lines);
+        foreach (var line in lines)
+        {
+            var rope = line.transform.parent!;
+            var model = rope.sceneObject.GetComponent<RopeModel>();
+            float bottom = model?.endPoint.Y ?? rope.TransformPoint(new Vector3(0, -1, 0)).Y;
+            Assert.True(rope.position.Y - bottom > 0.05f, $"{scene}: {line.name} has no length to check");
+            // The cylinder mesh spans y -1..1 in its own units.
+            Assert.Equal(rope.position.Y, line.transform.TransformPoint(new Vector3(0, 1, 0)).Y, 2);
+            Assert.Equal(bottom, line.transform.TransformPoint(new Vector3(0, -1, 0)).Y, 2);
+        }
     }
 
     [Fact]

@@ -47,6 +47,25 @@ public class YardHookTests
         Assert.DoesNotContain(t.Log.Lines, l => l.StartsWith("Autopilot: gave up"));
     }
 
+    // A truck stopped a little short of the mark or past it brings the hook down beside the pallet rather than over
+    // it: the sling still catches it within its margin, and only there.
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(-0.9f, true)]
+    [InlineData(2.5f, false)]
+    public void A_hook_lowered_beside_the_pallet_still_takes_it_within_the_slings_margin(float palletAlongRoad, bool taken)
+    {
+        using var t = Load(autoplay: true);
+        var pallet = t.World.Find("BrickPallet")!;
+        pallet.transform.position += new Vector3(0, 0, palletAlongRoad);  // the autopilot aims where it stood
+        var control = t.World.FindObjectOfType<LoaderArmControl>()!;
+        var design = HookTruckDesign.Default;
+        float took = 0;
+        // The autopilot turns towards where the pallet stood and lowers the boom to its end.
+        while (!HookPick.picked && control.pitch < design.MaxPitch - 0.5f && took < 30) { t.RunSeconds(0.25f); took += 0.25f; }
+        Assert.Equal(taken, HookPick.picked && HookPick.instance!.temp == pallet.transform);
+    }
+
     [Fact]
     public void The_arm_answers_its_keys_and_on_screen_buttons_only_while_its_panel_shows()
     {
