@@ -26,8 +26,16 @@ public sealed class MachineBar : Behaviour
 
     static readonly Color Locked = UiTheme.Neutral, Open = UiTheme.Info, Driving = UiTheme.Accent, Finished = UiTheme.Success;
 
+    // The yard's follow-camera framing, turned round for a machine that works reversing.
+    float _cameraDistance, _cameraLookAhead, _cameraSide;
+    /// <summary>Metres the camera stands to one side for a reversing machine, so the machine does not hide its target.</summary>
+    const float ReversingSide = 4f;
+
     protected override void Start()
     {
+        _cameraDistance = site.FollowCamera.distance;
+        _cameraLookAhead = site.FollowCamera.lookAhead;
+        _cameraSide = site.FollowCamera.sideOffset;
         foreach (var t in turns)
         {
             t.Panel.Root.SetActive(false);
@@ -59,6 +67,9 @@ public sealed class MachineBar : Behaviour
         if (t.ShowProgress) t.Panel.Progress.SetActive(true);
         t.Vehicle.playerControlled = true;
         t.Vehicle.StartEngine();
+        site.FollowCamera.distance = t.WorksReversing ? -_cameraDistance : _cameraDistance;
+        site.FollowCamera.lookAhead = t.WorksReversing ? -_cameraLookAhead : _cameraLookAhead;
+        site.FollowCamera.sideOffset = t.WorksReversing ? ReversingSide : _cameraSide;
         site.LookAt(t.Vehicle.transform);
         Refresh();
     }

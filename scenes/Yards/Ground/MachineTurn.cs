@@ -32,6 +32,12 @@ public sealed class MachineTurn
     public Vector3? ParkAt { get; init; }
 
     /// <summary>
+    /// The machine does its work backing up (the mixer to its hole): the follow camera watches from in front of it,
+    /// looking past it at where it is going, instead of from behind, where the target would be out of the picture.
+    /// </summary>
+    public bool WorksReversing { get; init; }
+
+    /// <summary>
     /// The yard shows the machine's progress bar itself when the turn is taken, for a machine whose behaviour never
     /// switches its own bar on (the footpath machine).
     /// </summary>

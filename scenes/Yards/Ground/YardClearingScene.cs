@@ -81,7 +81,7 @@ public sealed class YardClearingScene : ISceneBuilder
             // The last machine's turn never closes: its report comes 18 s after it reaches the hole, and its tool
             // must stay on for that delayed call.
             new() { Label = "Asphalt mixer", Vehicle = mixer.GetComponent<Vehicle>()!, Tool = mixer.transform.Find("Mixer")!.sceneObject, Panel = mixerPanel,
-                Done = () => false,
+                Done = () => false, WorksReversing = true,
                 Caption = () => !hole.CompareTag("Hole") ? (filling.localScale.X >= 0.999f ? "Setting…" : "Pouring…") : "Back up to the hole" },
         };
         // Closer than the yard's truck framing: road machines are short, and their work is at their feet.

@@ -114,7 +114,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         for (int i = 0; i < Stones; i++)
             RoadPieces.Stones(w, pieces, new Vector3(i % 2 == 0 ? -0.7f : 0.8f, 0.02f, RoadStart + 1 + i * (RoadEnd - RoadStart - 2) / (Stones - 1)), seed: 11 + i);
         var machine = RoadCleanerPrefab.Create(w, new RoadCleanerDesign { NumberToDo = Stones }, Starts[0], 0, panel.Ui(vehicleUi), site.Root);
-        return Turn("Sweeper", machine, "Brush", panel, pieces, Parking[0]);
+        return Turn("Road sweeper", machine, "Brush", panel, pieces, Parking[0]);
     }
 
     static MachineTurn Gravel(World w, YardSite site, SceneObject road, SceneObject vehicleUi)

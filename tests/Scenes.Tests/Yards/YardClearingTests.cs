@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
@@ -57,5 +59,58 @@ public class YardClearingTests
         Assert.Equal(1f, hole.transform.GetChild(0).localScale.X, 3);
         Assert.True(hole.GetComponent<Hoistworks.Machines.Ground.FillHole>()!.pileSeen);
         Assert.True(t.Log.Lines.Count(l => l == "cute") >= YardClearingScene.Trees);
+    }
+    static void Tap(TestWorld t, Key key)
+    {
+        t.Input.Press(key);
+        t.Step(2);
+        t.Input.Release(key);
+        t.Step(2);
+    }
+
+    [Fact]
+    public void A_player_finishes_the_clearing_with_the_keys_alone_and_sees_the_hole_while_backing_the_mixer_up()
+    {
+        GameManager.instance = null;
+        using var t = new TestWorld(shareStore: false);
+        SceneCatalog.RegisterAll(t.World);
+        t.World.Scenes.LoadNow(YardClearingScene.Name);
+        t.Step(3);
+        var manager = t.World.FindObjectOfType<YardManager>()!;
+        var bar = t.World.FindObjectOfType<MachineBar>()!;
+        // Harvester, bulldozer and crusher: each straight down its line with W until the bar says done.
+        for (int i = 0; i < 3; i++)
+        {
+            var turn = bar.turns[i];
+            if (i > 0) Tap(t, Key.Digit1 + i);
+            Assert.Equal(i, bar.current);
+            t.Input.Press(Key.W);
+            for (int s = 0; s < 120 && !turn.IsDone; s++) t.RunSeconds(0.5f);
+            t.Input.Release(Key.W);
+            Assert.True(turn.IsDone, $"{turn.Label} did not finish, at z {turn.Vehicle.transform.position.Z:0.0}");
+            t.Input.Press(Key.Space);
+            t.RunSeconds(2);
+            t.Input.Release(Key.Space);
+        }
+
+        // The mixer backs up to the hole behind it: the camera looks that way, with the mixer and the hole in view.
+        Tap(t, Key.Digit4);
+        t.RunSeconds(2);
+        var mixer = bar.turns[3].Vehicle.transform;
+        var camera = t.World.FindObjectOfType<Hoistworks.Engine.CameraRigs.FollowCamera>()!.transform;
+        var toHole = Vector3.Normalize(YardClearingScene.HolePosition - camera.position);
+        var toMixer = Vector3.Normalize(mixer.position - camera.position);
+        Assert.True(Vector3.Dot(camera.forward, toHole) > 0.8f, $"hole out of view: {Vector3.Dot(camera.forward, toHole):0.00}");
+        Assert.True(Vector3.Dot(camera.forward, toMixer) > 0.8f, $"mixer out of view: {Vector3.Dot(camera.forward, toMixer):0.00}");
+
+        t.Input.Press(Key.S);
+        for (int s = 0; s < 60 && !manager.finished; s++)
+        {
+            t.RunSeconds(0.5f);
+            if (mixer.position.Z >= YardClearingScene.MixerAtHole.Z - 0.3f) t.Input.Release(Key.S);
+        }
+        t.Input.Release(Key.S);
+        Assert.True(manager.finished, $"not finished; mixer at z {mixer.position.Z:0.0}, reports {manager.reports}");
+        Assert.Equal(3, manager.reports);
     }
 }
