@@ -77,6 +77,10 @@ public static class WorkYardKit
             var scale = alongX ? new Vector3(size + 3, 0.12f, 0.08f) : new Vector3(0.08f, 0.12f, size + 3);
             Primitives.Create(world, PrimitiveType.Cube, "Rail", Palette.SiteOrange, fence, rail, scale);
             Primitives.Create(world, PrimitiveType.Cube, "Rail", Palette.SafetyWhite, fence, rail - new Vector3(0, 0.4f, 0), scale);
+            // The fence holds machines in: a machine driven at it stops there instead of leaving the yard.
+            var stop = world.Create("FenceStop", fence);
+            stop.transform.position = alongX ? new Vector3(0, 0.75f, sign * half) : new Vector3(sign * half, 0.75f, 0);
+            stop.AddComponent<BoxCollider>(c => c.size = alongX ? new Vector3(size + 3, 1.5f, 0.3f) : new Vector3(0.3f, 1.5f, size + 3));
         }
         return ground;
     }

@@ -118,6 +118,26 @@ public class WorkYardKitTests
         Assert.Contains("Yard report 3", y.Log.Lines);
     }
 
+    [Fact]
+    public void The_yard_fence_holds_a_machine_driven_at_it()
+    {
+        var world = new World(new WorldOptions { LogSink = new MemoryLogSink() });
+        GameManager.instance = null;
+        Vehicle truck;
+        using (world.SuspendLifecycle())
+        {
+            WorkYardKit.Build(world, new YardSpec("test-fence", "Fence", "Drive", 1, GroundSize: 40));
+            truck = TruckPrefab.Create(world, new Vector3(0, 0.05f, 0)).GetComponent<Vehicle>()!;
+            truck.startEngineOnEnable = true;
+        }
+        world.Input.SetVirtualAxis("Vertical", 1);
+        world.RunSeconds(12);
+        world.Input.ClearVirtualAxis("Vertical");
+        // The fence stands 1.5 m outside the 40 m square; the truck's nose stops at it.
+        Assert.True(truck.transform.position.Z < 21.5f, $"the truck left the yard: {truck.transform.position}");
+        Assert.True(truck.transform.position.Z > 12f, $"the truck never reached the fence: {truck.transform.position}");
+    }
+
     [Theory]
     [InlineData(0f, "0:00.0")]
     [InlineData(65.34f, "1:05.3")]
