@@ -105,6 +105,21 @@ public class TruckDrivingTests
         Assert.InRange(coasted, minMetres, maxMetres);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Letting_go_of_the_pedal_while_backing_up_brings_the_rig_to_rest(bool withTrailer)
+    {
+        var y = new Yard(withTrailer);
+        y.Drive(-1, 0, 4);
+        Assert.True(y.Truck.forwardSpeed < -1f, $"reversing at {y.Truck.forwardSpeed}");
+        y.Drive(0, 0, 3);
+        Assert.InRange(y.Truck.speedKmh, 0, 0.3f);
+        var at = y.Truck.transform.position;
+        y.Drive(0, 0, 3);
+        Assert.InRange(Vector3.Distance(at, y.Truck.transform.position), 0, 0.1f);
+    }
+
     [Fact]
     public void Full_lock_at_low_speed_turns_a_circle_of_a_few_truck_lengths_and_the_steered_wheels_show_it()
     {
