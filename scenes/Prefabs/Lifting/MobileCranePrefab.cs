@@ -33,6 +33,8 @@ public sealed record MobileCraneDesign
     public Vector3 SlewAxis { get; init; } = new(0, 1.55f, -1.6f);      // turntable on the carrier
     public Vector3 BoomFoot { get; init; } = new(0.25f, 1.35f, -1.1f);  // on the upper body
     public float HookBlock { get; init; } = 0.9f;                       // rope end to hook tip
+    /// <summary>Metres of rope per unit the controller pays out (its longest rope, 12 units, is 6.7 m).</summary>
+    public float RopeUnit { get; init; } = 0.56f;
 
     public Color Body { get; init; } = Palette.SiteYellow;
     public Color Accent { get; init; } = Palette.SiteOrange;
@@ -89,7 +91,11 @@ public static class MobileCranePrefab
         var ropeTop = world.Create("RopeTop", trolley);
         ropeTop.transform.localPosition = new Vector3(0, -0.15f, 0.35f);
         ropeTop.transform.localEulerAngles = new Vector3(d.BoomAngle, 0, 0);
-        var rope = world.Create("Rope", ropeTop);
+        // The controller pays out up to 12 rope units at 0.1 a step; a unit of RopeUnit metres keeps the hook above the
+        // ground with the boom drawn in, and lets it down at a pace a player can stop on the mark.
+        var hanger = world.Create("RopeHanger", ropeTop);
+        hanger.transform.localScale = new Vector3(1, d.RopeUnit, 1);
+        var rope = world.Create("Rope", hanger);
         rope.transform.localScale = new Vector3(1, 0.1f, 1);           // the controller's rope starts at 0.1
         LiftingParts.Cyl(world, rope, "RopeLine", d.Dark, new(0.1f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down
         LiftingParts.Cyl(world, rope, "RopeLine2", d.Dark, new(-0.1f, -0.5f, 0), 0.05f, 0.5f); // a cylinder is 2 high: half scale spans the rope's unit from its top down

@@ -47,6 +47,22 @@ public class LiftingPrefabTests
         Assert.Equal(hook.position.X, spot.position.X, 2);
     }
 
+    [Fact]
+    public void The_mobile_cranes_hook_paid_out_to_the_end_with_the_boom_drawn_in_stops_above_the_ground()
+    {
+        var w = Yard("YardMobileCrane", out _);
+        var crane = w.FindObjectOfType<CraneHandler>()!;
+        w.Input.SetVirtualAxis("trolleyF", 1);                          // boom in to its stop
+        w.RunSeconds(3);
+        w.Input.SetVirtualAxis("trolleyF", 0);
+        w.RunSeconds(0.2f);                                             // let go, as a player's hand does
+        w.Input.SetVirtualAxis("tRopeDown", 1);                         // and the rope out to its end
+        w.RunSeconds(4);
+        w.Input.SetVirtualAxis("tRopeDown", 0);
+        Assert.Equal(CranController.RopeLongest, crane.rope!.transform.localScale.Y, 1);
+        Assert.InRange(crane.hook!.transform.position.Y, 0f, 1.5f);
+    }
+
     // Every drawn rope runs from its top down to its end, on the working crane with its rope paid out and on the
     // parked telescopic crane alike, never sticking up above the boom head or the trolley.
     [Theory]
