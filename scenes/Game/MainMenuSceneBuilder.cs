@@ -128,7 +128,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         .ToList();
 
     /// <summary>Best time as the yard buttons show it: minutes and seconds, or a dash before the first finish.</summary>
-    public static string BestTime(float seconds) => seconds <= 0 ? "best: -" : $"best {(int)(seconds / 60)}:{(int)(seconds % 60):00}";
+    public static string BestTime(float seconds) => seconds <= 0 ? "best: -" : $"best: {(int)(seconds / 60)}:{(int)(seconds % 60):00}";
 
     /// <summary>
     /// A row of work-yard buttons under the levels, each with its title and best time (stored under

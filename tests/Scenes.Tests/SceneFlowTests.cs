@@ -233,7 +233,7 @@ public class WorkYardSelectionTests
             var button = w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == scene);
             Assert.True(button.interactable);
             var best = button.sceneObject.GetComponentsInChildren<Text>().Single(t => t.sceneObject.name == "Best").text;
-            Assert.Equal(spec.Id == "colouring" ? "best 1:23" : "best: -", best);
+            Assert.Equal(spec.Id == "colouring" ? "best: 1:23" : "best: -", best);
         }
         w.Ui.Click(w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == "YardColouring"));
         w.Step();
