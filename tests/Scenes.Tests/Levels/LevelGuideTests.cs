@@ -1,4 +1,6 @@
+using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 
@@ -24,7 +26,7 @@ public class LevelGuideTests
         Assert.True(truck.sceneObject.activeInHierarchy);
         var parked = truck.transform.position;
         w.RunSeconds(3f);
-        Assert.True(System.Numerics.Vector3.Distance(parked, truck.transform.position) < 0.05f,
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f,
             $"the truck moved from {parked} to {truck.transform.position}");
         Assert.False(gm.vehicleUi.activeInHierarchy);
         Assert.False(gm.trollerhouse.activeInHierarchy);
@@ -33,6 +35,39 @@ public class LevelGuideTests
         w.Step();
         Assert.Equal(3, gm.task);   // row 2: the crane; the truck is where it stood
         Assert.True(truck.sceneObject.activeInHierarchy);
-        Assert.True(System.Numerics.Vector3.Distance(parked, truck.transform.position) < 0.05f);
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void The_excavators_view_shows_the_house_and_its_arrow_below_the_speed_readout_and_clear_of_the_boom()
+    {
+        var run = new GameRun(level: 5, levelUnlock: 5);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.skipbtn3);
+        w.Step();
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(3f);   // the follow rig settles behind the excavator
+        Assert.Equal(4, gm.task);   // row 3: the excavator
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var arrow = w.Find("HouseMarker")!;
+        var house = w.Find("HouseToBreak")!;
+        foreach (var point in new[] { arrow.transform.position, house.transform.position })
+        {
+            var p = camera.WorldToScreenPoint(point, screen);
+            // The speed readout and the progress bar take the top 110 px; the machine's levers the right 310 px.
+            Assert.True(p.Z > 0 && p.X > 280 && p.X < 970 && p.Y > 130 && p.Y < 520, $"{point} shows at {p}");
+        }
+
+        // The raised boom is not between the camera and the arrow: seen from the camera, the arrow and the boom's
+        // tip stand apart on the screen.
+        var machine = camera.GetComponent<Hoistworks.Engine.CameraRigs.FollowCamera>()!.target!;
+        var arrowOnScreen = camera.WorldToScreenPoint(arrow.transform.position, screen);
+        var machineOnScreen = camera.WorldToScreenPoint(machine.position + Vector3.UnitY * 6, screen);
+        Assert.True(MathF.Abs(arrowOnScreen.X - machineOnScreen.X) > 40, $"arrow at {arrowOnScreen}, boom top at {machineOnScreen}");
     }
 }
