@@ -70,4 +70,41 @@ public class LevelGuideTests
         var machineOnScreen = camera.WorldToScreenPoint(machine.position + Vector3.UnitY * 6, screen);
         Assert.True(MathF.Abs(arrowOnScreen.X - machineOnScreen.X) > 40, $"arrow at {arrowOnScreen}, boom top at {machineOnScreen}");
     }
+
+    [Fact]
+    public void The_tower_crane_in_level_9_stands_clear_of_the_house_and_the_trailer_in_the_first_view()
+    {
+        var run = new GameRun(level: 9, levelUnlock: 9);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.skipbt4);
+        w.Step();
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(1.5f);
+        Assert.Equal(4, gm.task);   // row 3: the tower crane
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var mastFoot = camera.WorldToScreenPoint(w.Find("Mast")!.transform.position, screen);
+        var mastTop = camera.WorldToScreenPoint(w.Find("Mast")!.transform.position + Vector3.UnitY * 18, screen);
+        var deck = gm.Troller9.GetComponentInChildren<Vehicle>()!.transform.position - gm.Troller9.GetComponentInChildren<Vehicle>()!.transform.forward * 7;
+        foreach (var (what, point) in new[] { ("house", w.Find("VillageHouse")!.transform.position), ("trailer", deck) })
+        {
+            var p = camera.WorldToScreenPoint(point, screen);
+            // Clear of the progress bar at the top and the crane's panels along the bottom.
+            Assert.True(p.Z > 0 && p.X > 0 && p.X < 1280 && p.Y > 100 && p.Y < 530, $"the {what} shows at {p}");
+            float fromMast = DistanceToSegment(new Vector2(p.X, p.Y), new Vector2(mastFoot.X, mastFoot.Y), new Vector2(mastTop.X, mastTop.Y));
+            Assert.True(fromMast > 60, $"the {what} at {p} is {fromMast:0} px from the mast ({mastFoot} to {mastTop})");
+        }
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
 }
+
