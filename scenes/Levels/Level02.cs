@@ -32,9 +32,11 @@ public sealed class Level02 : ILevelBuilder
     {
         var (w, gm, root) = (site.World, site.Gm, site.Root);
         var rig = LevelKit.Truck(site, "troller2", Truck, TruckYaw);
-        // The engine starts in the drive's row (see trollerhouse below), not while the crane works.
+        // The engine starts in the drive's row (see trollerhouse below), not while the crane works. The truck stands
+        // in the lay-by from the start, so the banner's "Place house on trailer" shows the trailer it names; its
+        // dashboard and its yard zone only come in the drive's row.
         rig.Truck.startEngineOnEnable = false;
-        gm.troller2 = Off(rig.Rig);
+        gm.troller2 = rig.Rig;
 
         // The house and its target on the trailer's deck: under a holder turned back to the world's axes, since the
         // crane glides a piece to its target's local angles.

@@ -60,6 +60,9 @@ public sealed class Level05 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = House + new Vector3(24, 14, -20); c.lookAt = House;
             c.follow = site.Follow; c.followTarget = rig.CameraTarget;
+            // Looking ahead of the excavator and from further right, so the house with its arrow sits in the middle of
+            // the screen, below the speed readout, and the raised boom does not stand in front of it.
+            c.followLookAhead = 9; c.followSideOffset = 7;
             c.freeLook = site.FreeLook; c.freeLookTarget = rig.CameraTarget;
         });
     }

@@ -55,7 +55,7 @@ public sealed class Level09 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = House + new Vector3(30, 24, -30); c.lookAt = House;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 160; c.freeLookPitch = 32;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 110; c.freeLookPitch = 32;
         });
     }
 }

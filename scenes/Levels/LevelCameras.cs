@@ -17,6 +17,9 @@ public sealed class LevelCameras : Behaviour
     public Vector3 lookAt;
     public FollowCamera follow = null!;
     public Transform? followTarget;
+    /// <summary>Where a level's work needs another view than the drive's: metres ahead of the followed machine that
+    /// the rig looks at, and metres to its right that the rig stands; unset keeps the rig's own.</summary>
+    public float? followLookAhead, followSideOffset;
     public FreeLookCamera freeLook = null!;
     public Transform? freeLookTarget;
     public float freeLookDistance = 30;
@@ -28,6 +31,8 @@ public sealed class LevelCameras : Behaviour
         mainCamera.transform.position = eye;
         mainCamera.transform.LookAt(lookAt);
         if (followTarget != null) follow.SetTarget(followTarget);
+        if (followLookAhead is { } ahead) follow.lookAhead = ahead;
+        if (followSideOffset is { } side) follow.sideOffset = side;
         if (freeLookTarget != null)
         {
             freeLook.target = freeLookTarget;

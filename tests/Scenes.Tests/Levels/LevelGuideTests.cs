@@ -1,0 +1,110 @@
+using System.Numerics;
+using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
+using Hoistworks.Engine.Vehicles;
+using Hoistworks.Game;
+
+namespace Hoistworks.Scenes.Tests.Levels;
+
+/// <summary>What a player sees of the next goal before taking the controls.</summary>
+public class LevelGuideTests
+{
+    [Fact]
+    public void The_crane_levels_banner_shows_the_trailer_it_names_and_the_truck_stands_still_under_it()
+    {
+        var run = new GameRun(level: 2, levelUnlock: 2);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(1.5f);
+        var gm = GameManager.instance!;
+        Assert.True(gm.pnMission.activeInHierarchy);
+        Assert.Equal(2, gm.task);   // row 1: the banner
+
+        // "Place house on trailer": the trailer is in the lay-by while the banner is up, and the truck neither
+        // runs nor rolls there, nor shows its dashboard.
+        var truck = gm.troller2.GetComponentInChildren<Vehicle>()!;
+        Assert.True(truck.sceneObject.activeInHierarchy);
+        var parked = truck.transform.position;
+        w.RunSeconds(3f);
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f,
+            $"the truck moved from {parked} to {truck.transform.position}");
+        Assert.False(gm.vehicleUi.activeInHierarchy);
+        Assert.False(gm.trollerhouse.activeInHierarchy);
+
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.Step();
+        Assert.Equal(3, gm.task);   // row 2: the crane; the truck is where it stood
+        Assert.True(truck.sceneObject.activeInHierarchy);
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void The_excavators_view_shows_the_house_and_its_arrow_below_the_speed_readout_and_clear_of_the_boom()
+    {
+        var run = new GameRun(level: 5, levelUnlock: 5);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.skipbtn3);
+        w.Step();
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(3f);   // the follow rig settles behind the excavator
+        Assert.Equal(4, gm.task);   // row 3: the excavator
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var arrow = w.Find("HouseMarker")!;
+        var house = w.Find("HouseToBreak")!;
+        foreach (var point in new[] { arrow.transform.position, house.transform.position })
+        {
+            var p = camera.WorldToScreenPoint(point, screen);
+            // The speed readout and the progress bar take the top 110 px; the machine's levers the right 310 px.
+            Assert.True(p.Z > 0 && p.X > 280 && p.X < 970 && p.Y > 130 && p.Y < 520, $"{point} shows at {p}");
+        }
+
+        // The raised boom is not between the camera and the arrow: seen from the camera, the arrow and the boom's
+        // tip stand apart on the screen.
+        var machine = camera.GetComponent<Hoistworks.Engine.CameraRigs.FollowCamera>()!.target!;
+        var arrowOnScreen = camera.WorldToScreenPoint(arrow.transform.position, screen);
+        var machineOnScreen = camera.WorldToScreenPoint(machine.position + Vector3.UnitY * 6, screen);
+        Assert.True(MathF.Abs(arrowOnScreen.X - machineOnScreen.X) > 40, $"arrow at {arrowOnScreen}, boom top at {machineOnScreen}");
+    }
+
+    [Fact]
+    public void The_tower_crane_in_level_9_stands_clear_of_the_house_and_the_trailer_in_the_first_view()
+    {
+        var run = new GameRun(level: 9, levelUnlock: 9);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.skipbt4);
+        w.Step();
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(1.5f);
+        Assert.Equal(4, gm.task);   // row 3: the tower crane
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var mastFoot = camera.WorldToScreenPoint(w.Find("Mast")!.transform.position, screen);
+        var mastTop = camera.WorldToScreenPoint(w.Find("Mast")!.transform.position + Vector3.UnitY * 18, screen);
+        var deck = gm.Troller9.GetComponentInChildren<Vehicle>()!.transform.position - gm.Troller9.GetComponentInChildren<Vehicle>()!.transform.forward * 7;
+        foreach (var (what, point) in new[] { ("house", w.Find("VillageHouse")!.transform.position), ("trailer", deck) })
+        {
+            var p = camera.WorldToScreenPoint(point, screen);
+            // Clear of the progress bar at the top and the crane's panels along the bottom.
+            Assert.True(p.Z > 0 && p.X > 0 && p.X < 1280 && p.Y > 100 && p.Y < 530, $"the {what} shows at {p}");
+            float fromMast = DistanceToSegment(new Vector2(p.X, p.Y), new Vector2(mastFoot.X, mastFoot.Y), new Vector2(mastTop.X, mastTop.Y));
+            Assert.True(fromMast > 60, $"the {what} at {p} is {fromMast:0} px from the mast ({mastFoot} to {mastTop})");
+        }
+    }
+
+    static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
+    }
+}
+
