@@ -7,7 +7,9 @@ namespace Hoistworks.Game;
 /// <see cref="buttons"/> that is showing and can be pressed is pressed. A desktop player uses it for Esc (pause
 /// during play, back in menus) and for Enter or Space (continue a dialogue). Gamepad buttons in
 /// <see cref="padButtons"/> count as the keys; when none of the buttons shows, <see cref="otherwise"/> runs
-/// (Esc pauses even where the playing panel with its pause button is hidden).
+/// (Esc pauses even where the playing panel with its pause button is hidden). A key presses only a button that a
+/// click could reach: one covered by a panel on top (the pause card's dimmed backdrop) is passed over, so Enter
+/// cannot close the mission banner behind the pause.
 /// </summary>
 public class KeyShortcut : Behaviour
 {
@@ -24,11 +26,18 @@ public class KeyShortcut : Behaviour
         foreach (var p in padButtons) pressed |= World.Input.GetGamepadButtonDown(p);
         if (!pressed) return;
         foreach (var b in buttons)
-            if (b != null && b.isActiveAndEnabled && b.interactable)
+            if (b != null && b.isActiveAndEnabled && b.interactable && Reachable(b))
             {
                 b.onClick.Invoke();
                 return;
             }
         otherwise.Invoke();
+    }
+
+    /// <summary>True when the topmost element under the button's centre is the button or a part of it.</summary>
+    bool Reachable(Button b)
+    {
+        var hit = World.Ui.Raycast(World.Ui.CenterOf(b));
+        return hit != null && (hit == b.sceneObject || hit.transform.IsChildOf(b.transform));
     }
 }

@@ -132,6 +132,8 @@ public static class AutopilotSteps
     /// </summary>
     public static IEnumerator Click(World world, SceneObject button)
     {
+        // A player does not press the level's buttons through the pause card: wait for the game to run again.
+        while (world.Time.timeScale == 0) yield return null;
         world.Ui.Click(button);
         yield return null;
         yield return null;

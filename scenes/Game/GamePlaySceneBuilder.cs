@@ -86,6 +86,9 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
     // ------------------------------------------------------------------ heads-up panels and controls
 
+    /// <summary>Above the dialogue canvases (5), below the opening cover (50).</summary>
+    const int PopupOrder = 10;
+
     static Canvas Hud(World world, GameManager gm)
     {
         var hud = UiBuilder.Canvas(world, "HUD", sortingOrder: 1);
@@ -129,8 +132,12 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         mission.sceneObject.SetActive(false);
         gm.pnMission = mission.sceneObject;
 
+        // The pop-ups draw on a canvas of their own above the dialogues: a pause called during a talk must show its
+        // card on top, where a click (and Esc) can reach its buttons.
+        var popups = UiBuilder.Canvas(world, "Popups", sortingOrder: PopupOrder);
+
         // The help card: its first child carries the current mission.
-        var help = UiBuilder.Panel(hud, "HelpPanel", Place.Center(700, 300), UiTheme.PanelSolid);
+        var help = UiBuilder.Panel(popups, "HelpPanel", Place.Center(700, 300), UiTheme.PanelSolid);
         UiBuilder.Text(help, "HelpText", "", Place.Stretch(48, 110, 48, 110), 34, UiTheme.Text, bold: true);
         UiBuilder.Text(help, "Title", "YOUR MISSION", Place.Top(60, 0).Moved(0, 30), 30, UiTheme.Accent, bold: true);
         var helpClose = GameUi.Wide(help, "btnClose", "OK", Icons.Check, Place.At(TextAnchor.LowerCenter, 0, -28, 220, 76),
@@ -138,15 +145,15 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         help.sceneObject.SetActive(false);
         gm.helpBtn = help.sceneObject;
 
-        var (paused, pauseCard) = GameUi.Popup(hud, "PausePanel", "PAUSED", 640, 420, Icons.Pause);
+        var (paused, pauseCard) = GameUi.Popup(popups, "PausePanel", "PAUSED", 640, 420, Icons.Pause);
         var resume = GameUi.Wide(pauseCard, "btnResume", "RESUME", Icons.Play, Place.Center(420, 90, 0, 20), gm.btn_resume);
         GameUi.Wide(pauseCard, "btnMainMenu", "MAIN MENU", Icons.Home, Place.Center(420, 90, 0, 126), gm.btn_MainMenu, UiTheme.Neutral);
-        var (settings, settingsBack, controlsBack) = SettingsScreen.Create(hud, paused);
+        var (settings, settingsBack, controlsBack) = SettingsScreen.Create(popups, paused);
         SettingsScreen.Gear(pauseCard, Place.At(TextAnchor.UpperRight, -24, 24, 72, 72), settings, paused, "");
         paused.SetActive(false);
         gm.pnPause = paused;
 
-        var (complete, completeCard) = GameUi.Popup(hud, "LevelCompletePanel", "LEVEL COMPLETE", 760, 460, Icons.Check);
+        var (complete, completeCard) = GameUi.Popup(popups, "LevelCompletePanel", "LEVEL COMPLETE", 760, 460, Icons.Check);
         for (int i = 0; i < 3; i++)
             UiBuilder.Icon(completeCard, "Star" + (i + 1), Icons.Star, Place.Center(i == 1 ? 96 : 76, i == 1 ? 96 : 76, (i - 1) * 110, -20), UiTheme.Accent);
         UiBuilder.Text(completeCard, "Well done", "Great work, the customer is happy!", Place.Center(680, 44, 0, 60), 28, UiTheme.TextMuted);
@@ -156,7 +163,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         complete.SetActive(false);
         gm.pnLevelComplete = complete;
 
-        var (over, overCard) = GameUi.Popup(hud, "GameOverPanel", "MISSION FAILED", 700, 400, Icons.Close);
+        var (over, overCard) = GameUi.Popup(popups, "GameOverPanel", "MISSION FAILED", 700, 400, Icons.Close);
         UiBuilder.Text(overCard, "Why", "Careful! Give it another try.", Place.Center(620, 44, 0, 0), 28, UiTheme.TextMuted);
         GameUi.Wide(overCard, "btnReplay", "RETRY", Icons.Replay, Place.At(TextAnchor.LowerCenter, 140, -36, 260, 88), gm.btn_Replay);
         GameUi.Wide(overCard, "btnMainMenu", "MENU", Icons.Home, Place.At(TextAnchor.LowerCenter, -140, -36, 260, 88), gm.btn_MainMenu, UiTheme.Neutral);

@@ -134,4 +134,40 @@ public class PauseEverywhereTests
         Assert.True(gm.isCompleted, $"level {level} not complete after pausing in rows {string.Join(",", paused)}");
         Assert.Equal(Enumerable.Range(1, GameManager.TasksOf(level) - 1), paused);
     }
+
+    [Fact]
+    public void Keys_reach_no_button_behind_the_pause_card()
+    {
+        var run = new GameRun(level: 2, levelUnlock: 2);
+        var input = new Hoistworks.Testing.FakeInputSource();
+        var w = run.World;
+        w.Input.Source = input;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.blackscreen1.activeSelf) w.Step();
+        Assert.True(gm.pnMission.activeSelf, "the banner shows");
+        int task = gm.task;
+
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.True(gm.pnPause.activeSelf);
+        // Enter would close the banner behind the pause card and move the level on while paused.
+        input.Tap(Hoistworks.Engine.Input.Key.Enter);
+        w.Step(); w.Step();
+        Assert.True(gm.pnMission.activeSelf, "Enter closed the banner behind the pause card");
+        Assert.Equal(task, gm.task);
+        // The pause card draws above everything the level shows, so its resume button is what a click there meets.
+        var resume = gm.pnPause.transform.Find("Card")!.Find("btnResume")!;
+        var hit = w.Ui.Raycast(w.Ui.CenterOf(resume.sceneObject));
+        Assert.True(hit != null && (hit.transform == resume || hit.transform.IsChildOf(resume)), $"a click on resume meets {hit?.name}");
+
+        input.Tap(Hoistworks.Engine.Input.Key.Escape);
+        w.Step();
+        Assert.False(gm.pnPause.activeSelf);
+        input.Tap(Hoistworks.Engine.Input.Key.Enter);
+        w.Step(); w.Step();
+        Assert.False(gm.pnMission.activeSelf, "Enter closes the banner once the game runs again");
+        Assert.Equal(task + 1, gm.task);
+    }
 }
