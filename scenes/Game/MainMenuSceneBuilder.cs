@@ -121,10 +121,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     }
 
     /// <summary>The work yards, one machine's task each, in the scene catalogue's order of names.</summary>
-    public static IReadOnlyList<(string scene, YardSpec spec)> Yards() => SceneCatalog.All
-        .Select(b => (scene: b.SceneName, spec: b.GetType().GetField("Spec", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as YardSpec))
-        .Where(y => y.scene.StartsWith("Yard", StringComparison.Ordinal) && y.spec != null)
-        .Select(y => (y.scene, y.spec!))
+    public static IReadOnlyList<(string scene, YardPlan plan)> Yards() => SceneCatalog.All
+        .Select(b => (scene: b.SceneName, plan: b.GetType().GetField("Plan", BindingFlags.Public | BindingFlags.Static)?.GetValue(null) as YardPlan))
+        .Where(y => y.scene.StartsWith("Yard", StringComparison.Ordinal) && y.plan != null)
+        .Select(y => (y.scene, y.plan!))
         .ToList();
 
     /// <summary>Best time as the yard buttons show it: minutes and seconds, or a dash before the first finish.</summary>
@@ -143,11 +143,11 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var grid = UiBuilder.Group(card, "YardGrid", Place.At(TextAnchor.UpperCenter, 0, 516, perRow * w + (perRow - 1) * gap, rows * h + (rows - 1) * gap)).sceneObject;
         for (int i = 0; i < yards.Count; i++)
         {
-            var (scene, spec) = yards[i];
+            var (scene, plan) = yards[i];
             var b = UiBuilder.Button(grid, scene, null, Place.Rect(i % perRow * (w + gap), i / perRow * (h + gap), w, h),
                 () => world.Scenes.LoadScene(scene), UiTheme.Info);
-            UiBuilder.Text(b, "Title", spec.Title.ToUpperInvariant(), Place.Stretch(6, 4, 6, 28), 17, UiTheme.Text, bold: true);
-            float best = KeyValueStore.Shared.GetFloat("yard." + spec.Id + ".best");
+            UiBuilder.Text(b, "Title", plan.Title.ToUpperInvariant(), Place.Stretch(6, 4, 6, 28), 17, UiTheme.Text, bold: true);
+            float best = KeyValueStore.Shared.GetFloat("yard." + plan.Id + ".best");
             UiBuilder.Text(b, "Best", BestTime(best), Place.Bottom(26, 4), 16, UiTheme.Text);
         }
     }

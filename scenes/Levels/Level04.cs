@@ -23,11 +23,7 @@ public sealed class Level04 : ILevelBuilder
     static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(10, 0, -10);
     const float CraneYaw = 180;
     static readonly Vector3 Plot = MapAnchors.VillagePlot;
-    const float PlotHeight = 0.3f;
     const float HouseScale = 0.4f;
-    // The small house's footprint (x by z, along its own axes) and its lifting eye above its base, metres.
-    static readonly Vector2 Footprint = new(HouseDesign.Cottage.Width * HouseScale, HouseDesign.Cottage.Depth * HouseScale);
-    static readonly float EyeHeight = (HouseDesign.Cottage.FoundationHeight + HouseDesign.Cottage.WallHeight + HouseDesign.Cottage.RoofHeight) * HouseScale + 0.4f;
 
     public int Number => 4;
 
@@ -40,30 +36,17 @@ public sealed class Level04 : ILevelBuilder
         var deck = DeckHolder(w, rig.Trailer!);
         // The house coloured in its colouring level (material layout A), small enough for the deck: its restorer
         // paints it with the stored colours when the level starts, and it becomes the crane's load.
-        var model = HousePrefab.Build(w, "ColouredHouse", deck, Vector3.Zero, 90, HouseLayout.A, HouseDesign.Cottage with { Collider = false });
-        model.transform.localScale = new Vector3(HouseScale);
-        model.AddComponent<ColoringHandlerlevl4>(h => h.House = model);
-        var house = HouseLoadPrefab.AsLoad(w, model, Footprint, EyeHeight, "House");
-        var trailerBlink = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, EyeHeight + 1.2f, "trollerblink", Palette.SiteOrange);
-        trailerBlink.SetActive(false);
+        var house = CarriedHouse.OnDeck(w, deck, HouseLayout.A, HouseDesign.Cottage, HouseScale, m => m.AddComponent<ColoringHandlerlevl4>(h => h.House = m));
 
         // Task 3: the lay-by's zone parks the truck and lights the trailer's marker.
         Props.Arrows(w, "ToVillage", root, TruckStart + new Vector3(0, 0, 10), 0, 10);
-        Zone<freezebody>(w, root, "VillageZone", DropZone, 0).trollerblink = trailerBlink;
+        Zone<freezebody>(w, root, "VillageZone", DropZone, 0).trollerblink = house.TrailerBlink;
 
         // Task 4: the plot and the tower crane.
-        var plot = w.Create("Plot", root);
-        plot.transform.position = Plot;
-        LiftingParts.Box(w, plot, "Slab", Palette.Concrete, new(0, PlotHeight / 2, 0), new(Footprint.X + 1.4f, PlotHeight, Footprint.Y + 1.4f));
-        var targets = CraneTargets.PlacingPositions(w, plot, new Vector3(0, PlotHeight, 0), EyeHeight, Footprint);
-        var plotMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, PlotHeight + EyeHeight + 1.2f, "PlotMarker");
-        plotMarker.SetActive(false);
-        var crane = TowerCranePrefab.Create(w, root, Crane, CraneYaw, TowerPicker.Level4, new CraneJob(house, targets, trailerBlink, plotMarker), name: "crane4");
+        var crane = house.CraneToPlot(site, Plot, Crane, CraneYaw, TowerPicker.Level4, "crane4");
         gm.crane4 = crane.Root;
         site.Rigs["crane4"] = crane;
-        crane.Picker.control_UI = gm.towercontrol;
-        crane.Picker.vehicleUi = gm.vehicleUi;
-        site.Rigs["load4"] = house;
+        site.Rigs["load4"] = house.Load;
 
         root.AddComponent<LevelCameras>(c =>
         {

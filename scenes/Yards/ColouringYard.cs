@@ -13,7 +13,7 @@ public sealed class ColouringYard : ISceneBuilder
 {
     public string SceneName => "YardColouring";
 
-    public static readonly YardSpec Spec = new("colouring", "House colouring",
+    public static readonly YardPlan Plan = new("colouring", "House colouring",
         "Pick a part of the house, then a colour. Colour all four parts, then press DONE.", ReportsNeeded: 1, GroundSize: 50f);
 
     static readonly Vector3 HouseAt = new(0, 0, 4);
@@ -21,7 +21,7 @@ public sealed class ColouringYard : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         var house = HousePrefab.Build(world, "House", site.Root, HouseAt, HouseYaw, HouseLayout.B);
         site.FollowCamera.distance = 17;
         site.FollowCamera.height = 6;

@@ -17,7 +17,7 @@ public sealed class DrillYard : ISceneBuilder
     public const int Rows = 8;
     public const int Columns = 2;
 
-    public static readonly YardSpec Spec = new("drill", "Drilling",
+    public static readonly YardPlan Plan = new("drill", "Drilling",
         "Lower the drill to the ground and drive along the field: drill out 14 ground pieces.", ReportsNeeded: 1, GroundSize: 60f);
 
     // Placements (metres; the driller starts facing +z, the field runs along +z in front of it).
@@ -29,7 +29,7 @@ public sealed class DrillYard : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         var dashboard = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
         dashboard.sceneObject.SetActive(false);
         var panel = DrillerPanel.Build(world, site.Canvas);

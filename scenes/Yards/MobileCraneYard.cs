@@ -17,7 +17,7 @@ public sealed class MobileCraneYard : ISceneBuilder
 {
     public string SceneName => "YardMobileCrane";
 
-    public static readonly YardSpec Spec = new("mobilecrane", "Mobile crane",
+    public static readonly YardPlan Plan = new("mobilecrane", "Mobile crane",
         "Hook the cabin, swing it over the trailer and lower it onto the green frame.", ReportsNeeded: 3, GroundSize: 70f);
 
     // Layout (metres). The crane's slewing axis stands at (0, ·, -1.6); the cabin and the trailer's deck are both
@@ -31,7 +31,7 @@ public sealed class MobileCraneYard : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         var cabin = HouseLoadPrefab.Create(world, site.Root, CabinAt, 0, Cabin, "Cabin");
         var cabinMarker = CraneTargets.BlinkArrow(world, site.Root, CabinAt, Cabin.EyeHeight + 1.2f, "CabinMarker", Palette.SiteOrange);
 

@@ -16,7 +16,7 @@ public sealed class RocksYard : ISceneBuilder
 
     public const int Rocks = 6;
 
-    public static readonly YardSpec Spec = new("rocks", "Rock breaking",
+    public static readonly YardPlan Plan = new("rocks", "Rock breaking",
         $"Drive up to the rock pile and break all {Rocks} rocks with the excavator's bucket.", ReportsNeeded: 1, GroundSize: 60f);
 
     // Placements (metres; the excavator starts facing +z).
@@ -30,7 +30,7 @@ public sealed class RocksYard : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         var dashboard = VehicleDashboard.Create(world, site.Canvas, null, "vehicleUi");
         dashboard.sceneObject.SetActive(false);
         var panel = ExcavatorPanel.Build(world, site.Canvas);

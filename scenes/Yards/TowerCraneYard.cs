@@ -14,7 +14,7 @@ public sealed class TowerCraneYard : ISceneBuilder
 {
     public string SceneName => "YardTowerCrane";
 
-    public static readonly YardSpec Spec = new("towercrane", "Tower crane",
+    public static readonly YardPlan Plan = new("towercrane", "Tower crane",
         "Lift the house off its pallet and set it down on the building plot's green frame.", ReportsNeeded: 1, GroundSize: 80f);
 
     // Layout (metres): the mast at the middle, the pallet 12 m out 40° to the left of the jib's rest, the plot
@@ -28,7 +28,7 @@ public sealed class TowerCraneYard : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         var pallet = LiftingParts.Box(world, site.Root, "Pallet", Palette.Timber, PalletAt + new Vector3(0, PalletHeight / 2, 0), new(House.Width + 0.6f, PalletHeight, House.Depth + 0.6f));
         _ = pallet;
         var house = HouseLoadPrefab.Create(world, site.Root, PalletAt + new Vector3(0, PalletHeight, 0), 0, House, "House");

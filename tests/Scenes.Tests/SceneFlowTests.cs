@@ -228,12 +228,12 @@ public class WorkYardSelectionTests
         w.Step();
         var yards = Hoistworks.Scenes.Game.MainMenuSceneBuilder.Yards();
         Assert.Contains(yards, y => y.scene == "YardColouring");
-        foreach (var (scene, spec) in yards)
+        foreach (var (scene, plan) in yards)
         {
             var button = w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == scene);
             Assert.True(button.interactable);
             var best = button.sceneObject.GetComponentsInChildren<Text>().Single(t => t.sceneObject.name == "Best").text;
-            Assert.Equal(spec.Id == "colouring" ? "best: 1:23" : "best: -", best);
+            Assert.Equal(plan.Id == "colouring" ? "best: 1:23" : "best: -", best);
         }
         w.Ui.Click(w.FindObjectsOfType<Button>().Single(b => b.sceneObject.name == "YardColouring"));
         w.Step();

@@ -20,7 +20,7 @@ public sealed class YardBarriersScene : ISceneBuilder
 {
     public string SceneName => "YardBarriers";
 
-    public static readonly YardSpec Spec = new("barriers", "Barrier truck",
+    public static readonly YardPlan Plan = new("barriers", "Barrier truck",
         "Stop on each orange mark: the arm lays three barriers along the verge.", ReportsNeeded: 1);
 
     // Layout (metres; the road runs along +z at x = 0).
@@ -37,7 +37,7 @@ public sealed class YardBarriersScene : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root,
             new Vector3(0, 0.01f, 0), new Vector3(RoadWidth, 0.02f, RoadLength));
         for (float z = -RoadLength / 2 + 4; z < RoadLength / 2; z += 8)

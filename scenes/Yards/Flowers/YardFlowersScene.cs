@@ -23,7 +23,7 @@ public sealed class YardFlowersScene : ISceneBuilder
 {
     public string SceneName => "YardFlowers";
 
-    public static readonly YardSpec Spec = new("flowers", "Flowers and trays",
+    public static readonly YardPlan Plan = new("flowers", "Flowers and trays",
         "Stop the flower truck on its three orange marks, then the planting truck on its own.", ReportsNeeded: 2);
 
     // Layout (metres): two roads along +z, the flower bed east of the east road, the tray beds east of the west one.
@@ -38,7 +38,7 @@ public sealed class YardFlowersScene : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         Road(world, site.Root, FlowerRoadX);
         Road(world, site.Root, PlanterRoadX);
 

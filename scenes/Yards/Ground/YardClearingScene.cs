@@ -28,14 +28,14 @@ public sealed class YardClearingScene : ISceneBuilder
     public static readonly Vector3[] Starts = { new(TreeX, 0.05f, -26), new(0, 0.05f, -34), new(TrackX, 0.05f, -28), new(12, 0.05f, -4) };
     public static readonly Vector3[] Parking = { new(8, 0, 40), new(0, 0, 28), new(TrackX, 0, 26) };
 
-    public static readonly YardSpec Spec = new("clearing", "Site clearing",
+    public static readonly YardPlan Plan = new("clearing", "Site clearing",
         "Fell the trees, clear them away, crush the stones, fill the hole", ReportsNeeded: 3);
 
     public static float TreeZ(int i) => -16 + i * 7f;
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         using var _ = world.SuspendLifecycle();
         var work = world.Create("Clearing", site.Root);
         // The dashboard shows from the start: the harvester, first to drive, has no behaviour that switches it on.

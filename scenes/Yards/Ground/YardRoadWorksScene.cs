@@ -38,12 +38,12 @@ public sealed class YardRoadWorksScene : ISceneBuilder
         new(0, 0, 54), new(0, 0, 46.5f), new(0, 0, 39), new(0, 0, 31.5f), new(0, 0, 24), new(PathX, 0, 22),
     };
 
-    public static readonly YardSpec Spec = new("roadworks", "Road works",
+    public static readonly YardPlan Plan = new("roadworks", "Road works",
         "Build the road: sweep, gravel, asphalt, roll, paint, footpath", ReportsNeeded: 6);
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         using var _ = world.SuspendLifecycle();
         var road = world.Create("Road", site.Root);
         RoadBed(world, road);

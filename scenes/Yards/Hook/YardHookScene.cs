@@ -20,7 +20,7 @@ public sealed class YardHookScene : ISceneBuilder
 {
     public string SceneName => "YardHook";
 
-    public static readonly YardSpec Spec = new("hook", "Hook truck",
+    public static readonly YardPlan Plan = new("hook", "Hook truck",
         "Stop on the orange mark by the pallet, hook it and lower it into the green square.", ReportsNeeded: 1);
 
     public static readonly Vector3 TruckStart = new(0, 0.05f, -36);
@@ -35,7 +35,7 @@ public sealed class YardHookScene : ISceneBuilder
 
     public void Build(World world)
     {
-        var site = WorkYardKit.Build(world, Spec);
+        var site = WorkYardKit.Build(world, Plan);
         Primitives.Create(world, PrimitiveType.Cube, "Road", Palette.Asphalt, site.Root, new Vector3(0, 0.01f, 0), new Vector3(RoadWidth, 0.02f, RoadLength));
         for (float z = -RoadLength / 2 + 4; z < RoadLength / 2; z += 8)
             Primitives.Create(world, PrimitiveType.Cube, "Dash", Palette.Marking, site.Root, new Vector3(0, 0.025f, z), new Vector3(0.18f, 0.01f, 3f));

@@ -26,33 +26,33 @@ public static class WorkYardKit
     const int PopupOrder = 20;
     const float FreeLookClosestDistance = 6f;
 
-    public static YardSite Build(World world, YardSpec spec)
+    public static YardSite Build(World world, YardPlan plan)
     {
         world.Time.timeScale = 1;
-        var root = world.Create("Yard " + spec.Id);
+        var root = world.Create("Yard " + plan.Id);
 
         var sun = world.Create("Sun", root);
         sun.transform.eulerAngles = new Vector3(50, 35, 0);
         sun.AddComponent<Light>(l => { l.color = Color.FromHex("#FFF0D2"); l.intensity = 1.05f; l.ambient = Color.FromHex("#6F86A6"); });
 
-        var ground = Ground(world, root, spec.GroundSize);
+        var ground = Ground(world, root, plan.GroundSize);
 
         var managerObject = world.Create("GameManager", root);
         managerObject.tag = "GameManager";
         var manager = managerObject.AddComponent<YardManager>(m =>
         {
-            m.yardId = spec.Id;
-            m.goal = spec.Goal;
-            m.reportsNeeded = Math.Max(1, spec.ReportsNeeded);
+            m.yardId = plan.Id;
+            m.goal = plan.Goal;
+            m.reportsNeeded = Math.Max(1, plan.ReportsNeeded);
         });
 
         var canvas = UiBuilder.Canvas(world, "YardUi", CanvasOrder, root);
         var popups = UiBuilder.Canvas(world, "YardPopups", PopupOrder, root);
-        Hud(canvas, spec, manager);
-        Popups(popups, spec, manager);
+        Hud(canvas, plan, manager);
+        Popups(popups, plan, manager);
 
         var (follow, freeLook) = Cameras(world, root, canvas);
-        return new YardSite(world, spec, root, ground, canvas, manager, follow, freeLook, sun);
+        return new YardSite(world, plan, root, ground, canvas, manager, follow, freeLook, sun);
     }
 
     static SceneObject Ground(World world, SceneObject root, float size)
@@ -85,12 +85,12 @@ public static class WorkYardKit
         return ground;
     }
 
-    static void Hud(Canvas canvas, YardSpec spec, YardManager manager)
+    static void Hud(Canvas canvas, YardPlan plan, YardManager manager)
     {
         var hud = UiBuilder.Group(canvas, "YardHud", Place.Stretch()).sceneObject;
         var card = UiBuilder.Panel(hud, "GoalCard", Place.At(TextAnchor.UpperLeft, 24, 24, 470, 150), UiTheme.Panel);
-        UiBuilder.Text(card, "Title", spec.Title, Place.At(TextAnchor.UpperLeft, 20, 12, 430, 40), 30, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
-        manager.goalText = UiBuilder.Text(card, "Goal", spec.Goal, Place.At(TextAnchor.UpperLeft, 20, 52, 430, 56), 22, UiTheme.Text, TextAnchor.UpperLeft);
+        UiBuilder.Text(card, "Title", plan.Title, Place.At(TextAnchor.UpperLeft, 20, 12, 430, 40), 30, UiTheme.Accent, TextAnchor.MiddleLeft, bold: true);
+        manager.goalText = UiBuilder.Text(card, "Goal", plan.Goal, Place.At(TextAnchor.UpperLeft, 20, 52, 430, 56), 22, UiTheme.Text, TextAnchor.UpperLeft);
         manager.countText = UiBuilder.Text(card, "Count", "", Place.At(TextAnchor.LowerLeft, 20, -10, 120, 36), 26, UiTheme.Text, TextAnchor.MiddleLeft, bold: true);
         manager.filler = UiBuilder.ProgressBar(card, "Progress", Place.At(TextAnchor.LowerLeft, 140, -18, 200, 20)).Fill;
         manager.timeText = UiBuilder.Text(card, "Time", "0:00.0", Place.At(TextAnchor.LowerRight, -14, -10, 80, 36), 24, UiTheme.Text, TextAnchor.MiddleRight);
@@ -100,7 +100,7 @@ public static class WorkYardKit
         _ = pause;
     }
 
-    static void Popups(Canvas popups, YardSpec spec, YardManager manager)
+    static void Popups(Canvas popups, YardPlan plan, YardManager manager)
     {
         var (paused, pauseCard) = GameUi.Popup(popups, "YardPausePanel", "PAUSED", 640, 420, Icons.Pause);
         var resume = GameUi.Wide(pauseCard, "btnResume", "RESUME", Icons.Play, Place.Center(420, 90, 0, 20), manager.btn_YardResume);
@@ -109,7 +109,7 @@ public static class WorkYardKit
         manager.pnYardPause = paused;
 
         var (done, doneCard) = GameUi.Popup(popups, "YardFinishedPanel", "YARD FINISHED", 700, 440, Icons.Check);
-        UiBuilder.Text(doneCard, "What", spec.Title, Place.Center(620, 40, 0, -46), 28, UiTheme.TextMuted);
+        UiBuilder.Text(doneCard, "What", plan.Title, Place.Center(620, 40, 0, -46), 28, UiTheme.TextMuted);
         manager.finishedText = UiBuilder.Text(doneCard, "Times", "", Place.Center(620, 90, 0, 24), 34, UiTheme.Text, bold: true);
         var again = GameUi.Wide(doneCard, "btnAgain", "AGAIN", Icons.Replay, Place.At(TextAnchor.LowerCenter, 140, -36, 260, 88), manager.btn_YardAgain);
         var menu = GameUi.Wide(doneCard, "btnMenu", "MENU", Icons.Home, Place.At(TextAnchor.LowerCenter, -140, -36, 260, 88), manager.btn_YardMenu, UiTheme.Neutral);

@@ -11,7 +11,7 @@ namespace Hoistworks.Scenes.Yards;
 /// </summary>
 public sealed record YardSite(
     World World,
-    YardSpec Spec,
+    YardPlan Plan,
     SceneObject Root,
     SceneObject Ground,
     Canvas Canvas,

@@ -194,7 +194,7 @@ public class LiftingPrefabTests
         SceneObject[] targets;
         using (w.SuspendLifecycle())
         {
-            site = WorkYardKit.Build(w, new YardSpec("test-asload", "Test", "Carry it", 1));
+            site = WorkYardKit.Build(w, new YardPlan("test-asload", "Test", "Carry it", 1));
             building = Primitives.Create(w, PrimitiveType.Cube, "ColouredHouse", Color.White, site.Root, new Vector3(-7.7f, 0, 9.2f));
             Primitives.Create(w, PrimitiveType.Cube, "Walls", Color.White, building, new Vector3(0, 1.5f, 0), new Vector3(4, 3, 3));
             load = HouseLoadPrefab.AsLoad(w, building, new Vector2(4, 3), 4.5f, "house4");

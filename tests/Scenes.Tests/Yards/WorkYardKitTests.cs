@@ -27,7 +27,7 @@ public class WorkYardKitTests
             World = new World(new WorldOptions { LogSink = Log });
             using (World.SuspendLifecycle())
             {
-                Site = WorkYardKit.Build(World, new YardSpec(id, "Drive", "Drive into the zone", reportsNeeded));
+                Site = WorkYardKit.Build(World, new YardPlan(id, "Drive", "Drive into the zone", reportsNeeded));
                 var truck = TruckPrefab.Create(World, new Vector3(0, 0.05f, -30));
                 if (withTrailer) TrailerPrefab.Create(World, truck);
                 Truck = truck.GetComponent<Vehicle>()!;
@@ -126,7 +126,7 @@ public class WorkYardKitTests
         Vehicle truck;
         using (world.SuspendLifecycle())
         {
-            WorkYardKit.Build(world, new YardSpec("test-fence", "Fence", "Drive", 1, GroundSize: 40));
+            WorkYardKit.Build(world, new YardPlan("test-fence", "Fence", "Drive", 1, GroundSize: 40));
             truck = TruckPrefab.Create(world, new Vector3(0, 0.05f, 0)).GetComponent<Vehicle>()!;
             truck.startEngineOnEnable = true;
         }

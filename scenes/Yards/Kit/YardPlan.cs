@@ -5,4 +5,4 @@ namespace Hoistworks.Scenes.Yards;
 /// the title and goal shown on its heads-up panel, and how many reports of its machines finish it.
 /// </summary>
 /// <param name="GroundSize">Side of the square yard, metres.</param>
-public sealed record YardSpec(string Id, string Title, string Goal, int ReportsNeeded, float GroundSize = 120f);
+public sealed record YardPlan(string Id, string Title, string Goal, int ReportsNeeded, float GroundSize = 120f);
