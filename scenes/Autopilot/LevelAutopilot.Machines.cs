@@ -30,7 +30,7 @@ public sealed partial class LevelAutopilot
         toHouse.Y = 0;
         var stop = house.transform.position - Vector3.Normalize(toHouse) * 6.2f;
         yield return AutopilotSteps.Drive(World, rig.Vehicle, new[] { stop }, 6, 1.0f);
-        yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row, 200);
+        yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row || gm.isCompleted || gm.isOver, 200);
     }
 
     IEnumerator Level2(int row) => row switch

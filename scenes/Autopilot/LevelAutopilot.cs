@@ -95,7 +95,7 @@ public sealed partial class LevelAutopilot : Behaviour
         var target = Named(gm.level[gm.levelNum].transform, zone)!.position;
         yield return AutopilotSteps.WaitFor(World, () => vehicle.engineRunning, 10, vehicle.name + "'s engine");
         var drive = AutopilotSteps.Drive(World, vehicle, RouteTo(vehicle.transform.position, vehicle.transform.forward, target), driveKmh, 2f);
-        while (gm.task - 1 == row && !gm.isOver && drive.MoveNext()) yield return drive.Current;
+        while (gm.task - 1 == row && !gm.isOver && !gm.isCompleted && drive.MoveNext()) yield return drive.Current;
         Release(vehicle);
     }
 
