@@ -102,8 +102,26 @@ static class PhysicsPeer
         Console.WriteLine($"  peer in regular solve mode {BenchWorlds.Median(tRegular):0.000} ms (deterministic against regular: {(p / BenchWorlds.Median(tRegular) - 1) * 100:+0;-0}%)");
         Console.WriteLine($"  peer deterministic on Jitter2's thread pool {BenchWorlds.Median(tThreaded):0.000} ms ({Environment.ProcessorCount} cores; single / multi {p / BenchWorlds.Median(tThreaded):0.00})");
         Console.WriteLine($"  multithreaded runs repeat exactly: {RepeatsExactly(ours, ignored)}");
+        Breakdown(physics, step, rounds * perRound);
         copy.Dispose(); regular.Dispose(); threaded.Dispose();
         BenchWorlds.End(world);
+    }
+
+    static readonly string[] Phases = { "before-step handlers", "structure, transforms in, forces", "Jitter2 step", "transforms out, structure", "triggers", "reports" };
+
+    /// <summary>Where our step's time goes, by the step's own phase clock (its reading costs a little on its own).</summary>
+    static void Breakdown(PhysicsWorld physics, Action<float> step, int steps)
+    {
+        var ticks = new long[Phases.Length];
+        physics.PhaseTicks = ticks;
+        for (int i = 0; i < steps; i++) step(Dt);
+        physics.PhaseTicks = null;
+        double total = ticks.Sum();
+        Console.Write("  our step by phase (ms a step):");
+        for (int i = 0; i < Phases.Length; i++)
+            Console.Write($" {Phases[i]} {ticks[i] * 1000.0 / Stopwatch.Frequency / steps:0.0000} ({ticks[i] / total * 100:0}%);");
+        Console.WriteLine();
+        Console.WriteLine($"  {physics.TriggerCount} trigger volumes, {physics.BodyCount} bodies");
     }
 
     static double Time(Action a, int n)

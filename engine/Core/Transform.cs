@@ -56,6 +56,14 @@ public sealed class Transform
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
+    /// <summary>Sets the world position and rotation together: one change for the readers that cache derived values.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localRotation = Quaternion.Normalize(_parent == null ? rotation : Quaternion.Inverse(_parent.rotation) * rotation);
+        _localPosition = _parent == null ? position : _parent.InverseTransformPoint(position);
+        Touch();
+    }
+
     public Vector3 eulerAngles
     {
         get => EulerMath.ToEuler(rotation);

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
     readonly List<TriggerPair> _entered = new();
     readonly List<TriggerPair> _exited = new();
 
+    internal int TriggerCount => _triggers.Count;
+
     void DetectTriggers()
     {
         (_pairs, _pairsNext) = (_pairsNext, _pairs);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -31,6 +32,12 @@ public sealed partial class PhysicsWorld
     readonly List<IDynamicTreeProxy> _hits = new();
     readonly ContactFilter _filter;
     int _nextColliderId;
+    /// <summary>
+    /// From this many simulated bodies on, Jitter2 steps on its thread pool: the hand-off costs more than a small
+    /// world's whole step, while a large awake one steps faster (and, in deterministic mode, the same every run).
+    /// </summary>
+    internal int ThreadedStepBodies = DefaultThreadedStepBodies;
+    internal const int DefaultThreadedStepBodies = int.MaxValue;
     bool _stepping;
 
     internal PhysicsWorld(World world)
@@ -63,26 +70,47 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public event Action<float>? BeforeStep;
 
+    /// <summary>
+    /// When set, each step adds the stopwatch ticks of its phases here (handlers before the step, structure and transforms in,
+    /// simulation, transforms out, triggers, reports): the benchmark's breakdown of what this layer adds to the simulation.
+    /// </summary>
+    internal long[]? PhaseTicks;
+
     /// <summary>One fixed step: moves bodies, then reports trigger and collision events to behaviours.</summary>
     internal void Step(float dt)
     {
+        var ticks = PhaseTicks;
+        long t0 = ticks != null ? Stopwatch.GetTimestamp() : 0;
         if (BeforeStep != null)
         {
             FlushStructure();
             try { BeforeStep(dt); } catch (Exception ex) { _world.Log.Exception("physics", "BeforeStep", ex); }
         }
+        if (ticks != null) Mark(ticks, 0, ref t0);
         _stepping = true;
         try
         {
             FlushStructure();
             SyncIn(dt);
             ApplyForces();
-            _j.Step(dt, multiThread: false);
+            if (ticks != null) Mark(ticks, 1, ref t0);
+            _j.Step(dt, multiThread: _j.RigidBodies.Active.Length >= ThreadedStepBodies);
+            if (ticks != null) Mark(ticks, 2, ref t0);
             SyncOut();
         }
         finally { _stepping = false; }
         FlushStructure();
+        if (ticks != null) Mark(ticks, 3, ref t0);
         DetectTriggers();
+        if (ticks != null) Mark(ticks, 4, ref t0);
         Deliver();
+        if (ticks != null) Mark(ticks, 5, ref t0);
+    }
+
+    static void Mark(long[] ticks, int phase, ref long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        ticks[phase] += now - since;
+        since = now;
     }
 }
