@@ -12,9 +12,10 @@ public sealed class Animator : Behaviour
     public float speed { get; set; } = 1f;
     public AnimatorCulling cullingMode { get; set; } = AnimatorCulling.Never;
 
-    readonly Dictionary<string, float> _values = new();
+    Dictionary<string, float> _values = new();
     LayerState[] _layers = Array.Empty<LayerState>();
     AnimatorController? _bound;
+    List<ClipBinding> _bindings = new();
 
     sealed class LayerState
     {
@@ -38,6 +39,20 @@ public sealed class Animator : Behaviour
     }
 
     protected internal override void Awake() => Bind();
+
+    // A copy plays on from the original's states and values, on its own parts: nothing of the play is shared.
+    protected internal override void OnCloned()
+    {
+        _values = new Dictionary<string, float>(_values);
+        var layers = new LayerState[_layers.Length];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var l = _layers[i];
+            layers[i] = new LayerState { Layer = l.Layer, State = l.State, Time = l.Time, FromStart = l.FromStart };
+        }
+        _layers = layers;
+        _bindings = new List<ClipBinding>();
+    }
 
     // Parameters. Unknown names are created on first set, so a scene that forgot one still works.
     public void SetBool(string name, bool value) => _values[name] = value ? 1 : 0;
@@ -69,7 +84,7 @@ public sealed class Animator : Behaviour
             float len = s.clip?.length ?? 1;
             if (!float.IsNegativeInfinity(normalizedTime)) { ls.Time = Math.Clamp(normalizedTime, 0, 1) * len; ls.FromStart = true; }
             else if (!same) { ls.Time = 0; ls.FromStart = true; }
-            s.clip?.Sample(transform, ls.Time);
+            if (s.clip != null) ClipBinding.For(_bindings, s.clip, transform).Sample(ls.Time);
             return;
         }
         Log.Warning($"Animator on '{name}' has no state '{stateName}'");
@@ -100,7 +115,7 @@ public sealed class Animator : Behaviour
             float d = dt * s.speed;
             ls.Time = s.clip.Advance(sceneObject, ls.Time, d, s.loop, ls.FromStart);
             if (d > 0) ls.FromStart = false;
-            if (!culled) s.clip.Sample(transform, ls.Time);
+            if (!culled) ClipBinding.For(_bindings, s.clip, transform).Sample(ls.Time);
             Transition(ls);
         }
     }

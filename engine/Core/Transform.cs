@@ -115,6 +115,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        sceneObject.World.HierarchyVersion++;
         if (worldPositionStays)
         {
             if (newParent == null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }
@@ -201,9 +202,10 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        sceneObject.World.HierarchyVersion++;
     }
 
-    internal void AddChildUnchecked(Transform child) { child._parent = this; _children.Add(child); }
+    internal void AddChildUnchecked(Transform child) { child._parent = this; _children.Add(child); sceneObject.World.HierarchyVersion++; }
 
     internal void CopyLocalFrom(Transform other)
     {
