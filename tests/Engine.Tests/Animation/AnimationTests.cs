@@ -146,6 +146,39 @@ public class AnimationTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1).Event(2, "Late"));
     }
 
+    /// <summary>Transitions that did not hold are looked at again when anything they depend on changes.</summary>
+    [Fact]
+    public void A_transition_is_taken_once_its_exit_time_its_trigger_or_a_new_transition_makes_it_hold()
+    {
+        var w = new World();
+        var o = w.Create("Gate");
+        var controller = new AnimatorController().Trigger("open").Int("mode");
+        var layer = controller.AddLayer();
+        layer.AddState("Closed", new AnimationClip("Closed", 1f));
+        layer.AddState("Opening", new AnimationClip("Opening", 1f), loop: false);
+        layer.AddState("Open", new AnimationClip("Open", 1f));
+        layer.AddState("Broken", null);
+        layer.Find("Closed")!.To("Opening", new AnimatorCondition("open", ConditionMode.If));
+        layer.Find("Opening")!.ToAfter("Open", 0.9f);
+        var anim = o.AddComponent<Animator>(a => a.controller = controller);
+        w.RunFrames(30);
+        Assert.Equal("Closed", anim.GetCurrentStateName());
+        anim.SetTrigger("open");
+        w.Step();
+        Assert.Equal("Opening", anim.GetCurrentStateName());
+        Assert.False(anim.GetBool("open"));                                // the trigger is used up
+        w.RunSeconds(0.5f);
+        Assert.Equal("Opening", anim.GetCurrentStateName());
+        w.RunSeconds(0.5f);                                                // no parameter changed: the exit time alone
+        Assert.Equal("Open", anim.GetCurrentStateName());
+        anim.SetInteger("mode", 3);
+        w.Step();
+        Assert.Equal("Open", anim.GetCurrentStateName());
+        layer.anyState.Add(new AnimatorTransition("Broken", new AnimatorCondition("mode", ConditionMode.Equals, 3)));
+        w.Step();                                                          // added while the values stood still
+        Assert.Equal("Broken", anim.GetCurrentStateName());
+    }
+
     /// <summary>The part a clip animates is found again whenever the hierarchy changes, and only then.</summary>
     [Fact]
     public void A_clip_follows_its_part_when_the_part_is_replaced_renamed_or_moved_in()
