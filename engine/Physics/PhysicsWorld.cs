@@ -33,11 +33,13 @@ public sealed partial class PhysicsWorld
     readonly ContactFilter _filter;
     int _nextColliderId;
     /// <summary>
-    /// From this many simulated bodies on, Jitter2 steps on its thread pool: the hand-off costs more than a small
-    /// world's whole step, while a large awake one steps faster (and, in deterministic mode, the same every run).
+    /// From this many awake bodies on, Jitter2 steps on its thread pool. Below it the hand-off costs more than a
+    /// small world's whole step (a 10-body world steps 1.7× slower on the pool); from about 50 awake bodies on the
+    /// pool is faster (1.3× at 100, 1.6× at 150–300 on 15 cores). The solve mode is deterministic, so a step
+    /// ends the same on the pool as on one thread.
     /// </summary>
     internal int ThreadedStepBodies = DefaultThreadedStepBodies;
-    internal const int DefaultThreadedStepBodies = int.MaxValue;
+    internal const int DefaultThreadedStepBodies = 64;
     bool _stepping;
 
     internal PhysicsWorld(World world)
