@@ -29,7 +29,8 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> _dirtyBodies = new();
     readonly List<Rigidbody> _forceQueue = new();
     readonly List<BodyEntry> _massDirty = new();
-    readonly List<IDynamicTreeProxy> _hits = new();
+    // Candidates of one tree query; room for a crowded spot so that queries do not grow it as play goes on.
+    readonly List<IDynamicTreeProxy> _hits = new(64);
     readonly ContactFilter _filter;
     int _nextColliderId;
     /// <summary>

@@ -24,21 +24,20 @@ public class AllocationTests(ITestOutputHelper output)
     static readonly Dictionary<string, string> Open = new()
     {
         ["GamePlay 1"] = "pointer presses of the autopilot (UiSystem hover and press) and the first dialogue's routines",
-        ["GamePlay 2"] = "the barrier crane's delayed calls and contact events in the physics step",
-        ["GamePlay 4"] = "pointer presses of the autopilot and contact events in the physics step",
-        ["GamePlay 5"] = "pointer presses of the autopilot, contact events and dialogue routines",
+        ["GamePlay 2"] = "the barrier crane's delayed calls and the parking zone's mission report (a trigger handler)",
+        ["GamePlay 4"] = "pointer presses of the autopilot, the parking zone's mission report and a routine of the autopilot (248 B)",
+        ["GamePlay 5"] = "pointer presses of the autopilot, dialogue routines, and the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2)",
         ["GamePlay 6"] = "four frames of the autopilot's play inside the counted window (10.9 KB in one), not yet traced",
-        ["GamePlay 9"] = "pointer presses of the autopilot and contact events in the physics step",
-        ["GamePlay 10"] = "pointer presses of the autopilot and contact events in the physics step",
+        ["GamePlay 9"] = "pointer presses of the autopilot, the dashboard, and the crane's pick-and-place reports (trigger handlers, delayed calls)",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardDrill"] = "the dust particles' pool growing and tweens started by the drill's steps",
-        ["YardFlowers"] = "the flower animators' events and contact events",
-        ["YardBarriers"] = "the barrier animators' events and contact events",
-        ["YardRocks"] = "rock fracture: new fragments, their bodies, particles and routines",
-        ["YardTowerCrane"] = "contact events in the physics step",
-        ["YardClearing"] = "the machine bar's turns and contact events",
-        ["YardRoadWorks"] = "the machine bar's turns and contact events",
+        ["YardDrill"] = "tweens started by the drill's steps (928 B in the quiet window), the drill's trigger handler",
+        ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
+        ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
+        ["YardRocks"] = "each rock struck is destroyed and a splatter effect copied (the excavator's collision handler), the autopilot's routine; between strikes only tweens (928 B)",
+        ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
+        ["YardClearing"] = "the machine bar's turns and the bulldozer's trigger handler",
+        ["YardRoadWorks"] = "the machine bar's turns, the gravel trigger handler and the yard manager",
     };
 
     public static IEnumerable<object[]> Cases()
