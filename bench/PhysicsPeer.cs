@@ -18,7 +18,9 @@ namespace Hoistworks.Bench;
 /// from our world after its scene is built and warmed up. The two step in alternating rounds in one run, so that
 /// the machine's noise falls on both; printed are the medians and their ratio. Our step is the whole
 /// <c>PhysicsWorld.Step</c> (structure, transforms in and out, forces, triggers, collision reports); the peer's is
-/// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure.
+/// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure, except the handlers run
+/// just before the step (a rope placing its hook, a breakable testing its breakers), which the breakdown shows apart.
+/// Both are timed once the JIT has settled (see <see cref="BenchWorlds.SettleJit"/>).
 /// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400 ...] [--rounds N]</code>
 /// </summary>
 static class PhysicsPeer
@@ -56,6 +58,13 @@ static class PhysicsPeer
             var world = Boxes(n);
             var physics = world.Physics;
             for (int i = 0; i < 50; i++) physics.Step(Dt);
+            BenchWorlds.SettleJit(() =>
+            {
+                physics.ThreadedStepBodies = int.MaxValue;
+                for (int i = 0; i < 25; i++) physics.Step(Dt);
+                physics.ThreadedStepBodies = 0;
+                for (int i = 0; i < 25; i++) physics.Step(Dt);
+            });
             var single = new List<double>(); var pooled = new List<double>();
             for (int r = 0; r < rounds; r++)
             {
@@ -131,6 +140,11 @@ static class PhysicsPeer
         var tFewer = fewer.Select(_ => new List<double>()).ToArray();
         // Warm both up (JIT, caches) before counting.
         for (int i = 0; i < 50; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
+        BenchWorlds.SettleJit(() =>
+        {
+            for (int i = 0; i < 25; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
+            if (settings) foreach (var w in fewer) for (int i = 0; i < 25; i++) w.Step(Dt, pooled);
+        });
         for (int r = 0; r < rounds; r++)
         {
             tOurs.Add(Time(() => step(Dt), perRound));
