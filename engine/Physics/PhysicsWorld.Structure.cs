@@ -87,8 +87,19 @@ public sealed partial class PhysicsWorld
         j.Friction = rb.friction;
         HookCollisions(e);
         // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
-        foreach (var c in rb.sceneObject.GetComponentsInChildren<Collider>()) MarkShapeDirty(c);
+        MarkCollidersBelow(rb.sceneObject);
         MarkMassDirty(e);
+    }
+
+    /// <summary>Marks the active colliders of an object and its active children, in hierarchy order, without a list.</summary>
+    void MarkCollidersBelow(SceneObject o)
+    {
+        if (!o.activeInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && !c.Destroyed) MarkShapeDirty(c);
+        var t = o.transform;
+        for (int i = 0; i < t.childCount; i++) MarkCollidersBelow(t.GetChild(i).sceneObject);
     }
 
     void RemoveRigidbodyEntry(Rigidbody rb)
