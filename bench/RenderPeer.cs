@@ -80,15 +80,32 @@ static unsafe class RenderPeer
             Raylib.UnloadImage(image);
             shot = null;
         }
+        // Where the time of a frame goes, summed over the timed frames: our world's frame, 3D pass, interface layout
+        // (the engine's draw list), interface painter, legend, end of frame (the rasteriser finishes and swaps); the
+        // peer's 3D pass, interface and end of frame.
+        var ourParts = new double[6];
+        var peerParts = new double[3];
+        bool timing = false;
         void Ours()
         {
+            long t0 = Stopwatch.GetTimestamp();
             world.Frame(World.FixedFrameDelta);
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(world, 1280, 720);
-            ui.Draw(world);
+            long t2 = Stopwatch.GetTimestamp();
+            var items = world.Ui.BuildDrawList();
+            long t3 = Stopwatch.GetTimestamp();
+            ui.Draw(world, items);
+            long t4 = Stopwatch.GetTimestamp();
             legend.Draw(world, 1280, 720);
+            long t5 = Stopwatch.GetTimestamp();
             Save();
             Raylib.EndDrawing();
+            long t6 = Stopwatch.GetTimestamp();
+            if (!timing) return;
+            ourParts[0] += t1 - t0; ourParts[1] += t2 - t1; ourParts[2] += t3 - t2;
+            ourParts[3] += t4 - t3; ourParts[4] += t5 - t4; ourParts[5] += t6 - t5;
         }
         void OursWithoutUi()
         {
@@ -113,11 +130,17 @@ static unsafe class RenderPeer
         var peerUi = new UiReplay(recording);
         void Peer()
         {
+            long t0 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             peer.Draw();
+            long t1 = Stopwatch.GetTimestamp();
             peerUi.Draw();
+            long t2 = Stopwatch.GetTimestamp();
             Save();
             Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            if (!timing) return;
+            peerParts[0] += t1 - t0; peerParts[1] += t2 - t1; peerParts[2] += t3 - t2;
         }
         void PeerWithoutUi()
         {
@@ -131,8 +154,11 @@ static unsafe class RenderPeer
             Peer();
         }
         for (int i = 0; i < 20; i++) { Ours(); Peer(); }
-        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread, part by part.
-        long world3d = 0, pass3d = 0, uiBytes = 0, legendBytes = 0;
+        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread, part by part,
+        // after as many frames again as a text layout is kept undrawn (a read-out that changes every frame fills the
+        // cache of layouts until the first ones are dropped and reused).
+        for (int i = 0; i < TextLines.DropAfterFrames + 60; i++) Ours();
+        long world3d = 0, pass3d = 0, uiList = 0, uiBytes = 0, legendBytes = 0;
         for (int i = 0; i < 300; i++)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
@@ -141,27 +167,33 @@ static unsafe class RenderPeer
             Raylib.BeginDrawing();
             renderer.Draw(world, 1280, 720);
             long c = GC.GetAllocatedBytesForCurrentThread();
-            ui.Draw(world);
+            var items = world.Ui.BuildDrawList();
+            long c2 = GC.GetAllocatedBytesForCurrentThread();
+            ui.Draw(world, items);
             long d = GC.GetAllocatedBytesForCurrentThread();
             legend.Draw(world, 1280, 720);
             Raylib.EndDrawing();
             long e = GC.GetAllocatedBytesForCurrentThread();
-            world3d += b - a; pass3d += c - b; uiBytes += d - c; legendBytes += e - d;
+            world3d += b - a; pass3d += c - b; uiList += c2 - c; uiBytes += d - c2; legendBytes += e - d;
         }
-        long windowedBytes = world3d + pass3d + uiBytes + legendBytes;
-        string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
+        long windowedBytes = world3d + pass3d + uiList + uiBytes + legendBytes;
+        string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI layout {uiList / 300.0:0.#}, UI painter {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
         var tOurs = new List<double>(); var tPeer = new List<double>();
         var tBare = new List<double>(); var tPeerBare = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
+            timing = true;
             tOurs.Add(Time(Ours, perRound));
             tPeer.Add(Time(Peer, perRound));
+            timing = false;
             tBare.Add(Time(OursWithoutUi, perRound));
             tPeerBare.Add(Time(PeerWithoutUi, perRound));
         }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
         double ob = BenchWorlds.Median(tBare), pb = BenchWorlds.Median(tPeerBare);
-        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows, {peer.Particles} particles, {peerUi.Calls} UI calls | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | without the UI: ours {ob:0.00} ms, peer {pb:0.00} ms, ratio {pb / ob:0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
+        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches (ours {renderer.LastBatchCount}, {renderer.LastCulled} renderers and shadows out of view left out), {peer.Shadows} shadows, {peer.Particles} particles, {peerUi.Calls} UI calls | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | without the UI: ours {ob:0.00} ms, peer {pb:0.00} ms, ratio {pb / ob:0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
+        double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency / (rounds * perRound);
+        Console.WriteLine($"  ours, ms a frame: world {Ms(ourParts[0]):0.00}, 3D pass {Ms(ourParts[1]):0.00}, UI layout {Ms(ourParts[2]):0.00}, UI painter {Ms(ourParts[3]):0.00}, legend {Ms(ourParts[4]):0.00}, end of frame {Ms(ourParts[5]):0.00} | peer: 3D pass {Ms(peerParts[0]):0.00}, UI {Ms(peerParts[1]):0.00}, end of frame {Ms(peerParts[2]):0.00}");
         Console.WriteLine($"  UI calls: {peerUi.Summary}");
         BenchWorlds.End(world);
     }

@@ -38,8 +38,21 @@ public sealed class RenderList
     /// <summary>How high above the ground a shadow still shows, on top of the object's own size.</summary>
     public const float ShadowFadeHeight = 6f;
 
-    public void Build(World world, Vector3 eye)
+    /// <summary>Every renderer's items, on screen or not, ordered for a camera at <paramref name="eye"/>.</summary>
+    public void Build(World world, Vector3 eye) => Build(world, eye, null);
+
+    /// <summary>
+    /// The items a camera can see: renderers whose bounds lie wholly outside <paramref name="cone"/>, and shadows
+    /// that cannot reach into it, are left out (and so is the ray cast that would have found a shadow's ground).
+    /// </summary>
+    public void Build(World world, ViewCone cone, Vector3 eye) => Build(world, eye, (ViewCone?)cone);
+
+    /// <summary>Renderers and shadows left out of the last build because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    void Build(World world, Vector3 eye, ViewCone? cone)
     {
+        Culled = 0;
         foreach (var b in _batches) _spare.Push(b);
         _batches.Clear();
         _index.Clear();
@@ -50,10 +63,15 @@ public sealed class RenderList
         {
             if (!r.enabled || r.materials.Length == 0 || r.mesh == null) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
-            // Each part of a multi-material mesh is an item of its own, batched with like parts elsewhere.
-            int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
-            for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
-            if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r);
+            bool seen = cone is not { } c || c.Sees(worldMatrix.Translation, Radius(r.mesh, worldMatrix));
+            if (seen)
+            {
+                // Each part of a multi-material mesh is an item of its own, batched with like parts elsewhere.
+                int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
+                for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
+            }
+            else Culled++;
+            if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r, cone);
         }
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
     }
@@ -81,7 +99,20 @@ public sealed class RenderList
     static bool HasTriangles(Mesh? mesh) =>
         mesh != null && (mesh.Kind != PrimitiveType.Custom || mesh.Triangles is { Length: > 0 });
 
-    void AddShadow(MeshRenderer r)
+    /// <summary>
+    /// The radius of a sphere about the renderer's origin that holds its mesh: the mesh's box (measured from its
+    /// origin) stretched by the lengths of the world matrix's axes, so that turning and uneven scaling stay inside.
+    /// </summary>
+    static float Radius(Mesh mesh, in Matrix4x4 m)
+    {
+        var he = mesh.HalfExtents;
+        float x = he.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = he.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = he.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Sqrt(x * x + y * y + z * z);
+    }
+
+    void AddShadow(MeshRenderer r, ViewCone? cone)
     {
         var t = r.transform;
         var he = r.mesh.HalfExtents;
@@ -91,6 +122,19 @@ public sealed class RenderList
         var right = Flatten(t.right) * MathF.Max(he.X * scale.X, 0.05f) * 1.2f;
         var fwd = Flatten(t.forward) * MathF.Max(he.Z * scale.Z, 0.05f) * 1.2f;
         float bottom = centre.Y - Math.Abs(he.Y * scale.Y);
+        if (cone is { } c)
+        {
+            // A shadow shows only on ground from the object's centre down to where it has faded out below its bottom:
+            // a column as wide as the footprint, held in one sphere.
+            float reach = right.Length() + fwd.Length();
+            float low = bottom - ShadowFadeHeight - MathF.Max(right.Length(), fwd.Length());
+            float half = (centre.Y - low) / 2;
+            if (!c.Sees(new Vector3(centre.X, low + half, centre.Z), MathF.Sqrt(half * half + reach * reach) + 0.1f))
+            {
+                Culled++;
+                return;
+            }
+        }
         var probeFrom = new Vector3(centre.X, bottom - 0.05f, centre.Z);
         float? ground = GroundProbe != null ? GroundProbe(probeFrom, r) : 0f;
         if (ground == null || ground > centre.Y) return;

@@ -73,6 +73,7 @@ sealed class LegendPainter
         var placed = LegendLayout.Arrange(panelSize, screen, 14 * scale, 6 * scale, _obstacles, _placed);
         _placed = placed;
         var rect = new Rectangle(placed.x, placed.y, placed.width, placed.height);
+        Canvas.Begin();
         Canvas.RoundedRectangle(rect, 12 * scale / MathF.Min(rect.Width, rect.Height) * 2, 10, Panel);
         float y = rect.Y + pad;
         foreach (var (text, head) in _rows)
@@ -87,6 +88,7 @@ sealed class LegendPainter
             }
         }
         for (int i = 0; i < hintLines.Count; i++) Canvas.Text(_fonts.Regular, hintLines[i], new Vector2(rect.X + pad, y), hintSize, 0, Hint);
+        Canvas.End();
         _text.EndFrame();
     }
 

@@ -48,6 +48,7 @@ sealed class NoticePainter
         }
         float h = _lines.Count * size + (_lines.Count - 1) * gap;
         var rect = new Rectangle(MathF.Round((width - w) / 2 - pad), 14 * scale, w + pad * 2, h + pad * 2);
+        Canvas.Begin();
         Canvas.RoundedRectangle(rect, 2 * 10 * scale / MathF.Min(rect.Width, rect.Height), 10, Fade(Panel, alpha));
         float y = rect.Y + pad;
         for (int n = 0; n < _lines.Count; n++)
@@ -57,6 +58,7 @@ sealed class NoticePainter
                 Canvas.Text(_fonts.Bold, lines[i], new Vector2(MathF.Round((width - lines[i].Width) / 2), MathF.Round(y)), size, 0, Fade(Text, alpha));
             y += size + gap;
         }
+        Canvas.End();
         _text.EndFrame();
     }
 

@@ -7,11 +7,61 @@ namespace Hoistworks.Desktop.Ui;
 /// <summary>
 /// The drawing calls the interface painters make, passed on to raylib. While <see cref="Recording"/> is set, every
 /// call is also written down with its arguments, so that a frame's interface can be replayed elsewhere call for call.
+/// <para>
+/// Between <see cref="Begin"/> and <see cref="End"/> shapes are filled from the white block that raylib leaves in
+/// the bottom right corner of every font atlas, of the font drawn last, instead of from its own white texture: panels,
+/// icons and the text on them then share one texture, and raylib draws a run of them in one call where it would
+/// otherwise start a new one at every change between a shape and a text.
+/// </para>
 /// </summary>
 sealed unsafe class UiCanvas
 {
     /// <summary>Where the calls are written down as well as drawn; null (the usual case) draws only.</summary>
     public UiRecording? Recording { get; set; }
+
+    Texture2D _plainShapes;
+    Rectangle _plainShapesArea;
+    bool _saved;
+    uint _shapesFrom;   // the atlas the shapes are filled from now; 0: raylib's own white texture
+    Font _lastFont;
+
+    /// <summary>
+    /// The centre of the 3×3 white block at the bottom right corner of a font atlas, as an area of no size: every
+    /// corner of a shape then samples the same point, so the rate of change of its texture coordinates is nil and the
+    /// atlas's full-size level is read, never one of its mipmaps, where the block is blurred into the letters around it.
+    /// </summary>
+    public static Rectangle WhiteTexel(int atlasWidth, int atlasHeight) => new(atlasWidth - 1.5f, atlasHeight - 1.5f, 0, 0);
+
+    /// <summary>Starts a painter's frame: shapes are filled from the font that was drawn last.</summary>
+    public void Begin()
+    {
+        if (!_saved)
+        {
+            _plainShapes = Raylib.GetShapesTexture();
+            _plainShapesArea = Raylib.GetShapesTextureRectangle();
+            _saved = true;
+        }
+        if (_lastFont.Texture.Id != 0) FillShapesFrom(_lastFont);
+    }
+
+    /// <summary>Ends a painter's frame: what is drawn next (the 3D pass's sky, another painter) gets raylib's own shapes texture.</summary>
+    public void End()
+    {
+        if (_shapesFrom == 0) return;
+        Raylib.SetShapesTexture(_plainShapes, _plainShapesArea);
+        _shapesFrom = 0;
+    }
+
+    void FillShapesFrom(Font font)
+    {
+        _lastFont = font;
+        uint id = font.Texture.Id;
+        if (!_saved || id == _shapesFrom) return;
+        // raylib's built-in font (the fallback when a face is missing) is where its own white texture lies already.
+        if (id == _plainShapes.Id) { End(); return; }
+        Raylib.SetShapesTexture(font.Texture, WhiteTexel(font.Texture.Width, font.Texture.Height));
+        _shapesFrom = id;
+    }
 
     void Note(in UiDrawCall call) => Recording?.Calls.Add(call);
 
@@ -48,10 +98,17 @@ sealed unsafe class UiCanvas
         Raylib.DrawTriangle(a, b, c, color);
     }
 
+    /// <summary>
+    /// A straight stroke <paramref name="width"/> wide, drawn as the turned rectangle it is: raylib's own line call
+    /// draws the same four corners as triangles, which breaks the run of quads the shapes and texts around it make.
+    /// </summary>
     public void Line(Vector2 from, Vector2 to, float width, Color color)
     {
         if (Recording != null) Note(new UiDrawCall(UiDrawCallKind.Line, color) { A = from, B = to, P = width });
-        Raylib.DrawLineEx(from, to, width, color);
+        var d = to - from;
+        float length = d.Length();
+        if (length <= 0 || width <= 0) return;
+        Raylib.DrawRectanglePro(new Rectangle(from.X, from.Y, length, width), new Vector2(0, width / 2), MathF.Atan2(d.Y, d.X) * (180 / MathF.PI), color);
     }
 
     public void Circle(Vector2 centre, float radius, Color color)
@@ -85,6 +142,7 @@ sealed unsafe class UiCanvas
     {
         if (line.Length == 0) return;
         if (Recording != null) Note(new UiDrawCall(UiDrawCallKind.Text, color) { Font = font, Text = line.Text, A = position, P = size, Q = spacing });
+        FillShapesFrom(font);
         fixed (byte* text = &line.Utf8[line.ByteStart]) Raylib.DrawTextEx(font, (sbyte*)text, position, size, spacing, color);
     }
 

@@ -28,9 +28,12 @@ sealed class UiPainter : IDisposable
 
     public int TextureCount => _textures.Count;
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, world.Ui.BuildDrawList());
+
+    /// <summary>Draws a draw list that the world's interface has just built for this frame.</summary>
+    public void Draw(World world, IReadOnlyList<UiDrawItem> items)
     {
-        var items = world.Ui.BuildDrawList();
+        Canvas.Begin();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -44,6 +47,7 @@ sealed class UiPainter : IDisposable
         var indicator = world.Platform.ActivityIndicator;
         if (indicator.IsShowing) DrawSpinner(world, indicator.Style == Engine.Platform.ActivityIndicatorStyle.Large);
         DrawNotice(world);
+        Canvas.End();
         _textures.EndFrame();
         _text.EndFrame();
     }

@@ -165,4 +165,45 @@ public class RenderListTests
         var item = Assert.Single(list.Transparent);
         Assert.Same(mesh.GetSubMesh(1), item.Mesh);
     }
+
+    [Fact]
+    public void Only_what_the_camera_can_see_is_listed_and_a_shadow_is_kept_while_the_ground_it_falls_on_is_in_view()
+    {
+        // The camera stands 2 m up looking along +z: 60° high, 16:9 wide (about 46° either side), 100 m deep.
+        var view = new ViewSetup(new Vector3(0, 2, 0), Vector3.UnitZ, Vector3.UnitY, 60, 0.3f, 100, Color.White, Color.White, 50, 100);
+        var cone = new ViewCone(view, 16f / 9);
+        var cases = new (string name, Vector3 at, Vector3 scale, bool shadow, bool drawn, bool shadowed)[]
+        {
+            ("ahead", new(0, 1, 10), Vector3.One, false, true, false),
+            ("behind", new(0, 1, -5), Vector3.One, false, false, false),
+            ("far off to the right", new(40, 1, 10), Vector3.One, false, false, false),
+            // Its centre is just past the right edge, its corner is not.
+            ("at the right edge", new(11, 1, 10), Vector3.One, false, true, false),
+            ("past the far plane", new(0, 1, 150), Vector3.One, false, false, false),
+            ("a long wall reaching in from the side", new(38, 1, 12), new(60, 2, 1), false, true, false),
+            ("the car behind", new(0, 0.5f, -6), new(2, 1, 4), true, false, false),
+            // A hook above the top edge of the picture: its shadow on the ground ahead still shows.
+            ("the hook overhead", new(0, 5, 3), Vector3.One, true, false, true),
+        };
+        var w = new World();
+        foreach (var c in cases)
+            Primitives.Create(w, PrimitiveType.Cube, c.name, Orange, localPosition: c.at, localScale: c.scale)
+                .GetComponent<MeshRenderer>()!.blobShadow = c.shadow;
+
+        var list = new RenderList();
+        list.Build(w, cone, view.Position);
+        var drawn = list.Batches.SelectMany(b => b.Transforms).Select(m => m.Translation).ToList();
+        foreach (var c in cases)
+        {
+            Assert.True(drawn.Contains(c.at) == c.drawn, $"{c.name}: {(c.drawn ? "left out" : "drawn")}");
+            bool shadowed = list.Shadows.Any(s => s.Centre.X == c.at.X && s.Centre.Z == c.at.Z);
+            Assert.True(shadowed == c.shadowed, $"{c.name}: shadow {(c.shadowed ? "left out" : "drawn")}");
+        }
+        Assert.Equal(cases.Count(c => !c.drawn) + cases.Count(c => c.shadow && !c.shadowed), list.Culled);
+
+        // Without a cone everything is listed, as before.
+        list.Build(w, view.Position);
+        Assert.Equal(cases.Length, list.Batches.Sum(b => b.Transforms.Count));
+        Assert.Equal(0, list.Culled);
+    }
 }
