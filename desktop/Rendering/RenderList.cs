@@ -18,10 +18,17 @@ public sealed class RenderList
 {
     readonly record struct Look(Mesh Mesh, Color Color, float Gloss, bool Unlit);
 
+    // Each look keeps its batch from frame to frame, so that its list of transforms keeps the room it has grown to
+    // however the items on screen come and go; a look not drawn for a while hands its batch on to a new look.
     readonly Dictionary<Look, RenderBatch> _index = new();
     readonly List<RenderBatch> _batches = new();
-    // Batches of earlier frames, handed out again so that a steady scene builds its list without allocating.
     readonly Stack<RenderBatch> _spare = new();
+    readonly List<Look> _stale = new();
+    readonly List<Mesh> _culledMeshes = new();
+    long _build;
+
+    /// <summary>Frames a look may go undrawn before its batch is handed on.</summary>
+    public const int KeepLookFrames = 120;
     readonly List<DrawItem> _transparent = new();
     readonly List<BlobShadow> _shadows = new();
 
@@ -50,12 +57,17 @@ public sealed class RenderList
     /// <summary>Renderers and shadows left out of the last build because they were out of view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>The meshes of renderers left out as out of view last build: not drawn, but still in the scene.</summary>
+    public IReadOnlyList<Mesh> CulledMeshes => _culledMeshes;
+
     void Build(World world, Vector3 eye, ViewCone? cone)
     {
         Culled = 0;
-        foreach (var b in _batches) _spare.Push(b);
+        _culledMeshes.Clear();
+        _build++;
+        foreach (var b in _batches) b.Transforms.Clear();
         _batches.Clear();
-        _index.Clear();
+        if (_build % 30 == 0) DropStaleLooks();
         _transparent.Clear();
         _shadows.Clear();
 
@@ -70,7 +82,12 @@ public sealed class RenderList
                 int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
                 for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
             }
-            else Culled++;
+            else
+            {
+                Culled++;
+                int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
+                for (int i = 0; i < parts; i++) _culledMeshes.Add(r.mesh.GetSubMesh(i));
+            }
             if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r, cone);
         }
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
@@ -90,9 +107,27 @@ public sealed class RenderList
             if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
             else batch = new RenderBatch(mesh, m);
             _index.Add(key, batch);
+        }
+        if (batch.LastUsed != _build)
+        {
+            // First item of this look this frame: its batch is drawn, with the material of its first renderer.
+            batch.Reuse(mesh, m);
+            batch.LastUsed = _build;
             _batches.Add(batch);
         }
         batch.Transforms.Add(worldMatrix);
+    }
+
+    void DropStaleLooks()
+    {
+        _stale.Clear();
+        foreach (var (look, batch) in _index)
+            if (_build - batch.LastUsed > KeepLookFrames) _stale.Add(look);
+        foreach (var look in _stale)
+        {
+            _index.Remove(look, out var batch);
+            _spare.Push(batch!);
+        }
     }
 
     /// <summary>A renderer left without a mesh, or with a custom mesh of no triangles, draws nothing.</summary>

@@ -159,6 +159,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
         DrawParticles(world, view);
         Raylib.EndMode3D();
+        var culled = _list.CulledMeshes;
+        for (int i = 0; i < culled.Count; i++) _meshes.Touch(culled[i]);
         _meshes.EndFrame();
     }
 

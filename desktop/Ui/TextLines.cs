@@ -39,7 +39,9 @@ sealed unsafe class TextLines
     readonly Dictionary<Key, Entry> _entries = new();
     readonly Stack<Entry> _spare = new();
     readonly List<Key> _stale = new();
-    // Spare byte buffers by size: [k] holds buffers of 2^k bytes.
+    // Spare byte buffers by size: [k] holds buffers of 2^k bytes. The smallest holds a dialogue's paragraph, so that a
+    // text typed out letter by letter finds a buffer in the pool however long it has grown.
+    const int MinBuffer = 512;
     readonly Stack<byte[]>[] _buffers = new Stack<byte[]>[32];
     byte[] _scratch = new byte[256];
     long _frame;
@@ -155,7 +157,7 @@ sealed unsafe class TextLines
 
     byte[] TakeBuffer(int atLeast)
     {
-        int k = System.Numerics.BitOperations.Log2(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(atLeast, 64)));
+        int k = System.Numerics.BitOperations.Log2(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(atLeast, MinBuffer)));
         return _buffers[k] is { Count: > 0 } pool ? pool.Pop() : new byte[1 << k];
     }
 

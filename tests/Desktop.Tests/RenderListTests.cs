@@ -206,4 +206,50 @@ public class RenderListTests
         Assert.Equal(cases.Length, list.Batches.Sum(b => b.Transforms.Count));
         Assert.Equal(0, list.Culled);
     }
+
+    [Fact]
+    public void A_camera_turning_over_a_busy_scene_builds_its_list_without_garbage_once_every_look_has_been_seen()
+    {
+        var w = new World();
+        var colours = new[] { Orange, Color.Blue, Color.Red, Color.White, Color.Green };
+        // A ring of crates and posts in five colours, three deep, some with shadows.
+        for (int i = 0; i < 120; i++)
+        {
+            float a = i * MathF.Tau / 120;
+            var kind = i % 3 == 0 ? PrimitiveType.Cylinder : PrimitiveType.Cube;
+            var o = Primitives.Create(w, kind, $"crate {i}", colours[i % colours.Length],
+                localPosition: new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a)) * (10 + i % 3 * 4));
+            o.GetComponent<MeshRenderer>()!.blobShadow = i % 4 == 0;
+        }
+        var list = new RenderList();
+        int drawnMost = 0, drawnLeast = int.MaxValue;
+        void Turn(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                // Once round in 240 frames, so that every look leaves the view and comes back.
+                float a = f * MathF.Tau / 240;
+                var view = new ViewSetup(new Vector3(0, 2, 0), new Vector3(MathF.Sin(a), -0.1f, MathF.Cos(a)), Vector3.UnitY, 60, 0.3f, 100,
+                    Color.White, Color.White, 50, 100);
+                list.Build(w, new ViewCone(view, 16f / 9), view.Position);
+                int drawn = list.Batches.Sum(b => b.Transforms.Count);
+                drawnMost = Math.Max(drawnMost, drawn);
+                drawnLeast = Math.Min(drawnLeast, drawn);
+            }
+        }
+        Turn(480);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 2; round++)
+            for (int f = 0; f < 240; f++)
+            {
+                float a = f * MathF.Tau / 240;
+                var view = new ViewSetup(new Vector3(0, 2, 0), new Vector3(MathF.Sin(a), -0.1f, MathF.Cos(a)), Vector3.UnitY, 60, 0.3f, 100,
+                    Color.White, Color.White, 50, 100);
+                list.Build(w, new ViewCone(view, 16f / 9), view.Position);
+            }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The view really changed what was drawn: never all of the ring, never none of it.
+        Assert.InRange(drawnMost, 1, 119);
+        Assert.InRange(drawnLeast, 1, drawnMost - 1);
+    }
 }
