@@ -147,8 +147,11 @@ public sealed partial class LevelAutopilot
     {
         (Vector3, float)? best = null;
         float bestScore = float.MaxValue;
-        foreach (var piece in house.pieces)
+        // By index: a foreach over the read-only list would box its enumerator on every frame of the strike.
+        var pieces = house.pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.isDetached) continue;
             var p = piece.transform.position;
             float reach = ExcavatorSteps.Reach(rig, p);
