@@ -10,7 +10,7 @@ namespace Hoistworks.Scenes.Autopilot;
 // The machine levels: the excavator's demolition and the cranes.
 public sealed partial class LevelAutopilot
 {
-    IEnumerator Level5(int row) => row switch
+    IEnumerator? Level5(int row) => row switch
     {
         1 => SkipTalk(gm.skipbtn3),
         2 => CloseBanner(),
@@ -33,7 +33,7 @@ public sealed partial class LevelAutopilot
         yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row || gm.isCompleted || gm.isOver, 200);
     }
 
-    IEnumerator Level2(int row) => row switch
+    IEnumerator? Level2(int row) => row switch
     {
         1 => CloseBanner(),
         2 => MobileCraneLift((MobileCraneRig)rigs["crane2"], gm.pickinghouse, row),
@@ -80,11 +80,15 @@ public sealed partial class LevelAutopilot
 
     void ReleaseCrane(CraneSteps.Axes axes)
     {
-        foreach (var axis in new[] { axes.Slew, axes.Out, axes.In, axes.Up, axes.Down })
-            World.Input.ClearVirtualAxis(axis);
+        var input = World.Input;
+        input.ClearVirtualAxis(axes.Slew);
+        input.ClearVirtualAxis(axes.Out);
+        input.ClearVirtualAxis(axes.In);
+        input.ClearVirtualAxis(axes.Up);
+        input.ClearVirtualAxis(axes.Down);
     }
 
-    IEnumerator Level4(int row) => row switch
+    IEnumerator? Level4(int row) => row switch
     {
         1 => SkipTalk(gm.skipbt2),
         2 => CloseBanner(),
@@ -93,7 +97,7 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    IEnumerator Level8(int row) => row switch
+    IEnumerator? Level8(int row) => row switch
     {
         1 => CloseBanner(),
         2 => DriveInto(gm.Troller8, "CityZone", row),
@@ -101,7 +105,7 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    IEnumerator Level9(int row) => row switch
+    IEnumerator? Level9(int row) => row switch
     {
         1 => SkipTalk(gm.skipbt4),
         2 => CloseBanner(),
