@@ -7,6 +7,7 @@ return args.FirstOrDefault() switch
     "render-peer" => RenderPeer.Run(args[1..]),
     "game" => GameFigures.Run(args[1..]),
     "startup" => StartupFigures.Run(args[1..]),
+    "memory" => WindowedMemory.Run(args[1..]),
     _ => RunBenchmarks(args),
 };
 
