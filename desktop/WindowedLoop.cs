@@ -67,6 +67,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
             // raylib cannot be stopped once it has failed here: end the run before it crashes.
             NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
             try { _scratch?.Delete(true); } catch (IOException) { }
+            // The workers finish first: the exit must not unload the sound libraries under a device being opened.
+            Finished(_openingAudio);
+            Finished(_rasterising);
             Environment.Exit(Program.Failure);
         });
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
