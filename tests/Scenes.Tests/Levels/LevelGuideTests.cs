@@ -100,6 +100,30 @@ public class LevelGuideTests
         }
     }
 
+    [Fact]
+    public void The_colouring_view_of_level_3_faces_the_front_door_the_player_paints()
+    {
+        var run = new GameRun(level: 3, levelUnlock: 3);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.5f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(1f);
+        Assert.True(gm.levl3btn.activeInHierarchy);   // row 2: the colouring panel
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var house = w.Find("OldHouse")!.transform;
+        // The front door faces the house's −z: the camera stands on that side, not behind the house.
+        var toCamera = camera.transform.position - house.position;
+        toCamera.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), -house.forward) > 0.4f, $"camera at {camera.transform.position}, door facing {-house.forward}");
+        // Door and house show between the part buttons on the left and the done button on the right, above the colours.
+        var door = camera.WorldToScreenPoint(house.position - house.forward * 3 + Vector3.UnitY, screen);
+        Assert.True(door.Z > 0 && door.X > 280 && door.X < 990 && door.Y > 220 && door.Y < 560, $"the door shows at {door}");
+    }
+
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
