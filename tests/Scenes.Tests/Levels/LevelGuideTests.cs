@@ -100,6 +100,27 @@ public class LevelGuideTests
         }
     }
 
+    [Theory]
+    [InlineData(6, 5, "Truck2")]
+    [InlineData(9, 4, "Troller9")]
+    public void A_truck_handed_over_mid_level_is_the_one_the_follow_camera_shows(int level, int row, string rig)
+    {
+        var run = new GameRun(level: level, levelUnlock: level, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.task - 1 < row && w.Time.time < 150) w.Step();
+        Assert.Equal(row, gm.task - 1);
+        w.RunSeconds(2f);   // the rig settles behind the truck
+
+        var truck = w.Find(rig)!.GetComponentInChildren<Vehicle>()!;
+        var camera = Camera.Active(w)!;
+        Assert.Same(truck.transform, camera.GetComponent<Hoistworks.Engine.CameraRigs.FollowCamera>()!.target);
+        var p = camera.WorldToScreenPoint(truck.transform.position, new Vector2(1280, 720));
+        Assert.True(p.Z > 0 && p.X > 320 && p.X < 960 && p.Y > 120 && p.Y < 600, $"the truck shows at {p}");
+    }
+
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
