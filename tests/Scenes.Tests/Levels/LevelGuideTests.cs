@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
+using Hoistworks.Testing;
 
 namespace Hoistworks.Scenes.Tests.Levels;
 
@@ -98,6 +100,34 @@ public class LevelGuideTests
             float fromMast = DistanceToSegment(new Vector2(p.X, p.Y), new Vector2(mastFoot.X, mastFoot.Y), new Vector2(mastTop.X, mastTop.Y));
             Assert.True(fromMast > 60, $"the {what} at {p} is {fromMast:0} px from the mast ({mastFoot} to {mastTop})");
         }
+    }
+
+    [Fact]
+    public void Under_the_shop_levels_banner_the_truck_does_not_drive_off_on_the_keys()
+    {
+        var run = new GameRun(level: 6, levelUnlock: 6);
+        var w = run.World;
+        var keys = new FakeInputSource();
+        w.Input.Source = keys;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        Assert.True(gm.pnMission.activeInHierarchy);
+        var truck = gm.Truck.GetComponentInChildren<Vehicle>()!;
+        var parked = truck.transform.position;
+
+        keys.Press(Key.W);
+        w.RunSeconds(3f);
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f, $"the truck moved from {parked} to {truck.transform.position}");
+
+        // Enter closes the banner; the same held key then drives.
+        keys.Press(Key.Enter);
+        w.Step();
+        keys.Release(Key.Enter);
+        w.RunSeconds(3f);
+        Assert.Equal(3, gm.task);
+        Assert.True(truck.transform.position.Z - parked.Z > 5, $"the truck only reached {truck.transform.position}");
+        keys.Release(Key.W);
     }
 
     [Theory]
