@@ -19,7 +19,8 @@ public sealed class SceneObject
     }
 
     public World World { get; }
-    public string name { get; set; }
+    public string name { get => _name; set { _name = value; World.HierarchyVersion++; } }
+    string _name = "";
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
     public Transform transform { get; }

@@ -53,6 +53,9 @@ public sealed partial class World
     public DebugLog Log { get; }
     public GameTime Time { get; }
     public MethodCache Messages { get; }
+
+    /// <summary>Bumped whenever an object is added, removed, re-parented or renamed: lets path lookups be cached.</summary>
+    internal int HierarchyVersion;
     public CoroutineRunner Coroutines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }
