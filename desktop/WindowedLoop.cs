@@ -66,7 +66,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
             // raylib cannot be stopped once it has failed here: end the run before it crashes.
             NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
             try { _scratch?.Delete(true); } catch (IOException) { }
-            Finished(_rasterising);
+            Finished(_rasterising);   // that worker is inside raylib: the process ends after it
             Environment.Exit(Program.Failure);
         });
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");

@@ -175,6 +175,30 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [WindowedFact]
+    public void Saves_made_while_the_window_opens_land_in_the_folders_of_the_working_folder_the_game_was_started_in()
+    {
+        // A home folder given as a relative path is resolved against the working folder of the start. The window's
+        // opening switches that folder to a scratch one for a moment, while the level chosen here is being saved.
+        if (!OperatingSystem.IsLinux()) return;   // the folders follow HOME only there
+        var home = "hw-relative-home-" + Guid.NewGuid().ToString("N");
+        var full = Path.Combine(Path.GetTempPath(), home);
+        try
+        {
+            var r = HostProcess.RunWith(new Dictionary<string, string?>
+            {
+                ["HOME"] = home, ["XDG_CONFIG_HOME"] = null, ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null,
+            }, true, "--level", "3", "--frames", "2");
+            Succeeded(r);
+            var store = new KeyValueStore(Path.Combine(full, ".config", "hoistworks", "store.json"));
+            Assert.Equal(3, store.GetInt("level"));
+        }
+        finally
+        {
+            if (Directory.Exists(full)) Directory.Delete(full, true);
+        }
+    }
+
+    [WindowedFact]
     public void An_unknown_scene_in_a_windowed_run_prints_the_usage_and_fails()
     {
         var r = HostProcess.Run(true, "--scene", "NoSuchScene", "--frames", "1", "--data-dir", DataDir);
