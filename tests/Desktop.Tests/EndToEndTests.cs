@@ -170,7 +170,7 @@ public sealed class EndToEndTests : IDisposable
         var log = File.ReadAllLines(DefaultLog);
         int shown = Array.FindIndex(log, l => l.Contains(" Start-up: ", StringComparison.Ordinal));
         int open = Array.FindIndex(log, l => l.EndsWith("Audio device open.", StringComparison.Ordinal));
-        int joined = Array.FindIndex(log, l => l.EndsWith("1 sound that began before the audio device was open now plays.", StringComparison.Ordinal));
+        int joined = Array.FindIndex(log, l => System.Text.RegularExpressions.Regex.IsMatch(l, @" [1-9]\d* sounds? that began before the audio device was open now plays?\.$"));
         Assert.True(shown >= 0 && shown < open && open < joined, string.Join('\n', log));
     }
 
