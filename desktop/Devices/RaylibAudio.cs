@@ -40,14 +40,13 @@ sealed unsafe class RaylibAudio : IDisposable
     bool _joined;
     bool _listenerPaused;
 
-    /// <summary>Opens nothing yet: the device opens with <see cref="BeginOpening"/> or <see cref="Open"/>.</summary>
+    /// <summary>Opens nothing yet: the device opens with <see cref="BeginOpening"/>.</summary>
     public RaylibAudio(DebugLog log) { _log = log; }
 
     /// <summary>Opens the device on a worker; the frames go on meanwhile.</summary>
     public void BeginOpening() => _opening ??= Task.Run(Open);
 
-    /// <summary>Opens the device on this thread.</summary>
-    public void Open()
+    void Open()
     {
         AlsaErrors.Silence();
         RaylibLog.OpeningAudio = true;
@@ -55,7 +54,6 @@ sealed unsafe class RaylibAudio : IDisposable
         RaylibLog.OpeningAudio = false;
         Ready = Raylib.IsAudioDeviceReady();
         _log.Write(Ready ? "Audio device open." : "No audio device; the game runs without sound.");
-        _opening ??= Task.CompletedTask;
     }
 
     /// <summary>Whether the device is open and plays; false while it is still opening.</summary>
@@ -154,11 +152,16 @@ sealed unsafe class RaylibAudio : IDisposable
         var playing = audio.Playing;
         int joined = 0;
         for (int i = 0; i < playing.Count; i++)
-            if (playing[i].clip is { } clip && VoiceFor(playing[i], clip) is { } v)
-            {
-                Raylib.PlaySound(v.Sound);
-                joined++;
-            }
+        {
+            var source = playing[i];
+            if (source.clip is not { } clip || VoiceFor(source, clip) is not { } v) continue;
+            // Its level first, so that not a moment is heard at full volume; a held source starts held.
+            Raylib.SetSoundVolume(v.Sound, source.mute ? 0 : source.volume * audio.MasterVolume);
+            Raylib.SetSoundPitch(v.Sound, MathF.Max(source.pitch, 0.01f));
+            Raylib.PlaySound(v.Sound);
+            if (source.isPaused || audio.ListenerPaused) { Raylib.PauseSound(v.Sound); v.Paused = true; }
+            joined++;
+        }
         long now = Environment.TickCount64;
         foreach (var (clip, volume, at) in _early)
             if (now - at <= LateOneShotMs && ClipSound(clip) is { } baseSound)
