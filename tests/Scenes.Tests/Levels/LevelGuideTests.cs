@@ -206,6 +206,24 @@ public class LevelGuideTests
         Assert.True(p.Z > 0 && p.X > 320 && p.X < 960 && p.Y > 120 && p.Y < 600, $"the truck shows at {p}");
     }
 
+    [Fact]
+    public void Once_the_driver_boards_the_loader_only_the_ring_at_the_truck_is_left_on_the_ground()
+    {
+        var run = new GameRun(level: 1, levelUnlock: 1, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        SceneObject Part(string name) => gm.task2.transform.Find(name)!.sceneObject;
+        var loader = Part("loader2");
+        while (!loader.activeInHierarchy && w.Time.time < 60) w.Step();
+        Assert.True(loader.activeInHierarchy, "the driver never reached the loader");
+        w.Step();
+        Assert.False(Part("LoaderDoorMark").activeInHierarchy);
+        Assert.True(Part("TruckDoorMark").activeInHierarchy);
+        Assert.Equal(4, gm.task);   // still the walk and hand-over row
+    }
+
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
