@@ -31,7 +31,6 @@ public class AllocationTests(ITestOutputHelper output)
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
         ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
-        ["YardRocks"] = "each rock struck is destroyed and a splatter effect copied (the excavator's collision handler), the autopilot's routine",
         ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
         ["YardClearing"] = "the machine bar's turns (the first press of a turn grows the interface's draw items for its panel; the hint's and the log's texts) and the bulldozer's trigger handler",
         ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the gravel trigger handler and the yard manager",
