@@ -273,7 +273,8 @@ public sealed class UiSystem
                 break;
             case Text text:
                 item.Kind = UiDrawKind.Text;
-                item.Text = text.text;
+                item.Text = text.fullText;
+                item.VisibleCharacters = text.visibleCharacters;
                 item.FontSize = text.fontSize * unitScale;
                 item.Alignment = text.alignment;
                 item.Wrap = text.wrap;

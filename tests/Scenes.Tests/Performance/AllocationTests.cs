@@ -23,7 +23,7 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "the first talk's typewriter (a new text per letter); one-off events of the play: the cut to black and what its end switches on, the camera's switch, the trailer's first starts, each autopilot step as it begins",
+        ["GamePlay 1"] = "one-off events of the play: the cut to black and what its end switches on, the camera's switch, the trailer's first starts, each autopilot step as it begins",
         ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece",
         ["GamePlay 6"] = "one-off events of the play: the first truck's arrival, the cut at the shop (the fade's tweens and what its end switches on), the second truck's first drive and the autopilot's step for it",
         ["GamePlay 9"] = "one-off events of the play: the tower crane's placement (its step, trigger handlers and delayed call), the truck's start with its dashboard and the autopilot's drive",
