@@ -124,6 +124,33 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) { _canvases.Remove(c); _dirty = true; }
 
+    /// <summary>
+    /// Makes room for everything the world holds, switched on or not, so that a panel shown later in play (a machine's
+    /// controls, a pop-up) finds its draw items and its place in the lists ready. Called when a scene has been built.
+    /// </summary>
+    internal void ReserveForWorld()
+    {
+        int graphics = 0, selectables = 0, canvases = 0;
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+                switch (components[j])
+                {
+                    case Graphic: graphics++; break;
+                    case Selectable: selectables++; break;
+                    case Canvas: canvases++; break;
+                }
+        }
+        _items.EnsureCapacity(graphics);
+        _pool.EnsureCapacity(graphics);
+        for (int n = _items.Count + _pool.Count; n < graphics; n++) _pool.Add(new UiDrawItem());
+        _selectables.EnsureCapacity(selectables);
+        _tints.EnsureCapacity(selectables);
+        _canvases.EnsureCapacity(canvases);
+    }
+
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); _dirty = true; }
     internal void Unregister(Selectable s) { _selectables.Remove(s); _dirty = true; }
 
