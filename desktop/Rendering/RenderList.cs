@@ -26,8 +26,9 @@ public sealed class RenderList
     readonly List<Look> _stale = new();
     readonly List<Mesh> _culledMeshes = new();
     long _build;
+    int _parts, _transparentRoom;
 
-    /// <summary>Frames a look may go undrawn before its batch is handed on.</summary>
+    /// <summary>Frames a look may be missing from the scene before its batch is handed on to another look.</summary>
     public const int KeepLookFrames = 120;
     readonly List<DrawItem> _transparent = new();
     readonly List<BlobShadow> _shadows = new();
@@ -64,6 +65,10 @@ public sealed class RenderList
     {
         Culled = 0;
         _culledMeshes.Clear();
+        // Room for every part of the scene to be out of view, as many as there were last frame.
+        _culledMeshes.EnsureCapacity(_parts);
+        _parts = 0;
+        _transparentRoom = 0;
         _build++;
         foreach (var b in _batches) b.Transforms.Clear();
         _batches.Clear();
@@ -86,11 +91,42 @@ public sealed class RenderList
             {
                 Culled++;
                 int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
-                for (int i = 0; i < parts; i++) _culledMeshes.Add(r.mesh.GetSubMesh(i));
+                for (int i = 0; i < parts; i++)
+                {
+                    _culledMeshes.Add(r.mesh.GetSubMesh(i));
+                    Reserve(r.mesh.GetSubMesh(i), r.materials[i]);
+                }
             }
+            _parts += Math.Min(r.mesh.subMeshCount, r.materials.Length);
             if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r, cone);
         }
+        // What is out of view keeps its room in the lists, so that turning the camera towards it makes no garbage.
+        foreach (var batch in _index.Values)
+            if (batch.RoomBuild == _build) batch.Transforms.EnsureCapacity(batch.Transforms.Count + batch.Room);
+        _transparent.EnsureCapacity(_transparent.Count + _transparentRoom);
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
+    }
+
+    RenderBatch BatchOf(in Look key, Mesh mesh, Material m)
+    {
+        if (!_index.TryGetValue(key, out var batch))
+        {
+            if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
+            else batch = new RenderBatch(mesh, m);
+            _index.Add(key, batch);
+        }
+        batch.LastSeen = _build;
+        return batch;
+    }
+
+    /// <summary>Counts an item that is out of view towards the room its look's batch keeps.</summary>
+    void Reserve(Mesh mesh, Material m)
+    {
+        if (!HasTriangles(mesh) || m.color.a <= 0.001f) return;
+        if (m.color.a < 0.999f) { _transparentRoom++; return; }
+        var batch = BatchOf(new Look(mesh, m.color, m.glossiness, m.unlit), mesh, m);
+        if (batch.RoomBuild != _build) { batch.RoomBuild = _build; batch.Room = 0; }
+        batch.Room++;
     }
 
     void Add(Mesh mesh, Material m, Matrix4x4 worldMatrix, Vector3 eye)
@@ -101,13 +137,7 @@ public sealed class RenderList
             _transparent.Add(new DrawItem(mesh, worldMatrix, m, Vector3.DistanceSquared(worldMatrix.Translation, eye)));
             return;
         }
-        var key = new Look(mesh, m.color, m.glossiness, m.unlit);
-        if (!_index.TryGetValue(key, out var batch))
-        {
-            if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
-            else batch = new RenderBatch(mesh, m);
-            _index.Add(key, batch);
-        }
+        var batch = BatchOf(new Look(mesh, m.color, m.glossiness, m.unlit), mesh, m);
         if (batch.LastUsed != _build)
         {
             // First item of this look this frame: its batch is drawn, with the material of its first renderer.
@@ -122,7 +152,7 @@ public sealed class RenderList
     {
         _stale.Clear();
         foreach (var (look, batch) in _index)
-            if (_build - batch.LastUsed > KeepLookFrames) _stale.Add(look);
+            if (_build - batch.LastSeen > KeepLookFrames) _stale.Add(look);
         foreach (var look in _stale)
         {
             _index.Remove(look, out var batch);
