@@ -47,13 +47,25 @@ public sealed class RenderList
     public const float ShadowFadeHeight = 6f;
 
     /// <summary>Every renderer's items, on screen or not, ordered for a camera at <paramref name="eye"/>.</summary>
-    public void Build(World world, Vector3 eye) => Build(world, eye, null);
+    public void Build(World world, Vector3 eye) => Build(Walk(world), eye, null);
 
     /// <summary>
     /// The items a camera can see: renderers whose bounds lie wholly outside <paramref name="cone"/>, and shadows
     /// that cannot reach into it, are left out (and so is the ray cast that would have found a shadow's ground).
     /// </summary>
-    public void Build(World world, ViewCone cone, Vector3 eye) => Build(world, eye, (ViewCone?)cone);
+    public void Build(World world, ViewCone cone, Vector3 eye) => Build(Walk(world), eye, (ViewCone?)cone);
+
+    /// <summary>As <see cref="Build(World, ViewCone, Vector3)"/>, from the renderers of active objects gathered already.</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, ViewCone cone, Vector3 eye) => Build(renderers, eye, (ViewCone?)cone);
+
+    readonly List<MeshRenderer> _walked = new();
+
+    List<MeshRenderer> Walk(World world)
+    {
+        _walked.Clear();
+        foreach (var r in ActiveComponents<MeshRenderer>.In(world)) _walked.Add(r);
+        return _walked;
+    }
 
     /// <summary>Renderers and shadows left out of the last build because they were out of view.</summary>
     public int Culled { get; private set; }
@@ -61,7 +73,7 @@ public sealed class RenderList
     /// <summary>The meshes of renderers left out as out of view last build: not drawn, but still in the scene.</summary>
     public IReadOnlyList<Mesh> CulledMeshes => _culledMeshes;
 
-    void Build(World world, Vector3 eye, ViewCone? cone)
+    void Build(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, ViewCone? cone)
     {
         Culled = 0;
         _culledMeshes.Clear();
@@ -76,8 +88,9 @@ public sealed class RenderList
         _transparent.Clear();
         _shadows.Clear();
 
-        foreach (var r in ActiveComponents<MeshRenderer>.In(world))
+        for (int k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             if (!r.enabled || r.materials.Length == 0 || r.mesh == null) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
             bool seen = cone is not { } c || c.Sees(worldMatrix.Translation, Radius(r.mesh, worldMatrix));
