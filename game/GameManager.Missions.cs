@@ -197,5 +197,8 @@ public partial class GameManager
 
     void GuardDistance(float d) => freeLookCam.GetComponent<WallClipGuard>()!.closestDistance = d;
 
-    void Follow(SceneObject vehicle) => vehicleCamera.GetComponent<FollowCamera>()!.SetTarget(vehicle.transform);
+    // The switched object is a truck's group (truck and trailer), which stays where it was built: the rig must
+    // follow the vehicle that drives inside it.
+    void Follow(SceneObject rig) =>
+        vehicleCamera.GetComponent<FollowCamera>()!.SetTarget(rig.GetComponentInChildren<Vehicle>(true)?.transform ?? rig.transform);
 }

@@ -36,6 +36,8 @@ public sealed class Level06 : ILevelBuilder
         // What is left of the old house since the demolition, on its plot in the village.
         StoryHouse.Rubble(w, "Rubble", root, MapAnchors.VillagePlot);
         var truck = Truck(site, "Truck", TruckStart, 0, trailer: false);
+        // The truck stands on under the banner; it runs only once its row hands over the dashboard.
+        KeyOnDashboard(site, truck);
         gm.Truck = Off(truck.Rig);
 
         // Task 2: the way to the shop and its parking zone, on only in this row.

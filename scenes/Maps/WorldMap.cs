@@ -46,13 +46,21 @@ public static class WorldMap
         return map;
     }
 
+    // Buildings stop a truck (and the follow camera behind it) at their walls instead of letting it drive through
+    // them; they stand clear of the roads, lay-bys and parking zones.
+    static SceneObject Solid(SceneObject block)
+    {
+        block.AddComponent<BoxCollider>();
+        return block;
+    }
+
     static void BuildingYard(World w, SceneObject map)
     {
         var yard = w.Create("BuildingYard", map);
         Props.Box(w, "YardDirt", Palette.Dirt, yard, YardPlot + new Vector3(-2, 0.01f, 0), new Vector3(22, 0.02f, 34));
         Props.Fence(w, "YardFenceWest", yard, YardPlot + new Vector3(-13, 0, -17), YardPlot + new Vector3(-13, 0, 17));
         Props.Fence(w, "YardFenceSouth", yard, YardPlot + new Vector3(-13, 0, -17), YardPlot + new Vector3(9, 0, -17));
-        Props.Box(w, "SiteOffice", Palette.SiteYellow, yard, YardPlot + new Vector3(-8, 1.3f, -11), new Vector3(6, 2.6f, 2.6f));
+        Solid(Props.Box(w, "SiteOffice", Palette.SiteYellow, yard, YardPlot + new Vector3(-8, 1.3f, -11), new Vector3(6, 2.6f, 2.6f)));
         Props.Box(w, "OfficeWindow", Palette.Glass, yard, YardPlot + new Vector3(-8, 1.6f, -9.68f), new Vector3(3, 0.9f, 0.05f));
         for (int i = 0; i < 4; i++) Props.Cone(w, yard, YardGate + new Vector3(-6.5f, 0, -6 + i * 4));
     }
@@ -63,7 +71,8 @@ public static class WorldMap
         for (int i = 0; i < VillageHouses.Length; i++)
         {
             var (pos, yaw, plaster) = VillageHouses[i];
-            Props.House(w, "VillageHouse" + (i + 1), village, pos, yaw, plaster ? Palette.Plaster : Palette.White, Palette.Terracotta);
+            var house = Props.House(w, "VillageHouse" + (i + 1), village, pos, yaw, plaster ? Palette.Plaster : Palette.White, Palette.Terracotta);
+            Solid(house.transform.Find("Walls")!.sceneObject);
             Props.Fence(w, "Garden", village, pos + new Vector3(5, 0, -5), pos + new Vector3(5, 0, 5));
         }
         // The lay-by: gravel beside the road with a kerb line, the plot of the story house behind it.
@@ -113,7 +122,8 @@ public static class WorldMap
     static void ShopArea(World w, SceneObject map)
     {
         var shop = w.Create("Shop", map);
-        Props.Box(w, "Store", Palette.ShopBlue, shop, Shop + new Vector3(0, 3, 0), new Vector3(10, 6, 16)).GetComponent<Hoistworks.Engine.Rendering.MeshRenderer>()!.blobShadow = true;
+        var store = Solid(Props.Box(w, "Store", Palette.ShopBlue, shop, Shop + new Vector3(0, 3, 0), new Vector3(10, 6, 16)));
+        store.GetComponent<Hoistworks.Engine.Rendering.MeshRenderer>()!.blobShadow = true;
         Props.Box(w, "StoreRoof", Palette.Steel, shop, Shop + new Vector3(0, 6.15f, 0), new Vector3(10.4f, 0.3f, 16.4f));
         Props.Box(w, "Sign", Palette.SiteOrange, shop, Shop + new Vector3(5.1f, 5f, 0), new Vector3(0.3f, 1.2f, 9));
         Props.Box(w, "LoadingDoor", Palette.DarkSteel, shop, Shop + new Vector3(5.02f, 2, 0), new Vector3(0.1f, 4, 5));
@@ -131,7 +141,7 @@ public static class WorldMap
     {
         var city = w.Create("City", map);
         for (int i = 0; i < Towers.Length; i++)
-            Props.Tower(w, "Tower" + (i + 1), city, Towers[i].pos, Towers[i].height, i % 2 == 0 ? Palette.CityBlue : Palette.CityGrey);
+            Solid(Props.Tower(w, "Tower" + (i + 1), city, Towers[i].pos, Towers[i].height, i % 2 == 0 ? Palette.CityBlue : Palette.CityGrey).transform.Find("Block")!.sceneObject);
         Props.Box(w, "CityPavement", Palette.Concrete, city, new Vector3(30, 0.01f, 144), new Vector3(48, 0.01f, 70));
         Props.Box(w, "LayByGravel", Palette.Gravel, city, CityLayBy + new Vector3(0, 0.015f, 0), new Vector3(14, 0.01f, 20));
         Props.Box(w, "PlotDirt", Palette.Dirt, city, CityPlot + new Vector3(0, 0.016f, 0), new Vector3(16, 0.01f, 16));

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.Rendering;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
+using Hoistworks.Testing;
 
 namespace Hoistworks.Scenes.Tests.Levels;
 
@@ -98,6 +100,79 @@ public class LevelGuideTests
             float fromMast = DistanceToSegment(new Vector2(p.X, p.Y), new Vector2(mastFoot.X, mastFoot.Y), new Vector2(mastTop.X, mastTop.Y));
             Assert.True(fromMast > 60, $"the {what} at {p} is {fromMast:0} px from the mast ({mastFoot} to {mastTop})");
         }
+    }
+
+    [Fact]
+    public void The_colouring_view_of_level_3_faces_the_front_door_the_player_paints()
+    {
+        var run = new GameRun(level: 3, levelUnlock: 3);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.5f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(1f);
+        Assert.True(gm.levl3btn.activeInHierarchy);   // row 2: the colouring panel
+
+        var screen = new Vector2(1280, 720);
+        var camera = Camera.Active(w)!;
+        var house = w.Find("OldHouse")!.transform;
+        // The front door faces the house's −z: the camera stands on that side, not behind the house.
+        var toCamera = camera.transform.position - house.position;
+        toCamera.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), -house.forward) > 0.4f, $"camera at {camera.transform.position}, door facing {-house.forward}");
+        // Door and house show between the part buttons on the left and the done button on the right, above the colours.
+        var door = camera.WorldToScreenPoint(house.position - house.forward * 3 + Vector3.UnitY, screen);
+        Assert.True(door.Z > 0 && door.X > 280 && door.X < 990 && door.Y > 220 && door.Y < 560, $"the door shows at {door}");
+    }
+
+    [Fact]
+    public void Under_the_shop_levels_banner_the_truck_does_not_drive_off_on_the_keys()
+    {
+        var run = new GameRun(level: 6, levelUnlock: 6);
+        var w = run.World;
+        var keys = new FakeInputSource();
+        w.Input.Source = keys;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        Assert.True(gm.pnMission.activeInHierarchy);
+        var truck = gm.Truck.GetComponentInChildren<Vehicle>()!;
+        var parked = truck.transform.position;
+
+        keys.Press(Key.W);
+        w.RunSeconds(3f);
+        Assert.True(Vector3.Distance(parked, truck.transform.position) < 0.05f, $"the truck moved from {parked} to {truck.transform.position}");
+
+        // Enter closes the banner; the same held key then drives.
+        keys.Press(Key.Enter);
+        w.Step();
+        keys.Release(Key.Enter);
+        w.RunSeconds(3f);
+        Assert.Equal(3, gm.task);
+        Assert.True(truck.transform.position.Z - parked.Z > 5, $"the truck only reached {truck.transform.position}");
+        keys.Release(Key.W);
+    }
+
+    [Theory]
+    [InlineData(6, 5, "Truck2")]
+    [InlineData(9, 4, "Troller9")]
+    public void A_truck_handed_over_mid_level_is_the_one_the_follow_camera_shows(int level, int row, string rig)
+    {
+        var run = new GameRun(level: level, levelUnlock: level, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.task - 1 < row && w.Time.time < 150) w.Step();
+        Assert.Equal(row, gm.task - 1);
+        w.RunSeconds(2f);   // the rig settles behind the truck
+
+        var truck = w.Find(rig)!.GetComponentInChildren<Vehicle>()!;
+        var camera = Camera.Active(w)!;
+        Assert.Same(truck.transform, camera.GetComponent<Hoistworks.Engine.CameraRigs.FollowCamera>()!.target);
+        var p = camera.WorldToScreenPoint(truck.transform.position, new Vector2(1280, 720));
+        Assert.True(p.Z > 0 && p.X > 320 && p.X < 960 && p.Y > 120 && p.Y < 600, $"the truck shows at {p}");
     }
 
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
