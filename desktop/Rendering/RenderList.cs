@@ -4,12 +4,6 @@ using Hoistworks.Engine.Rendering;
 
 namespace Hoistworks.Desktop.Rendering;
 
-/// <summary>One mesh drawn once (matrices are System.Numerics, row-vector).</summary>
-public readonly record struct DrawItem(Mesh Mesh, Matrix4x4 World, Material Material, float DistanceSq);
-
-/// <summary>A soft dark ellipse on the ground under a renderer that asks for one.</summary>
-public readonly record struct BlobShadow(Vector3 Centre, Vector3 AxisA, Vector3 AxisB, float Opacity);
-
 /// <summary>
 /// What the 3D pass draws this frame, gathered from the active mesh renderers: opaque items grouped by mesh and
 /// material look, see-through items sorted far to near, and blob shadows.
