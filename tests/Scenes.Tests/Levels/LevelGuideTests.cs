@@ -103,6 +103,29 @@ public class LevelGuideTests
     }
 
     [Fact]
+    public void The_new_house_shows_its_front_door_to_the_colouring_view()
+    {
+        var run = new GameRun(level: 7, levelUnlock: 7);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.RunSeconds(4.2f);
+        var gm = GameManager.instance!;
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.Step();
+        Assert.True(gm.levl7btn.activeInHierarchy);
+
+        // The door is on the house's front, its local -z side; the panel colours it, so the view must face it.
+        var camera = Camera.Active(w)!;
+        var house = w.Find("NewHouse")!.transform;
+        var door = house.position - house.forward * 4 + Vector3.UnitY;
+        var toCamera = Vector3.Normalize(camera.transform.position - door);
+        Assert.True(Vector3.Dot(-house.forward, toCamera) > 0.3f, $"the door faces {-house.forward}, the camera is toward {toCamera}");
+        var p = camera.WorldToScreenPoint(door, new Vector2(1280, 720));
+        // Clear of the part list on the left and the swatches along the bottom.
+        Assert.True(p.Z > 0 && p.X > 280 && p.X < 1000 && p.Y > 120 && p.Y < 560, $"the door shows at {p}");
+    }
+
+    [Fact]
     public void Under_the_shop_levels_banner_the_truck_does_not_drive_off_on_the_keys()
     {
         var run = new GameRun(level: 6, levelUnlock: 6);
