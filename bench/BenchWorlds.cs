@@ -37,6 +37,25 @@ static class BenchWorlds
         GameStatics.Reset();
     }
 
+    /// <summary>
+    /// Repeats <paramref name="work"/>, with pauses, until the runtime has stopped compiling: the tiered JIT first
+    /// runs new code unoptimised and recompiles what is hot in the background some time later, so figures taken in
+    /// a scene's first second would count code the game runs only in its first second.
+    /// </summary>
+    public static void SettleJit(Action work, int maxRounds = 40)
+    {
+        int quiet = 0;
+        long last = System.Runtime.JitInfo.GetCompiledMethodCount();
+        for (int i = 0; i < maxRounds && quiet < 3; i++)
+        {
+            work();
+            Thread.Sleep(150);
+            long now = System.Runtime.JitInfo.GetCompiledMethodCount();
+            quiet = now == last ? quiet + 1 : 0;
+            last = now;
+        }
+    }
+
     public static double Median(List<double> xs)
     {
         var s = xs.OrderBy(x => x).ToArray();

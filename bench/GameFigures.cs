@@ -35,6 +35,7 @@ static class GameFigures
             world.Step();
             load.Stop();
             world.RunSeconds(10);
+            BenchWorlds.SettleJit(() => world.RunFrames(60));
             var times = new List<double>();
             for (int r = 0; r < rounds; r++)
             {

@@ -18,7 +18,9 @@ namespace Hoistworks.Bench;
 /// from our world after its scene is built and warmed up. The two step in alternating rounds in one run, so that
 /// the machine's noise falls on both; printed are the medians and their ratio. Our step is the whole
 /// <c>PhysicsWorld.Step</c> (structure, transforms in and out, forces, triggers, collision reports); the peer's is
-/// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure.
+/// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure, except the handlers run
+/// just before the step (a rope placing its hook, a breakable testing its breakers), which the breakdown shows apart.
+/// Both are timed once the JIT has settled (see <see cref="BenchWorlds.SettleJit"/>).
 /// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400 ...] [--rounds N]</code>
 /// </summary>
 static class PhysicsPeer
@@ -36,28 +38,70 @@ static class PhysicsPeer
         }
         if (targets.Count == 0) targets.AddRange(new[] { "level6", "YardRocks", "awake400" });
         Console.WriteLine($"physics: {rounds} rounds of {perRound} steps each side, alternating; dt {Dt} s; medians of the per-step time of each round");
-        foreach (var t in targets) Measure(t, rounds, perRound);
+        foreach (var t in targets)
+        {
+            if (t == "threads") Threads(rounds, perRound);
+            else Measure(t, rounds, perRound);
+        }
         return 0;
+    }
+
+    /// <summary>
+    /// Our step on one thread against our step on Jitter2's thread pool, alternating on the same world, for worlds of
+    /// growing numbers of awake bodies: where the pool starts to pay, which sets the game's threshold.
+    /// </summary>
+    static void Threads(int rounds, int perRound)
+    {
+        Console.WriteLine($"one thread against the pool ({Environment.ProcessorCount} cores); the game uses the pool from {PhysicsWorld.DefaultThreadedStepBodies} awake bodies");
+        foreach (int n in new[] { 10, 25, 50, 100, 150, 200, 300, 400 })
+        {
+            var world = Boxes(n);
+            var physics = world.Physics;
+            for (int i = 0; i < 50; i++) physics.Step(Dt);
+            BenchWorlds.SettleJit(() =>
+            {
+                physics.ThreadedStepBodies = int.MaxValue;
+                for (int i = 0; i < 25; i++) physics.Step(Dt);
+                physics.ThreadedStepBodies = 0;
+                for (int i = 0; i < 25; i++) physics.Step(Dt);
+            });
+            var single = new List<double>(); var pooled = new List<double>();
+            for (int r = 0; r < rounds; r++)
+            {
+                physics.ThreadedStepBodies = int.MaxValue;
+                single.Add(Time(() => physics.Step(Dt), perRound));
+                physics.ThreadedStepBodies = 0;
+                pooled.Add(Time(() => physics.Step(Dt), perRound));
+            }
+            double a = BenchWorlds.Median(single), b = BenchWorlds.Median(pooled);
+            Console.WriteLine($"  {n,4} awake boxes: one thread {a:0.000} ms | pool {b:0.000} ms | one / pool {a / b:0.00}");
+            BenchWorlds.End(world);
+        }
     }
 
     static readonly PropertyInfo JitterOf = typeof(PhysicsWorld).GetProperty("Jitter", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     static World Build(string what)
     {
-        if (what != "awake400")
+        if (!what.StartsWith("awake", StringComparison.Ordinal) || !int.TryParse(what.AsSpan(5), out int count))
         {
             var w = BenchWorlds.Start(what);
             w.RunSeconds(20);
             return w;
         }
-        // 400 boxes that never sleep, in a heap on a ground plate: the physics-only worst case.
+        return Boxes(count);
+    }
+
+    /// <summary>Boxes that never sleep, in stacks of up to 20 on a ground plate: the physics-only worst case.</summary>
+    static World Boxes(int count)
+    {
         var world = new World(new WorldOptions { RandomSeed = 1, Headless = true });
         using (world.SuspendLifecycle())
         {
             var ground = world.Create("Ground");
             ground.transform.position = new Vector3(0, -0.5f, 0);
             ground.AddComponent<BoxCollider>(c => c.size = new Vector3(200, 1, 200));
-            for (int i = 0; i < 400; i++)
+            for (int i = 0; i < count; i++)
             {
                 var box = world.Create("Box" + i);
                 box.transform.position = new Vector3(-19 + (i % 20) * 2, 0.6f + (i / 20) * 1.3f, 0);
@@ -87,23 +131,60 @@ static class PhysicsPeer
         Console.WriteLine($"[{world.Objects.Count} objects, {world.FindObjectsOfType<Collider>().Length} active colliders, scene {world.Scenes.ActiveScene}, body count {physics.BodyCount}]");
         Console.WriteLine($"{what}: {bodies} bodies ({awake} awake dynamic), {shapes} shapes, {joints} joints copied{(skipped > 0 ? $", {skipped} joints of other kinds not copied" : "")}; solve mode {ours.SolveMode}, {ours.SubstepCount} substeps");
 
+        bool pooled = ours.RigidBodies.Active.Length >= physics.ThreadedStepBodies;
+        // Settings the game does not use, for what they would give: fewer substeps (softer joints and stacks).
+        var fewer = new[] { 2, 1 }.Select(n => { var w = Copy(ours, ignored, out _, out _, out _, out _); w.SubstepCount = n; return w; }).ToArray();
+        bool settings = what.StartsWith("awake", StringComparison.Ordinal);
+
         var tOurs = new List<double>(); var tPeer = new List<double>(); var tRegular = new List<double>(); var tThreaded = new List<double>();
+        var tFewer = fewer.Select(_ => new List<double>()).ToArray();
         // Warm both up (JIT, caches) before counting.
         for (int i = 0; i < 50; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
+        BenchWorlds.SettleJit(() =>
+        {
+            for (int i = 0; i < 25; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
+            if (settings) foreach (var w in fewer) for (int i = 0; i < 25; i++) w.Step(Dt, pooled);
+        });
         for (int r = 0; r < rounds; r++)
         {
             tOurs.Add(Time(() => step(Dt), perRound));
             tPeer.Add(Time(() => copy.Step(Dt, false), perRound));
             tRegular.Add(Time(() => regular.Step(Dt, false), perRound));
             tThreaded.Add(Time(() => threaded.Step(Dt, true), perRound));
+            if (settings)
+                for (int k = 0; k < fewer.Length; k++) { var w = fewer[k]; tFewer[k].Add(Time(() => w.Step(Dt, pooled), perRound)); }
         }
-        double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
-        Console.WriteLine($"  ours (PhysicsWorld.Step, deterministic, 1 thread) {o:0.000} ms | peer (bare Jitter2, same settings) {p:0.000} ms | ours / peer {o / p:0.00} (our layer adds {(o / p - 1) * 100:0}%)");
-        Console.WriteLine($"  peer in regular solve mode {BenchWorlds.Median(tRegular):0.000} ms (deterministic against regular: {(p / BenchWorlds.Median(tRegular) - 1) * 100:+0;-0}%)");
-        Console.WriteLine($"  peer deterministic on Jitter2's thread pool {BenchWorlds.Median(tThreaded):0.000} ms ({Environment.ProcessorCount} cores; single / multi {p / BenchWorlds.Median(tThreaded):0.00})");
-        Console.WriteLine($"  multithreaded runs repeat exactly: {RepeatsExactly(ours, ignored)}");
+        double o = BenchWorlds.Median(tOurs), p1 = BenchWorlds.Median(tPeer), pt = BenchWorlds.Median(tThreaded);
+        // Ours is set beside the peer stepping as ours does: on one thread, or on the pool from the game's threshold.
+        double p = pooled ? pt : p1;
+        Console.WriteLine($"  ours (PhysicsWorld.Step, deterministic, {(pooled ? "thread pool" : "1 thread")}) {o:0.000} ms | peer (bare Jitter2, same settings{(pooled ? ", thread pool" : "")}) {p:0.000} ms | ours / peer {o / p:0.00} (our layer adds {(o / p - 1) * 100:0}%)");
+        Console.WriteLine($"  peer in regular solve mode {BenchWorlds.Median(tRegular):0.000} ms (deterministic against regular: {(p1 / BenchWorlds.Median(tRegular) - 1) * 100:+0;-0}%)");
+        Console.WriteLine($"  peer deterministic, 1 thread {p1:0.000} ms | on Jitter2's thread pool {pt:0.000} ms ({Environment.ProcessorCount} cores; single / multi {p1 / pt:0.00})");
+        Console.WriteLine($"  multithreaded runs repeat exactly: {RepeatsExactly(ours, ignored, true, true)}; the pool ends where one thread does: {RepeatsExactly(ours, ignored, false, true)}");
+        if (settings)
+            for (int k = 0; k < fewer.Length; k++)
+                Console.WriteLine($"  peer with {fewer[k].SubstepCount} substeps instead of {ours.SubstepCount}{(pooled ? ", thread pool" : "")}: {BenchWorlds.Median(tFewer[k]):0.000} ms");
+        foreach (var w in fewer) w.Dispose();
+        Breakdown(physics, step, rounds * perRound);
         copy.Dispose(); regular.Dispose(); threaded.Dispose();
         BenchWorlds.End(world);
+    }
+
+    static readonly string[] Phases = { "before-step handlers", "structure, transforms in, forces", "Jitter2 step", "transforms out, structure", "triggers", "reports" };
+
+    /// <summary>Where our step's time goes, by the step's own phase clock (its reading costs a little on its own).</summary>
+    static void Breakdown(PhysicsWorld physics, Action<float> step, int steps)
+    {
+        var ticks = new long[Phases.Length];
+        physics.PhaseTicks = ticks;
+        for (int i = 0; i < steps; i++) step(Dt);
+        physics.PhaseTicks = null;
+        double total = ticks.Sum();
+        Console.Write("  our step by phase (ms a step):");
+        for (int i = 0; i < Phases.Length; i++)
+            Console.Write($" {Phases[i]} {ticks[i] * 1000.0 / Stopwatch.Frequency / steps:0.0000} ({ticks[i] / total * 100:0}%);");
+        Console.WriteLine();
+        Console.WriteLine($"  {physics.TriggerCount} trigger volumes, {physics.BodyCount} bodies");
     }
 
     static double Time(Action a, int n)
@@ -113,12 +194,12 @@ static class PhysicsPeer
         return sw.Elapsed.TotalMilliseconds / n;
     }
 
-    /// <summary>Two copies stepped 200 times on the thread pool in deterministic mode end with the same poses, bit for bit.</summary>
-    static bool RepeatsExactly(Jitter2.World source, Func<RigidBodyShape, RigidBodyShape, bool> ignored)
+    /// <summary>Two copies stepped 200 times in deterministic mode (each on the pool or on one thread) end with the same poses, bit for bit.</summary>
+    static bool RepeatsExactly(Jitter2.World source, Func<RigidBodyShape, RigidBodyShape, bool> ignored, bool poolA, bool poolB)
     {
         var a = Copy(source, ignored, out _, out _, out _, out _);
         var b = Copy(source, ignored, out _, out _, out _, out _);
-        for (int i = 0; i < 200; i++) { a.Step(Dt, true); b.Step(Dt, true); }
+        for (int i = 0; i < 200; i++) { a.Step(Dt, poolA); b.Step(Dt, poolB); }
         var pa = a.RigidBodies.Select(x => (Vector3)x.Position).ToArray();
         var pb = b.RigidBodies.Select(x => (Vector3)x.Position).ToArray();
         a.Dispose(); b.Dispose();

@@ -16,12 +16,14 @@ namespace Hoistworks.Bench;
 
 /// <summary>
 /// The host's frame beside a bare raylib program that replays one recorded frame of the same scene: the 3D pass's
-/// draw list (meshes, matrices, looks, camera, lights, sky, blob shadows, see-through items) drawn with raw
-/// Raylib-cs calls through the same GLSL, instanced where the host instances. The two alternate in rounds in one
+/// draw list (meshes, matrices, looks, camera, lights, sky, blob shadows, see-through items, particles) drawn with raw
+/// Raylib-cs calls through the same GLSL, instanced where the host instances, and then the interface's and the
+/// legend's drawing calls (panels, outlines, pictures, icon shapes, clips and every line of text, with its font,
+/// size, spacing and colour) as plain raylib calls with the same arguments. The two alternate in rounds in one
 /// window; printed are the medians of the time per frame and the ratio of the frame rates (peer time over ours).
-/// Our frame is the whole of the host's: the world's frame, the 3D pass and the UI with its text; the peer draws
-/// no UI, so the ratio counts the UI against us.
-/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- render-peer [Yard level6 ...] [--props 10]</code>
+/// Our frame is the whole of the host's: the world's frame, the 3D pass and the UI with its text and layout. Both
+/// sides are also timed without the interface, which compares the 3D passes alone.
+/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- render-peer [Yard level6 ...] [--props 10] [--shots DIR]</code>
 /// With <c>--props K</c> every static mesh renderer of the scene is copied K−1 times more, side by side.
 /// </summary>
 static unsafe class RenderPeer
@@ -46,8 +48,9 @@ static unsafe class RenderPeer
         Raylib.SetTargetFPS(0);
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         Console.WriteLine($"render: 1280x720, {rounds} rounds of {perRound} frames each side, alternating; props x{props}; renderer {Rlgl.GetVersion()}");
-        using var fonts = new HostFonts(assets, _ => { });
-        foreach (var t in targets) Measure(t, rounds, perRound, props, fonts, shots);
+        // The fonts' textures go before the window does: unloading them needs its graphics context.
+        using (var fonts = new HostFonts(assets, _ => { }))
+            foreach (var t in targets) Measure(t, rounds, perRound, props, fonts, shots);
         using (var self = Process.GetCurrentProcess())
             Console.WriteLine($"peak resident memory of this windowed process: {self.PeakWorkingSet64 / (1024.0 * 1024):0} MB (after all of the above in one process)");
         Raylib.CloseWindow();
@@ -66,7 +69,6 @@ static unsafe class RenderPeer
         };
         using var ui = new UiPainter(fonts);
         var legend = new LegendPainter(fonts);
-        using var peer = new Replay(world, renderer.GroundProbe);
 
         string? shot = null;
         void Save()
@@ -78,15 +80,32 @@ static unsafe class RenderPeer
             Raylib.UnloadImage(image);
             shot = null;
         }
+        // Where the time of a frame goes, summed over the timed frames: our world's frame, 3D pass, interface layout
+        // (the engine's draw list), interface painter, legend, end of frame (the rasteriser finishes and swaps); the
+        // peer's 3D pass, interface and end of frame.
+        var ourParts = new double[6];
+        var peerParts = new double[3];
+        bool timing = false;
         void Ours()
         {
+            long t0 = Stopwatch.GetTimestamp();
             world.Frame(World.FixedFrameDelta);
+            long t1 = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(world, 1280, 720);
-            ui.Draw(world);
+            long t2 = Stopwatch.GetTimestamp();
+            var items = world.Ui.BuildDrawList();
+            long t3 = Stopwatch.GetTimestamp();
+            ui.Draw(world, items);
+            long t4 = Stopwatch.GetTimestamp();
             legend.Draw(world, 1280, 720);
+            long t5 = Stopwatch.GetTimestamp();
             Save();
             Raylib.EndDrawing();
+            long t6 = Stopwatch.GetTimestamp();
+            if (!timing) return;
+            ourParts[0] += t1 - t0; ourParts[1] += t2 - t1; ourParts[2] += t3 - t2;
+            ourParts[3] += t4 - t3; ourParts[4] += t5 - t4; ourParts[5] += t6 - t5;
         }
         void OursWithoutUi()
         {
@@ -95,22 +114,51 @@ static unsafe class RenderPeer
             renderer.Draw(world, 1280, 720);
             Raylib.EndDrawing();
         }
-        void Peer()
-        {
-            Raylib.BeginDrawing();
-            peer.Draw();
-            Save();
-            Raylib.EndDrawing();
-        }
-        for (int i = 0; i < 20; i++) { Ours(); Peer(); }
+        // The peer's frame is the one our frame has just drawn: its interface recorded call by call, its 3D list
+        // taken from the world as that frame left it.
+        for (int i = 0; i < 20; i++) Ours();
         if (shots != null)
         {
             Directory.CreateDirectory(shots);
-            shot = Path.Combine(shots, $"{what}-ours.png"); Ours();
-            shot = Path.Combine(shots, $"{what}-peer.png"); Peer();
+            shot = Path.Combine(shots, $"{what}-ours.png");
         }
-        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread, part by part.
-        long world3d = 0, pass3d = 0, uiBytes = 0, legendBytes = 0;
+        var recording = new UiRecording();
+        ui.Canvas.Recording = legend.Canvas.Recording = recording;
+        Ours();
+        ui.Canvas.Recording = legend.Canvas.Recording = null;
+        using var peer = new Replay(world, renderer.GroundProbe);
+        var peerUi = new UiReplay(recording);
+        void Peer()
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            peer.Draw();
+            long t1 = Stopwatch.GetTimestamp();
+            peerUi.Draw();
+            long t2 = Stopwatch.GetTimestamp();
+            Save();
+            Raylib.EndDrawing();
+            long t3 = Stopwatch.GetTimestamp();
+            if (!timing) return;
+            peerParts[0] += t1 - t0; peerParts[1] += t2 - t1; peerParts[2] += t3 - t2;
+        }
+        void PeerWithoutUi()
+        {
+            Raylib.BeginDrawing();
+            peer.Draw();
+            Raylib.EndDrawing();
+        }
+        if (shots != null)
+        {
+            shot = Path.Combine(shots, $"{what}-peer.png");
+            Peer();
+        }
+        for (int i = 0; i < 20; i++) { Ours(); Peer(); }
+        // What a windowed frame allocates in steady state: 300 of the host's frames, counted on this thread, part by part,
+        // after as many frames again as a text layout is kept undrawn (a read-out that changes every frame fills the
+        // cache of layouts until the first ones are dropped and reused).
+        for (int i = 0; i < TextLines.DropAfterFrames + 60; i++) Ours();
+        long world3d = 0, pass3d = 0, uiList = 0, uiBytes = 0, legendBytes = 0;
         for (int i = 0; i < 300; i++)
         {
             long a = GC.GetAllocatedBytesForCurrentThread();
@@ -119,25 +167,34 @@ static unsafe class RenderPeer
             Raylib.BeginDrawing();
             renderer.Draw(world, 1280, 720);
             long c = GC.GetAllocatedBytesForCurrentThread();
-            ui.Draw(world);
+            var items = world.Ui.BuildDrawList();
+            long c2 = GC.GetAllocatedBytesForCurrentThread();
+            ui.Draw(world, items);
             long d = GC.GetAllocatedBytesForCurrentThread();
             legend.Draw(world, 1280, 720);
             Raylib.EndDrawing();
             long e = GC.GetAllocatedBytesForCurrentThread();
-            world3d += b - a; pass3d += c - b; uiBytes += d - c; legendBytes += e - d;
+            world3d += b - a; pass3d += c - b; uiList += c2 - c; uiBytes += d - c2; legendBytes += e - d;
         }
-        long windowedBytes = world3d + pass3d + uiBytes + legendBytes;
-        string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
-        var tBare = new List<double>();
+        long windowedBytes = world3d + pass3d + uiList + uiBytes + legendBytes;
+        string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI layout {uiList / 300.0:0.#}, UI painter {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
         var tOurs = new List<double>(); var tPeer = new List<double>();
+        var tBare = new List<double>(); var tPeerBare = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
+            timing = true;
             tOurs.Add(Time(Ours, perRound));
             tPeer.Add(Time(Peer, perRound));
+            timing = false;
             tBare.Add(Time(OursWithoutUi, perRound));
+            tPeerBare.Add(Time(PeerWithoutUi, perRound));
         }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
-        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches ({renderer.LastBatchCount} ours), {peer.Shadows} shadows | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | ours without the UI {BenchWorlds.Median(tBare):0.00} ms, ratio {p / BenchWorlds.Median(tBare):0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
+        double ob = BenchWorlds.Median(tBare), pb = BenchWorlds.Median(tPeerBare);
+        Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches (ours {renderer.LastBatchCount}, {renderer.LastCulled} renderers and shadows out of view left out), {peer.Shadows} shadows, {peer.Particles} particles, {peerUi.Calls} UI calls | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | without the UI: ours {ob:0.00} ms, peer {pb:0.00} ms, ratio {pb / ob:0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
+        double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency / (rounds * perRound);
+        Console.WriteLine($"  ours, ms a frame: world {Ms(ourParts[0]):0.00}, 3D pass {Ms(ourParts[1]):0.00}, UI layout {Ms(ourParts[2]):0.00}, UI painter {Ms(ourParts[3]):0.00}, legend {Ms(ourParts[4]):0.00}, end of frame {Ms(ourParts[5]):0.00} | peer: 3D pass {Ms(peerParts[0]):0.00}, UI {Ms(peerParts[1]):0.00}, end of frame {Ms(peerParts[2]):0.00}");
+        Console.WriteLine($"  UI calls: {peerUi.Summary}");
         BenchWorlds.End(world);
     }
 
@@ -178,6 +235,7 @@ static unsafe class RenderPeer
         readonly (Mesh mesh, Matrix4x4[] transforms, Color color, float gloss, float unlit, bool twoSided)[] _batches;
         readonly (Mesh mesh, Matrix4x4 transform, Color color, float gloss, float unlit)[] _transparent;
         readonly (Vector3 pos, Color color)[] _shadowVertices;
+        readonly (Vector3 pos, Color color)[][] _particleVertices;
         readonly Camera3D _camera;
         readonly Matrix4x4 _projection;
         readonly Color _skyTop, _skyHorizon;
@@ -188,6 +246,7 @@ static unsafe class RenderPeer
         public int Items { get; }
         public int Batches => _batches.Length;
         public int Shadows { get; }
+        public int Particles { get; }
 
         static readonly string[] Uniforms = { "lightDir", "lightColor", "fillDir", "fillColor", "skyAmbient", "groundAmbient", "viewPos", "fogColor", "fogRange", "gloss", "unlit" };
 
@@ -240,6 +299,38 @@ static unsafe class RenderPeer
                 }
             }
             _shadowVertices = verts.ToArray();
+            _particleVertices = RecordParticles(world, view, ring);
+            Particles = _particleVertices.Length / 24;
+        }
+
+        /// <summary>Each live particle as the host draws it: an eight-sided fan facing the camera, bright in the middle.</summary>
+        static (Vector3, Color)[][] RecordParticles(World world, ViewSetup view, Vector3[] ring)
+        {
+            var right = Vector3.Cross(view.Up, view.Forward);
+            right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+            var up = Vector3.Normalize(Vector3.Cross(view.Forward, right));
+            var perEmitter = new List<(Vector3, Color)[]>();
+            foreach (var e in Hoistworks.Engine.Rendering.ActiveComponents<Hoistworks.Engine.Particles.ParticleEmitter>.In(world))
+            {
+                if (!e.enabled || e.particleCount == 0) continue;
+                var verts = new List<(Vector3, Color)>();
+                foreach (var p in e.particles)
+                {
+                    if (p.color.a <= 0.01f || p.size <= 0) continue;
+                    var centre = Convert.ToRaylib(p.color);
+                    var rim = new Color(centre.R, centre.G, centre.B, (byte)0);
+                    float r = p.size / 2;
+                    for (int i = 0; i < 8; i++)
+                    {
+                        var a = ring[i * 24 / 8]; var b = ring[(i + 1) * 24 / 8];
+                        verts.Add((p.position, centre));
+                        verts.Add((p.position + (right * a.X + up * a.Z) * r, rim));
+                        verts.Add((p.position + (right * b.X + up * b.Z) * r, rim));
+                    }
+                }
+                perEmitter.Add(verts.ToArray());
+            }
+            return perEmitter.ToArray();
         }
 
         void RecordLight(World world, ViewSetup view)
@@ -262,11 +353,22 @@ static unsafe class RenderPeer
         public void Draw()
         {
             Raylib.ClearBackground(_skyHorizon);
-            int y0 = (int)(_horizonRow - 720 * 0.9f), y1 = (int)_horizonRow;
+            float span = 720 * 0.9f;
+            int y0 = (int)(_horizonRow - span), y1 = (int)_horizonRow;
             if (y1 > 0)
             {
-                if (y0 > 0) Raylib.DrawRectangle(0, 0, 1280, y0, _skyTop);
-                Raylib.DrawRectangleGradientV(0, Math.Max(y0, 0), 1280, Math.Min(y1, 720) - Math.Max(y0, 0), _skyTop, _skyHorizon);
+                if (y0 < 0)
+                {
+                    float t = -y0 / span;
+                    var c0 = new Color((byte)(_skyTop.R + (_skyHorizon.R - _skyTop.R) * t), (byte)(_skyTop.G + (_skyHorizon.G - _skyTop.G) * t),
+                        (byte)(_skyTop.B + (_skyHorizon.B - _skyTop.B) * t), (byte)(_skyTop.A + (_skyHorizon.A - _skyTop.A) * t));
+                    Raylib.DrawRectangleGradientV(0, 0, 1280, Math.Min(y1, 720), c0, _skyHorizon);
+                }
+                else
+                {
+                    Raylib.DrawRectangle(0, 0, 1280, y0, _skyTop);
+                    Raylib.DrawRectangleGradientV(0, y0, 1280, Math.Min(y1, 720) - y0, _skyTop, _skyHorizon);
+                }
             }
             Raylib.BeginMode3D(_camera);
             Rlgl.SetMatrixProjection(_projection);
@@ -325,6 +427,24 @@ static unsafe class RenderPeer
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
+            if (_particleVertices.Length > 0)
+            {
+                Rlgl.DisableDepthMask();
+                Rlgl.DisableBackfaceCulling();
+                foreach (var emitter in _particleVertices)
+                {
+                    Rlgl.Begin(DrawMode.Triangles);
+                    foreach (var (p, c) in emitter)
+                    {
+                        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                    }
+                    Rlgl.End();
+                }
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableDepthMask();
+                Rlgl.EnableBackfaceCulling();
+            }
             Raylib.EndMode3D();
         }
 

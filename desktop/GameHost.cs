@@ -60,6 +60,44 @@ public static class GameHost
 
     static int RunWorld(HostOptions options, AppFolders folders, TeeLogSink sinks)
     {
+        if (options.Headless)
+        {
+            using var headless = new HeadlessLoop(options);
+            return Play(StartWorld(options, folders, sinks), headless);
+        }
+
+        // Building the world and loading its first scene needs no window (the engine has no graphics side), so it
+        // runs on a worker while this thread opens the window, which is the longest wait of the start.
+        var hostLog = new DebugLog();
+        hostLog.AddSink(sinks);
+        var building = Task.Run(() =>
+        {
+            double from = StartupClock.Now;
+            var result = StartWorld(options, folders, sinks);
+            StartupClock.MarkAlongside("world and scene", from);
+            return result;
+        });
+        using var windowed = new WindowedLoop(options, folders);
+        Exception? windowFailure = null;
+        try
+        {
+            windowed.Open(hostLog);
+        }
+        catch (Exception e)
+        {
+            // Reported through the world's log like any other fatal error, once the world is there.
+            windowFailure = e;
+        }
+        var started = building.GetAwaiter().GetResult();
+        StartupClock.Mark("waiting for the world");
+        if (windowFailure != null && started.Failure == null) started = started with { Failure = windowFailure };
+        if (started.Store.Problem is { } lost) windowed.Notices = new[] { lost };
+        return Play(started, windowed);
+    }
+
+    /// <summary>The world with its scenes registered and the first one loaded, or why it cannot start.</summary>
+    static (World World, KeyValueStore Store, string? Usage, Exception? Failure) StartWorld(HostOptions options, AppFolders folders, TeeLogSink sinks)
+    {
         var early = new List<string>();
         var settings = SettingsFile.Load(SettingsFile.PathIn(folders), early.Add);
         if (options.AdServer != null) settings["ads.server"] = options.AdServer;
@@ -93,22 +131,34 @@ public static class GameHost
         SceneCatalog.RegisterAll(world);
         // A level chosen without a scene starts that level directly, as its button would after the loading screen.
         var scene = ChooseScene(options.Scene ?? (options.Level != null ? "GamePlay" : null), world, out var problem);
-        if (scene == null)
-        {
-            log.Write(problem!);
-            Console.Error.WriteLine(problem);
-            Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
-            return Program.UsageError;
-        }
-
+        if (scene == null) return (world, store, problem, null);
         try
         {
             world.Scenes.SceneLoaded += name => log.Write($"Scene '{name}' loaded.");
             world.Scenes.LoadNow(scene);
-            StartupClock.Mark("world and scene");
-            var notices = store.Problem is { } lost ? new[] { lost } : Array.Empty<string>();
-            using IFrameLoop loop = options.Headless ? new HeadlessLoop(options) : new WindowedLoop(options, folders, notices);
+        }
+        catch (Exception e)
+        {
+            return (world, store, null, e);
+        }
+        return (world, store, null, null);
+    }
+
+    static int Play((World World, KeyValueStore Store, string? Usage, Exception? Failure) started, IFrameLoop loop)
+    {
+        var (world, store, usage, failure) = started;
+        var log = world.Log;
+        if (usage != null)
+        {
+            log.Write(usage);
+            Console.Error.WriteLine(usage);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(CommandLine.Usage);
+            return Program.UsageError;
+        }
+        if (failure != null) return Fatal(log, failure);
+        try
+        {
             int code = loop.Run(world);
             if (store.IsDirty) store.Save();
             log.Write($"Hoistworks finished after {world.Time.frameCount} frames (exit code {code}).");
@@ -116,10 +166,15 @@ public static class GameHost
         }
         catch (Exception e)
         {
-            log.Write($"Fatal error: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
-            Console.Error.WriteLine($"Hoistworks stopped on an error: {e.Message}");
-            return Program.Failure;
+            return Fatal(log, e);
         }
+    }
+
+    static int Fatal(DebugLog log, Exception e)
+    {
+        log.Write($"Fatal error: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        Console.Error.WriteLine($"Hoistworks stopped on an error: {e.Message}");
+        return Program.Failure;
     }
 
     /// <summary>The scene to start with: the one asked for, else the game's first scene, else the showroom.</summary>

@@ -22,25 +22,28 @@ sealed unsafe class WindowedLoop : IFrameLoop
 {
     readonly HostOptions _options;
     readonly AppFolders _folders;
-    readonly IReadOnlyList<string> _notices;
     DirectoryInfo? _scratch;
     bool _windowOpen;
+    string? _windowProblem;
     SceneRenderer? _renderer;
+    Task<HostFonts>? _rasterising;
     HostFonts? _fonts;
     LegendPainter? _legend;
     NoticePainter? _notice;
     UiPainter? _ui;
+    Task<RaylibAudio>? _openingAudio;
     RaylibAudio? _audio;
     RaylibInputSource? _input;
     int _shotCounter;
 
-    /// <param name="notices">Lines for the player that the host shows in a banner at the start (may be empty).</param>
-    public WindowedLoop(HostOptions options, AppFolders folders, IReadOnlyList<string> notices)
+    public WindowedLoop(HostOptions options, AppFolders folders)
     {
         _options = options;
         _folders = folders;
-        _notices = notices;
     }
+
+    /// <summary>Lines for the player that the host shows in a banner at the start (may be empty).</summary>
+    public IReadOnlyList<string> Notices { get; set; } = Array.Empty<string>();
 
     /// <summary>Screenshots taken with F12 or Print Screen.</summary>
     string ScreenshotFolder => Path.Combine(_folders.Data, "screenshots");
@@ -49,14 +52,52 @@ sealed unsafe class WindowedLoop : IFrameLoop
 
     bool FixedClock => _options.Frames.HasValue || _options.Screenshot != null;
 
-    public int Run(World world)
+    /// <summary>
+    /// Opens the window, before the world exists (nothing here needs it). Meanwhile the fonts are rasterised and
+    /// the sound device opens on workers: neither needs the graphics context, and the device would otherwise hold
+    /// up the first frame. A window that cannot be opened is logged here and makes <see cref="Run"/> fail.
+    /// </summary>
+    public void Open(DebugLog log)
     {
-        var log = world.Log;
-        if (DisplayCheck.Problem() is { } missing) return NoWindow(log, $"Could not open a window: {missing}.");
+        if (DisplayCheck.Problem() is { } missing) { _windowProblem = $"Could not open a window: {missing}."; return; }
+        // raylib's log goes through ours before any worker can make it speak.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install(reason =>
+        {
+            // raylib cannot be stopped once it has failed here: end the run before it crashes.
+            NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
+            try { _scratch?.Delete(true); } catch (IOException) { }
+            // The workers finish first: the exit must not unload the sound libraries under a device being opened.
+            Finished(_openingAudio);
+            Finished(_rasterising);
+            Environment.Exit(Program.Failure);
+        });
+        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        _rasterising = Task.Run(() =>
+        {
+            double from = StartupClock.Now;
+            var fonts = HostFonts.Rasterise(assets, log.Write);
+            StartupClock.MarkAlongside("fonts", from);
+            return fonts;
+        });
+        _openingAudio = Task.Run(() =>
+        {
+            double from = StartupClock.Now;
+            var audio = new RaylibAudio(log);
+            StartupClock.MarkAlongside("audio device", from);
+            return audio;
+        });
         OpenWindow(log);
         StartupClock.Mark("window");
         DisplayCheck.Release();   // the window holds its own connection now
-        if (!_windowOpen) return NoWindow(log, "Could not open a window (is a display available?).");
+        if (!_windowOpen) _windowProblem = "Could not open a window (is a display available?).";
+    }
+
+    public int Run(World world)
+    {
+        var log = world.Log;
+        if (_windowProblem != null) return NoWindow(log, _windowProblem);
+        if (!_windowOpen) throw new InvalidOperationException("The window is opened before the frames run.");
         _renderer = new SceneRenderer
         {
             // Shadows lie on whatever collider is below; where there is none, on the ground plane y = 0.
@@ -69,9 +110,10 @@ sealed unsafe class WindowedLoop : IFrameLoop
             log.Write("The lit shaders did not compile; the graphics driver needs OpenGL 3.3.");
             return Program.Failure;
         }
-        _fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), log.Write);
+        _fonts = _rasterising!.GetAwaiter().GetResult();
+        _fonts.Upload();
         _legend = new LegendPainter(_fonts);
-        _notice = new NoticePainter(_fonts, _notices);
+        _notice = new NoticePainter(_fonts, Notices);
         _ui = new UiPainter(_fonts);
         _input = new RaylibInputSource();
         world.Input.Source = _input;
@@ -80,8 +122,8 @@ sealed unsafe class WindowedLoop : IFrameLoop
         player.Apply();
         if (!FixedClock) ApplyWindowSettings(player, log, atStart: true);
         StartupClock.Mark("fonts and shaders");
-        _audio = new RaylibAudio(log);
-        StartupClock.Mark("audio device");
+        _audio = _openingAudio!.GetAwaiter().GetResult();
+        StartupClock.Mark("waiting for the audio device");
 
         for (int frame = 0; ; frame++)
         {
@@ -202,6 +244,13 @@ sealed unsafe class WindowedLoop : IFrameLoop
 
     string? _pendingShot;
 
+    static T? Finished<T>(Task<T>? work) where T : class
+    {
+        if (work == null) return null;
+        try { return work.GetAwaiter().GetResult(); }
+        catch (Exception) { return null; }
+    }
+
     static int NoWindow(DebugLog log, string problem)
     {
         log.Write(problem);
@@ -211,14 +260,6 @@ sealed unsafe class WindowedLoop : IFrameLoop
 
     void OpenWindow(DebugLog log)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibLog.Install(reason =>
-        {
-            // raylib cannot be stopped once it has failed here: end the run before it crashes.
-            NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
-            try { _scratch?.Delete(true); } catch (IOException) { }
-            Environment.Exit(Program.Failure);
-        });
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         // raylib saves its own F12 picture into the working folder of InitWindow; give it a scratch folder so
         // that nothing lands beside the player's files (ours go to the screenshots folder).
@@ -327,6 +368,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
     public void Dispose()
     {
         _legend = null;
+        // A run that ended before its first frame still waits for its workers, so that nothing is left half made.
+        _audio ??= Finished(_openingAudio);
+        _fonts ??= Finished(_rasterising);
         _audio?.Dispose();
         _ui?.Dispose();
         _fonts?.Dispose();

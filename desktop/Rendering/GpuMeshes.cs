@@ -31,6 +31,12 @@ sealed unsafe class GpuMeshes : IDisposable
         return e.Mesh;
     }
 
+    /// <summary>Keeps an uploaded mesh that is in the scene but was not drawn this frame (out of view) from being released.</summary>
+    public void Touch(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var e)) e.LastUsed = _frame;
+    }
+
     public void EndFrame()
     {
         _frame++;

@@ -12,6 +12,9 @@ public sealed class RenderBatch
     public Material Material { get; private set; }
     public List<Matrix4x4> Transforms { get; } = new();
 
+    /// <summary>The last build that put an item in this batch.</summary>
+    internal long LastUsed { get; set; }
+
     /// <summary>Makes a batch of an earlier frame ready for another look, keeping the room its list has grown to.</summary>
     internal void Reuse(Mesh mesh, Material material)
     {

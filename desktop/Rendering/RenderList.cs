@@ -18,10 +18,17 @@ public sealed class RenderList
 {
     readonly record struct Look(Mesh Mesh, Color Color, float Gloss, bool Unlit);
 
+    // Each look keeps its batch from frame to frame, so that its list of transforms keeps the room it has grown to
+    // however the items on screen come and go; a look not drawn for a while hands its batch on to a new look.
     readonly Dictionary<Look, RenderBatch> _index = new();
     readonly List<RenderBatch> _batches = new();
-    // Batches of earlier frames, handed out again so that a steady scene builds its list without allocating.
     readonly Stack<RenderBatch> _spare = new();
+    readonly List<Look> _stale = new();
+    readonly List<Mesh> _culledMeshes = new();
+    long _build;
+
+    /// <summary>Frames a look may go undrawn before its batch is handed on.</summary>
+    public const int KeepLookFrames = 120;
     readonly List<DrawItem> _transparent = new();
     readonly List<BlobShadow> _shadows = new();
 
@@ -38,11 +45,29 @@ public sealed class RenderList
     /// <summary>How high above the ground a shadow still shows, on top of the object's own size.</summary>
     public const float ShadowFadeHeight = 6f;
 
-    public void Build(World world, Vector3 eye)
+    /// <summary>Every renderer's items, on screen or not, ordered for a camera at <paramref name="eye"/>.</summary>
+    public void Build(World world, Vector3 eye) => Build(world, eye, null);
+
+    /// <summary>
+    /// The items a camera can see: renderers whose bounds lie wholly outside <paramref name="cone"/>, and shadows
+    /// that cannot reach into it, are left out (and so is the ray cast that would have found a shadow's ground).
+    /// </summary>
+    public void Build(World world, ViewCone cone, Vector3 eye) => Build(world, eye, (ViewCone?)cone);
+
+    /// <summary>Renderers and shadows left out of the last build because they were out of view.</summary>
+    public int Culled { get; private set; }
+
+    /// <summary>The meshes of renderers left out as out of view last build: not drawn, but still in the scene.</summary>
+    public IReadOnlyList<Mesh> CulledMeshes => _culledMeshes;
+
+    void Build(World world, Vector3 eye, ViewCone? cone)
     {
-        foreach (var b in _batches) _spare.Push(b);
+        Culled = 0;
+        _culledMeshes.Clear();
+        _build++;
+        foreach (var b in _batches) b.Transforms.Clear();
         _batches.Clear();
-        _index.Clear();
+        if (_build % 30 == 0) DropStaleLooks();
         _transparent.Clear();
         _shadows.Clear();
 
@@ -50,10 +75,20 @@ public sealed class RenderList
         {
             if (!r.enabled || r.materials.Length == 0 || r.mesh == null) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
-            // Each part of a multi-material mesh is an item of its own, batched with like parts elsewhere.
-            int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
-            for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
-            if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r);
+            bool seen = cone is not { } c || c.Sees(worldMatrix.Translation, Radius(r.mesh, worldMatrix));
+            if (seen)
+            {
+                // Each part of a multi-material mesh is an item of its own, batched with like parts elsewhere.
+                int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
+                for (int i = 0; i < parts; i++) Add(r.mesh.GetSubMesh(i), r.materials[i], worldMatrix, eye);
+            }
+            else
+            {
+                Culled++;
+                int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
+                for (int i = 0; i < parts; i++) _culledMeshes.Add(r.mesh.GetSubMesh(i));
+            }
+            if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r, cone);
         }
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
     }
@@ -72,16 +107,47 @@ public sealed class RenderList
             if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
             else batch = new RenderBatch(mesh, m);
             _index.Add(key, batch);
+        }
+        if (batch.LastUsed != _build)
+        {
+            // First item of this look this frame: its batch is drawn, with the material of its first renderer.
+            batch.Reuse(mesh, m);
+            batch.LastUsed = _build;
             _batches.Add(batch);
         }
         batch.Transforms.Add(worldMatrix);
+    }
+
+    void DropStaleLooks()
+    {
+        _stale.Clear();
+        foreach (var (look, batch) in _index)
+            if (_build - batch.LastUsed > KeepLookFrames) _stale.Add(look);
+        foreach (var look in _stale)
+        {
+            _index.Remove(look, out var batch);
+            _spare.Push(batch!);
+        }
     }
 
     /// <summary>A renderer left without a mesh, or with a custom mesh of no triangles, draws nothing.</summary>
     static bool HasTriangles(Mesh? mesh) =>
         mesh != null && (mesh.Kind != PrimitiveType.Custom || mesh.Triangles is { Length: > 0 });
 
-    void AddShadow(MeshRenderer r)
+    /// <summary>
+    /// The radius of a sphere about the renderer's origin that holds its mesh: the mesh's box (measured from its
+    /// origin) stretched by the lengths of the world matrix's axes, so that turning and uneven scaling stay inside.
+    /// </summary>
+    static float Radius(Mesh mesh, in Matrix4x4 m)
+    {
+        var he = mesh.HalfExtents;
+        float x = he.X * new Vector3(m.M11, m.M12, m.M13).Length();
+        float y = he.Y * new Vector3(m.M21, m.M22, m.M23).Length();
+        float z = he.Z * new Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Sqrt(x * x + y * y + z * z);
+    }
+
+    void AddShadow(MeshRenderer r, ViewCone? cone)
     {
         var t = r.transform;
         var he = r.mesh.HalfExtents;
@@ -91,6 +157,19 @@ public sealed class RenderList
         var right = Flatten(t.right) * MathF.Max(he.X * scale.X, 0.05f) * 1.2f;
         var fwd = Flatten(t.forward) * MathF.Max(he.Z * scale.Z, 0.05f) * 1.2f;
         float bottom = centre.Y - Math.Abs(he.Y * scale.Y);
+        if (cone is { } c)
+        {
+            // A shadow shows only on ground from the object's centre down to where it has faded out below its bottom:
+            // a column as wide as the footprint, held in one sphere.
+            float reach = right.Length() + fwd.Length();
+            float low = bottom - ShadowFadeHeight - MathF.Max(right.Length(), fwd.Length());
+            float half = (centre.Y - low) / 2;
+            if (!c.Sees(new Vector3(centre.X, low + half, centre.Z), MathF.Sqrt(half * half + reach * reach) + 0.1f))
+            {
+                Culled++;
+                return;
+            }
+        }
         var probeFrom = new Vector3(centre.X, bottom - 0.05f, centre.Z);
         float? ground = GroundProbe != null ? GroundProbe(probeFrom, r) : 0f;
         if (ground == null || ground > centre.Y) return;

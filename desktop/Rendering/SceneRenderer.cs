@@ -106,6 +106,9 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public int LastBatchCount => _list.Batches.Count;
 
+    /// <summary>Renderers and shadows the last frame left out as out of view.</summary>
+    public int LastCulled => _list.Culled;
+
     public void Draw(World world, int width, int height)
     {
         var view = ViewSetup.From(Camera.Active(world));
@@ -116,7 +119,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(view.MirroredProjection(width / (float)Math.Max(height, 1)));
         SetLighting(world, view);
 
-        _list.Build(world, view.Position);
+        _list.Build(world, new ViewCone(view, width / (float)Math.Max(height, 1)), view.Position);
         // The mirrored projection turns the outside of every primitive clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -156,6 +159,8 @@ sealed unsafe class SceneRenderer : IDisposable
 
         DrawParticles(world, view);
         Raylib.EndMode3D();
+        var culled = _list.CulledMeshes;
+        for (int i = 0; i < culled.Count; i++) _meshes.Touch(culled[i]);
         _meshes.EndFrame();
     }
 

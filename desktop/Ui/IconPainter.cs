@@ -14,11 +14,11 @@ static class IconPainter
 {
     public static bool CanDraw(string name) => Painters.ContainsKey(name);
 
-    public static void Draw(string name, Rect rect, Color color)
+    public static void Draw(UiCanvas canvas, string name, Rect rect, Color color)
     {
         if (color.A == 0 || rect.width <= 0 || rect.height <= 0) return;
         float side = MathF.Min(rect.width, rect.height);
-        var pen = new Pen(new Vector2(rect.x + (rect.width - side) / 2, rect.y + (rect.height - side) / 2), side, color);
+        var pen = new Pen(canvas, new Vector2(rect.x + (rect.width - side) / 2, rect.y + (rect.height - side) / 2), side, color);
         if (Painters.TryGetValue(name, out var paint)) paint(pen);
         else pen.Disc(0.5f, 0.5f, 0.2f);
     }
@@ -26,10 +26,14 @@ static class IconPainter
     /// <summary>Shapes in the icon's unit square.</summary>
     readonly struct Pen
     {
+        readonly UiCanvas _canvas;
         readonly Vector2 _origin;
         readonly float _s;
         public readonly Color C;
-        public Pen(Vector2 origin, float side, Color color) { _origin = origin; _s = side; C = color; }
+        public Pen(UiCanvas canvas, Vector2 origin, float side, Color color) { _canvas = canvas; _origin = origin; _s = side; C = color; }
+
+        /// <summary>The same square in another colour.</summary>
+        public Pen In(Color color) => new(_canvas, _origin, _s, color);
 
         public Vector2 P(float x, float y) => _origin + new Vector2(x, y) * _s;
         public float S(float v) => v * _s;
@@ -41,7 +45,7 @@ static class IconPainter
             // raylib keeps only triangles wound counter-clockwise on the screen (y down).
             float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
             if (cross > 0) (b, c) = (c, b);
-            Raylib.DrawTriangle(a, b, c, C);
+            _canvas.Triangle(a, b, c, C);
         }
 
         public void Poly(params ReadOnlySpan<float> xy)
@@ -53,9 +57,9 @@ static class IconPainter
         public void Line(float x0, float y0, float x1, float y1, float width)
         {
             var a = P(x0, y0); var b = P(x1, y1); float w = S(width);
-            Raylib.DrawLineEx(a, b, w, C);
-            Raylib.DrawCircleV(a, w / 2, C);
-            Raylib.DrawCircleV(b, w / 2, C);
+            _canvas.Line(a, b, w, C);
+            _canvas.Circle(a, w / 2, C);
+            _canvas.Circle(b, w / 2, C);
         }
 
         public void Polyline(float width, params ReadOnlySpan<float> xy)
@@ -63,10 +67,10 @@ static class IconPainter
             for (int i = 0; i + 3 < xy.Length; i += 2) Line(xy[i], xy[i + 1], xy[i + 2], xy[i + 3], width);
         }
 
-        public void Disc(float x, float y, float r) => Raylib.DrawCircleV(P(x, y), S(r), C);
+        public void Disc(float x, float y, float r) => _canvas.Circle(P(x, y), S(r), C);
 
         public void Ring(float x, float y, float r, float width, float from = 0, float to = 360) =>
-            Raylib.DrawRing(P(x, y), S(r - width / 2), S(r + width / 2), from, to, 48, C);
+            _canvas.Ring(P(x, y), S(r - width / 2), S(r + width / 2), from, to, 48, C);
 
         /// <summary>An arc with round ends; angles in degrees, 0 to the right, turning clockwise on screen.</summary>
         public void Arc(float x, float y, float r, float width, float from, float to)
@@ -80,16 +84,16 @@ static class IconPainter
         public void Box(float x, float y, float w, float h, float radius = 0)
         {
             var rect = new Rectangle(P(x, y), S(w), S(h));
-            if (radius <= 0) Raylib.DrawRectangleRec(rect, C);
-            else Raylib.DrawRectangleRounded(rect, Math.Clamp(2 * radius / MathF.Min(w, h), 0, 1), 8, C);
+            if (radius <= 0) _canvas.Rectangle(rect, C);
+            else _canvas.RoundedRectangle(rect, Math.Clamp(2 * radius / MathF.Min(w, h), 0, 1), 8, C);
         }
 
         public void BoxOutline(float x, float y, float w, float h, float radius, float width) =>
-            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(P(x, y), S(w), S(h)), Math.Clamp(2 * radius / MathF.Min(w, h), 0, 1), 8, S(width), C);
+            _canvas.RoundedOutline(new Rectangle(P(x, y), S(w), S(h)), Math.Clamp(2 * radius / MathF.Min(w, h), 0, 1), 8, S(width), C);
 
         /// <summary>A bar turned by <paramref name="degrees"/> about its centre.</summary>
         public void Bar(float cx, float cy, float length, float width, float degrees) =>
-            Raylib.DrawRectanglePro(new Rectangle(P(cx, cy), S(length), S(width)), new Vector2(S(length) / 2, S(width) / 2), degrees, C);
+            _canvas.TurnedRectangle(new Rectangle(P(cx, cy), S(length), S(width)), new Vector2(S(length) / 2, S(width) / 2), degrees, C);
 
         /// <summary>An arrow head pointing along <paramref name="degrees"/> (0 right, clockwise) with its tip at (x, y).</summary>
         public void Head(float x, float y, float degrees, float size)
@@ -114,11 +118,13 @@ static class IconPainter
             }
         }
 
+        public void Sector(float x, float y, float r, float from, float to, int segments) => _canvas.Sector(P(x, y), S(r), from, to, segments, C);
+
         public void Person(float cx, float headY, float scale)
         {
             Disc(cx, headY, 0.13f * scale);
             // Shoulders: a half disc under the head.
-            Raylib.DrawCircleSector(P(cx, headY + 0.42f * scale), S(0.27f * scale), 180, 360, 32, C);
+            _canvas.Sector(P(cx, headY + 0.42f * scale), S(0.27f * scale), 180, 360, 32, C);
         }
     }
 
@@ -176,7 +182,7 @@ static class IconPainter
         [Icons.PedalGas] = p =>
         {
             p.Box(0.3f, 0.06f, 0.4f, 0.62f, 0.08f);
-            var dark = new Pen(p.P(0, 0), p.S(1), new Color(0, 0, 0, (int)(p.C.A * 0.45f)));
+            var dark = p.In(new Color(0, 0, 0, (int)(p.C.A * 0.45f)));
             for (int i = 0; i < 4; i++) dark.Box(0.37f, 0.14f + i * 0.13f, 0.26f, 0.05f, 0.02f);
             p.Line(0.5f, 0.68f, 0.5f, 0.86f, 0.09f);
             p.Line(0.28f, 0.88f, 0.72f, 0.88f, 0.09f);
@@ -184,7 +190,7 @@ static class IconPainter
         [Icons.PedalBrake] = p =>
         {
             p.Box(0.14f, 0.16f, 0.72f, 0.46f, 0.1f);
-            var dark = new Pen(p.P(0, 0), p.S(1), new Color(0, 0, 0, (int)(p.C.A * 0.45f)));
+            var dark = p.In(new Color(0, 0, 0, (int)(p.C.A * 0.45f)));
             for (int i = 0; i < 3; i++) dark.Box(0.24f, 0.25f + i * 0.12f, 0.52f, 0.05f, 0.02f);
             p.Line(0.5f, 0.62f, 0.5f, 0.86f, 0.09f);
             p.Line(0.28f, 0.88f, 0.72f, 0.88f, 0.09f);
@@ -238,13 +244,13 @@ static class IconPainter
         {
             p.Person(0.5f, 0.4f, 1.15f);
             // A hard hat with its brim.
-            Raylib.DrawCircleSector(p.P(0.5f, 0.33f), p.S(0.16f), 180, 360, 24, p.C);
+            p.Sector(0.5f, 0.33f, 0.16f, 180, 360, 24);
             p.Box(0.3f, 0.31f, 0.4f, 0.05f, 0.02f);
         },
         [Icons.PersonCustomer] = p =>
         {
             p.Person(0.5f, 0.36f, 1.15f);
-            var dark = new Pen(p.P(0, 0), p.S(1), new Color(0, 0, 0, (int)(p.C.A * 0.4f)));
+            var dark = p.In(new Color(0, 0, 0, (int)(p.C.A * 0.4f)));
             dark.Poly(0.46f, 0.58f, 0.54f, 0.58f, 0.56f, 0.82f, 0.5f, 0.88f, 0.44f, 0.82f);
         },
         [Icons.Cart] = p =>

@@ -17,6 +17,11 @@ sealed class LegendPainter
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>What the legend is drawn through (and recorded by, when asked).</summary>
+    public UiCanvas Canvas { get; } = new();
+
+    readonly TextLines _text = new();
+
     readonly List<ControlsLegend> _legends = new();
     readonly List<(string text, bool head)> _rows = new();
     readonly List<string> _changed = new();
@@ -50,15 +55,17 @@ sealed class LegendPainter
             foreach (var line in _changed) _rows.Add((line, false));
         }
         const string hint = "F1 hides this";
-        float w = Raylib.MeasureTextEx(_fonts.Regular, hint, lineSize * 0.85f, 0).X;
+        float hintSize = lineSize * 0.85f;
+        var hintLines = _text.Get(hint, _fonts.Regular, false, hintSize, 0, float.PositiveInfinity);
+        float w = Widest(hintLines, 0);
         float h = 0;
         foreach (var (text, head) in _rows)
         {
-            var size = Raylib.MeasureTextEx(head ? _fonts.Bold : _fonts.Regular, text, head ? headSize : lineSize, 0);
-            w = MathF.Max(w, size.X);
-            h += (head ? headSize : lineSize) + gap;
+            var lines = _text.Get(text, head ? _fonts.Bold : _fonts.Regular, head, head ? headSize : lineSize, 0, float.PositiveInfinity);
+            w = Widest(lines, w);
+            h += ((head ? headSize : lineSize) + gap) * Math.Max(lines.Count, 1);
         }
-        h += lineSize * 0.85f;
+        h += hintSize;
         var screen = new Vector2(width, height);
         var panelSize = new Vector2(w + pad * 2, h + pad * 2);
         _obstacles.Clear();
@@ -66,14 +73,28 @@ sealed class LegendPainter
         var placed = LegendLayout.Arrange(panelSize, screen, 14 * scale, 6 * scale, _obstacles, _placed);
         _placed = placed;
         var rect = new Rectangle(placed.x, placed.y, placed.width, placed.height);
-        Raylib.DrawRectangleRounded(rect, 12 * scale / MathF.Min(rect.Width, rect.Height) * 2, 10, Panel);
+        Canvas.Begin();
+        Canvas.RoundedRectangle(rect, 12 * scale / MathF.Min(rect.Width, rect.Height) * 2, 10, Panel);
         float y = rect.Y + pad;
         foreach (var (text, head) in _rows)
         {
             float size = head ? headSize : lineSize;
-            Raylib.DrawTextEx(head ? _fonts.Bold : _fonts.Regular, text, new Vector2(rect.X + pad, y), size, 0, head ? Heading : Body);
-            y += size + gap;
+            var font = head ? _fonts.Bold : _fonts.Regular;
+            var lines = _text.Get(text, font, head, size, 0, float.PositiveInfinity);
+            for (int i = 0; i < lines.Count; i++)
+            {
+                Canvas.Text(font, lines[i], new Vector2(rect.X + pad, y), size, 0, head ? Heading : Body);
+                y += size + gap;
+            }
         }
-        Raylib.DrawTextEx(_fonts.Regular, hint, new Vector2(rect.X + pad, y), lineSize * 0.85f, 0, Hint);
+        for (int i = 0; i < hintLines.Count; i++) Canvas.Text(_fonts.Regular, hintLines[i], new Vector2(rect.X + pad, y), hintSize, 0, Hint);
+        Canvas.End();
+        _text.EndFrame();
+    }
+
+    static float Widest(IReadOnlyList<TextLines.Line> lines, float w)
+    {
+        for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+        return w;
     }
 }

@@ -16,6 +16,7 @@ sealed class NoticePainter
 
     readonly HostFonts _fonts;
     readonly IReadOnlyList<string> _lines;
+    readonly TextLines _text = new();
     float _age;
 
     static readonly Color Panel = new(150, 40, 30, 235);
@@ -27,6 +28,9 @@ sealed class NoticePainter
         _lines = lines;
     }
 
+    /// <summary>What the banner is drawn through (and recorded by, when asked).</summary>
+    public UiCanvas Canvas { get; } = new();
+
     public bool Showing => _lines.Count > 0 && _age < ShowSeconds + FadeSeconds;
 
     public void Draw(int width, int height, float dt)
@@ -37,17 +41,25 @@ sealed class NoticePainter
         float scale = Math.Clamp(MathF.Min(width / 1280f, height / 720f), 0.6f, 2.5f);
         float size = 20 * scale, pad = 12 * scale, gap = 4 * scale;
         float w = 0;
-        foreach (var line in _lines) w = MathF.Max(w, Raylib.MeasureTextEx(_fonts.Bold, line, size, 0).X);
+        for (int n = 0; n < _lines.Count; n++)
+        {
+            var lines = _text.Get(_lines[n], _fonts.Bold, true, size, 0, float.PositiveInfinity);
+            for (int i = 0; i < lines.Count; i++) w = MathF.Max(w, lines[i].Width);
+        }
         float h = _lines.Count * size + (_lines.Count - 1) * gap;
         var rect = new Rectangle(MathF.Round((width - w) / 2 - pad), 14 * scale, w + pad * 2, h + pad * 2);
-        Raylib.DrawRectangleRounded(rect, 2 * 10 * scale / MathF.Min(rect.Width, rect.Height), 10, Fade(Panel, alpha));
+        Canvas.Begin();
+        Canvas.RoundedRectangle(rect, 2 * 10 * scale / MathF.Min(rect.Width, rect.Height), 10, Fade(Panel, alpha));
         float y = rect.Y + pad;
-        foreach (var line in _lines)
+        for (int n = 0; n < _lines.Count; n++)
         {
-            float lw = Raylib.MeasureTextEx(_fonts.Bold, line, size, 0).X;
-            Raylib.DrawTextEx(_fonts.Bold, line, new Vector2(MathF.Round((width - lw) / 2), MathF.Round(y)), size, 0, Fade(Text, alpha));
+            var lines = _text.Get(_lines[n], _fonts.Bold, true, size, 0, float.PositiveInfinity);
+            for (int i = 0; i < lines.Count; i++)
+                Canvas.Text(_fonts.Bold, lines[i], new Vector2(MathF.Round((width - lines[i].Width) / 2), MathF.Round(y)), size, 0, Fade(Text, alpha));
             y += size + gap;
         }
+        Canvas.End();
+        _text.EndFrame();
     }
 
     static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0, 1)));

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 
 namespace Hoistworks.Desktop.Ui;
@@ -6,22 +7,31 @@ namespace Hoistworks.Desktop.Ui;
 /// The lines a text is drawn in, with their widths: split at its line breaks and, within a width, between words.
 /// A text drawn again in the same face and in the same width for its size is not laid out again, whatever its size:
 /// text widths grow in proportion to the size, so a label that pulses (a button that breathes, a scaling title) is
-/// laid out once and only rescaled. Before, every size was a layout of its own, so a pulsing label made a fresh
-/// layout, with its garbage, in every frame of an otherwise idle menu. Layouts not drawn for a while are dropped (a
-/// counter that changes every frame leaves one short-lived layout per value).
+/// laid out once and only rescaled. Layouts not drawn for a while are dropped and their storage reused, and a layout
+/// makes no garbage: its lines are ranges of the text, kept with their UTF-8 bytes for raylib, so a text that changes
+/// every few frames (a typewriter, a counter) costs a layout per value but nothing for the collector.
 /// </summary>
-sealed class TextLines
+sealed unsafe class TextLines
 {
-    public readonly record struct Line(string Text, float Width);
+    /// <summary>
+    /// A line: <see cref="Length"/> characters of <see cref="Source"/> from <see cref="Start"/>, and the same as
+    /// zero-terminated UTF-8 in <see cref="Utf8"/> from <see cref="ByteStart"/>.
+    /// </summary>
+    public readonly record struct Line(string Source, int Start, int Length, byte[] Utf8, int ByteStart, float Width)
+    {
+        /// <summary>The line as a string of its own (made on each call: for tests and recordings, not for drawing).</summary>
+        public string Text => Source.Substring(Start, Length);
+    }
 
     // Spacing and wrap width are kept per unit of size (rounded, so that a scaled rectangle keeps its key).
     readonly record struct Key(string Text, bool Bold, float SpacingPerSize, float WidthPerSize);
 
     sealed class Entry
     {
-        public readonly List<Line> Lines = new();
+        public readonly List<Line> Lines = new(8);
         /// <summary>Each line's width at size 1.</summary>
-        public readonly List<float> Unit = new();
+        public readonly List<float> Unit = new(8);
+        public byte[] Utf8 = Array.Empty<byte>();
         public float Size;
         public long LastUsed;
     }
@@ -29,6 +39,11 @@ sealed class TextLines
     readonly Dictionary<Key, Entry> _entries = new();
     readonly Stack<Entry> _spare = new();
     readonly List<Key> _stale = new();
+    // Spare byte buffers by size: [k] holds buffers of 2^k bytes. The smallest holds a dialogue's paragraph, so that a
+    // text typed out letter by letter finds a buffer in the pool however long it has grown.
+    const int MinBuffer = 512;
+    readonly Stack<byte[]>[] _buffers = new Stack<byte[]>[32];
+    byte[] _scratch = new byte[256];
     long _frame;
 
     /// <summary>Frames a layout may go undrawn before it is dropped.</summary>
@@ -48,7 +63,7 @@ sealed class TextLines
         if (!_entries.TryGetValue(key, out var e))
         {
             e = _spare.Count > 0 ? _spare.Pop() : new Entry();
-            Layout(e.Lines, font, text, size, spacing, widthPerSize * size);
+            Layout(e, font, text, size, spacing, widthPerSize * size);
             e.Unit.Clear();
             foreach (var line in e.Lines) e.Unit.Add(line.Width / size);
             e.Size = size;
@@ -74,43 +89,92 @@ sealed class TextLines
         {
             _entries.Remove(k, out var e);
             e!.Lines.Clear();
+            // The buffer goes back by its size, so that a text of any length finds one without making garbage.
+            GiveBack(e.Utf8);
+            e.Utf8 = Array.Empty<byte>();
             _spare.Push(e);
         }
     }
 
-    static void Layout(List<Line> lines, Font font, string text, float size, float spacing, float width)
+    void Layout(Entry e, Font font, string text, float size, float spacing, float width)
     {
-        lines.Clear();
-        foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
+        e.Lines.Clear();
+        // Lines are ranges parted by a break or a space, so that one byte each holds their terminators.
+        int capacity = Encoding.UTF8.GetByteCount(text) + 1;
+        if (e.Utf8.Length < capacity)
         {
-            float whole = Measure(font, paragraph, size, spacing);
-            if (float.IsPositiveInfinity(width) || whole <= width)
-            {
-                lines.Add(new Line(paragraph, whole));
-                continue;
-            }
-            var line = "";
+            GiveBack(e.Utf8);
+            e.Utf8 = TakeBuffer(capacity);
+        }
+        int bytes = 0;
+        void Add(int start, int length, float w)
+        {
+            int n = Encoding.UTF8.GetBytes(text.AsSpan(start, length), e.Utf8.AsSpan(bytes));
+            e.Utf8[bytes + n] = 0;
+            e.Lines.Add(new Line(text, start, length, e.Utf8, bytes, w));
+            bytes += n + 1;
+        }
+
+        int paragraph = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', paragraph);
+            int stop = end < 0 ? text.Length : end;
+            int length = stop > paragraph && text[stop - 1] == '\r' ? stop - paragraph - 1 : stop - paragraph;
+            float whole = Measure(font, text.AsSpan(paragraph, length), size, spacing);
+            if (float.IsPositiveInfinity(width) || whole <= width) Add(paragraph, length, whole);
+            else Wrap(paragraph, length);
+            if (end < 0) break;
+            paragraph = end + 1;
+        }
+
+        // Words are split at single spaces, so a line of words is always a range of the paragraph.
+        void Wrap(int from, int length)
+        {
+            int lineStart = from, lineEnd = from, wordStart = from, stop = from + length;
             float lineWidth = 0;
-            foreach (var word in paragraph.Split(' '))
+            while (true)
             {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                float candidateWidth = Measure(font, candidate, size, spacing);
-                if (line.Length > 0 && candidateWidth > width)
+                int space = text.IndexOf(' ', wordStart, stop - wordStart);
+                int wordEnd = space < 0 ? stop : space;
+                // On an empty line a word starts it afresh (the spaces before it are dropped).
+                if (lineEnd == lineStart) lineStart = lineEnd = wordStart;
+                float candidate = Measure(font, text.AsSpan(lineStart, wordEnd - lineStart), size, spacing);
+                if (lineEnd > lineStart && candidate > width)
                 {
-                    lines.Add(new Line(line, lineWidth));
-                    line = word;
-                    lineWidth = Measure(font, word, size, spacing);
+                    Add(lineStart, lineEnd - lineStart, lineWidth);
+                    lineStart = wordStart;
+                    lineWidth = Measure(font, text.AsSpan(wordStart, wordEnd - wordStart), size, spacing);
                 }
-                else
-                {
-                    line = candidate;
-                    lineWidth = candidateWidth;
-                }
+                else lineWidth = candidate;
+                lineEnd = wordEnd;
+                if (space < 0) break;
+                wordStart = space + 1;
             }
-            lines.Add(new Line(line, lineWidth));
+            Add(lineStart, lineEnd - lineStart, lineWidth);
         }
     }
 
-    static float Measure(Font font, string text, float size, float spacing) =>
-        text.Length == 0 ? 0 : Raylib.MeasureTextEx(font, text, size, spacing).X;
+    byte[] TakeBuffer(int atLeast)
+    {
+        int k = System.Numerics.BitOperations.Log2(System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(atLeast, MinBuffer)));
+        return _buffers[k] is { Count: > 0 } pool ? pool.Pop() : new byte[1 << k];
+    }
+
+    void GiveBack(byte[] buffer)
+    {
+        if (buffer.Length == 0) return;
+        int k = System.Numerics.BitOperations.Log2((uint)buffer.Length);
+        (_buffers[k] ??= new Stack<byte[]>()).Push(buffer);
+    }
+
+    float Measure(Font font, ReadOnlySpan<char> text, float size, float spacing)
+    {
+        if (text.Length == 0) return 0;
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_scratch.Length < need) _scratch = new byte[Math.Max(need, _scratch.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, _scratch);
+        _scratch[n] = 0;
+        fixed (byte* p = _scratch) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
 }

@@ -19,14 +19,21 @@ sealed class UiPainter : IDisposable
     readonly TextureCache _textures = new();
     readonly TextLines _text = new();
     readonly List<float> _angles = new();
+    readonly List<(Vector2 Position, Vector2 Uv)> _fan = new();
 
     public UiPainter(HostFonts fonts) { _fonts = fonts; }
 
+    /// <summary>What the interface is drawn through (and recorded by, when asked).</summary>
+    public UiCanvas Canvas { get; } = new();
+
     public int TextureCount => _textures.Count;
 
-    public void Draw(World world)
+    public void Draw(World world) => Draw(world, world.Ui.BuildDrawList());
+
+    /// <summary>Draws a draw list that the world's interface has just built for this frame.</summary>
+    public void Draw(World world, IReadOnlyList<UiDrawItem> items)
     {
-        var items = world.Ui.BuildDrawList();
+        Canvas.Begin();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -40,6 +47,7 @@ sealed class UiPainter : IDisposable
         var indicator = world.Platform.ActivityIndicator;
         if (indicator.IsShowing) DrawSpinner(world, indicator.Style == Engine.Platform.ActivityIndicatorStyle.Large);
         DrawNotice(world);
+        Canvas.End();
         _textures.EndFrame();
         _text.EndFrame();
     }
@@ -47,19 +55,19 @@ sealed class UiPainter : IDisposable
     static Color C(Engine.Color c) => new(c.R8, c.G8, c.B8, c.A8);
     static Rectangle R(Rect r) => new(r.x, r.y, r.width, r.height);
 
-    static void Panel(Rect r, float radius, Color color)
+    void Panel(Rect r, float radius, Color color)
     {
         if (color.A == 0 || r.width <= 0 || r.height <= 0) return;
         float min = MathF.Min(r.width, r.height);
-        if (radius <= 0.5f) Raylib.DrawRectangleRec(R(r), color);
-        else Raylib.DrawRectangleRounded(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), color);
+        if (radius <= 0.5f) Canvas.Rectangle(R(r), color);
+        else Canvas.RoundedRectangle(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), color);
     }
 
-    static void Outline(Rect r, float radius, float width, Color color)
+    void Outline(Rect r, float radius, float width, Color color)
     {
         if (color.A == 0 || width <= 0 || r.width <= 0 || r.height <= 0) return;
         float min = MathF.Min(r.width, r.height);
-        Raylib.DrawRectangleRoundedLinesEx(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), width, color);
+        Canvas.RoundedOutline(R(r), Math.Clamp(2 * radius / min, 0, 1), Segments(radius), width, color);
     }
 
     static int Segments(float radius) => Math.Clamp((int)(radius / 2), 6, 16);
@@ -100,11 +108,11 @@ sealed class UiPainter : IDisposable
             {
                 if (BeginClip(item.FillRect))
                 {
-                    IconPainter.Draw(sprite.icon, content, tint);
+                    IconPainter.Draw(Canvas, sprite.icon, content, tint);
                     EndClip();
                 }
             }
-            else IconPainter.Draw(sprite.icon, content, tint);
+            else IconPainter.Draw(Canvas, sprite.icon, content, tint);
         }
     }
 
@@ -119,7 +127,7 @@ sealed class UiPainter : IDisposable
             {
                 // A round image (a timer, a cooldown) fills as a pie of its circle.
                 var (from, to) = RaylibAngles(item);
-                Raylib.DrawCircleSector(new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2), min / 2, from, to, 48, color);
+                Canvas.Sector(new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2), min / 2, from, to, 48, color);
             }
             else RadialFan(rect, item, Rlgl.GetTextureIdDefault(), color);
             return;
@@ -172,43 +180,32 @@ sealed class UiPainter : IDisposable
 
         Vector2 Uv(Vector2 p) => new((p.X - rect.x) / rect.width, (p.Y - rect.y) / rect.height);
 
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        _fan.Clear();
         for (int i = 0; i + 1 < angles.Count; i++)
         {
             Vector2 a = centre, b = Border(angles[i]), c = Border(angles[i + 1]);
             // rlgl keeps triangles wound counter-clockwise on the screen.
             if ((b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X) > 0) (b, c) = (c, b);
-            Corner(a); Corner(b); Corner(c);
+            _fan.Add((a, Uv(a))); _fan.Add((b, Uv(b))); _fan.Add((c, Uv(c)));
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-
-        void Corner(Vector2 v)
-        {
-            var uv = Uv(v);
-            Rlgl.TexCoord2f(uv.X, uv.Y);
-            Rlgl.Vertex2f(v.X, v.Y);
-        }
+        Canvas.Triangles(textureId, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_fan), color);
     }
 
     /// <summary>Starts clipping to <paramref name="r"/>; false (and nothing to end) when it is empty.</summary>
-    static bool BeginClip(Rect r)
+    bool BeginClip(Rect r)
     {
         if (r.width <= 0 || r.height <= 0) return false;
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginScissorMode((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width) + 1, (int)MathF.Ceiling(r.height) + 1);
+        Canvas.BeginClip((int)MathF.Floor(r.x), (int)MathF.Floor(r.y), (int)MathF.Ceiling(r.width) + 1, (int)MathF.Ceiling(r.height) + 1);
         return true;
     }
 
-    static void EndClip() => Raylib.EndScissorMode();
+    void EndClip() => Canvas.EndClip();
 
-    static void Picture(Texture2D tex, Rect dest, Rect uv, Color tint)
+    void Picture(Texture2D tex, Rect dest, Rect uv, Color tint)
     {
         if (dest.width <= 0 || dest.height <= 0 || tint.A == 0) return;
         var src = new Rectangle(uv.x * tex.Width, uv.y * tex.Height, uv.width * tex.Width, uv.height * tex.Height);
-        Raylib.DrawTexturePro(tex, src, R(dest), Vector2.Zero, 0, tint);
+        Canvas.Picture(tex, src, R(dest), tint);
     }
 
     void DrawRaw(UiDrawItem item)
@@ -236,14 +233,15 @@ sealed class UiPainter : IDisposable
         float d = item.EffectDistance;
         for (int i = 0; i < lines.Count; i++)
         {
-            var (line, w) = lines[i];
+            var line = lines[i];
+            float w = line.Width;
             var pos = new Vector2(MathF.Round(rect.x + (rect.width - w) * align.X), MathF.Round(y));
             if (item.Effect == TextEffect.Shadow && effect.A > 0)
-                Raylib.DrawTextEx(font, line, pos + new Vector2(d, d), size, spacing, effect);
+                Canvas.Text(font, line, pos + new Vector2(d, d), size, spacing, effect);
             else if (item.Effect == TextEffect.Outline && effect.A > 0)
                 foreach (var o in OutlineOffsets)
-                    Raylib.DrawTextEx(font, line, pos + o * d, size, spacing, effect);
-            Raylib.DrawTextEx(font, line, pos, size, spacing, color);
+                    Canvas.Text(font, line, pos + o * d, size, spacing, effect);
+            Canvas.Text(font, line, pos, size, spacing, color);
             y += lineHeight;
         }
     }
@@ -267,26 +265,27 @@ sealed class UiPainter : IDisposable
         var font = _fonts.Bold;
         var lines = _text.Get(text, font, true, size, 0, w * 0.8f);
         float textW = 0;
-        foreach (var (_, lw) in lines) textW = MathF.Max(textW, lw);
+        for (int i = 0; i < lines.Count; i++) textW = MathF.Max(textW, lines[i].Width);
         float lineHeight = size * 1.15f;
         var plate = new Rect(w / 2f - textW / 2 - pad, h * 0.3f - pad, textW + 2 * pad, lines.Count * lineHeight + 2 * pad);
         Panel(plate, 18 * scale, new Color((byte)22, (byte)28, (byte)38, (byte)(225 * alpha)));
         float y = plate.y + pad + (lineHeight - size) / 2;
-        foreach (var (line, lw) in lines)
+        for (int i = 0; i < lines.Count; i++)
         {
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(w / 2f - lw / 2), MathF.Round(y)), size, 0, new Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
+            var line = lines[i];
+            Canvas.Text(font, line, new Vector2(MathF.Round(w / 2f - line.Width / 2), MathF.Round(y)), size, 0, new Color((byte)255, (byte)255, (byte)255, (byte)(255 * alpha)));
             y += lineHeight;
         }
     }
 
-    static void DrawSpinner(World world, bool large)
+    void DrawSpinner(World world, bool large)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         float scale = MathF.Min(w / 1280f, h / 720f);
         float radius = (large ? 46 : 22) * scale, thickness = (large ? 9 : 5) * scale;
         var centre = new Vector2(w / 2f, h / 2f);
         float t = (float)(world.Time.unscaledTime % 1.0);
-        Raylib.DrawCircleV(centre, radius + thickness * 2.2f, new Color(20, 26, 32, 170));
+        Canvas.Circle(centre, radius + thickness * 2.2f, new Color(20, 26, 32, 170));
         const int dots = 12;
         for (int i = 0; i < dots; i++)
         {
@@ -296,9 +295,9 @@ sealed class UiPainter : IDisposable
             var from = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius * 0.55f;
             var to = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             var c = new Color(255, 255, 255, (int)(40 + 215 * phase));
-            Raylib.DrawLineEx(from, to, thickness, c);
-            Raylib.DrawCircleV(from, thickness / 2, c);
-            Raylib.DrawCircleV(to, thickness / 2, c);
+            Canvas.Line(from, to, thickness, c);
+            Canvas.Circle(from, thickness / 2, c);
+            Canvas.Circle(to, thickness / 2, c);
         }
     }
 

@@ -43,14 +43,34 @@ public sealed class AnimationClip
         foreach (var tr in _tracks)
         {
             var t = FindPath(root, tr.path);
-            if (t == null) continue;
-            var v = tr.Evaluate(time);
-            switch (tr.property)
-            {
-                case TrackProperty.LocalPosition: t.localPosition = v; break;
-                case TrackProperty.LocalEulerAngles: t.localRotation = EulerMath.FromEuler(v); break;
-                case TrackProperty.LocalScale: t.localScale = v; break;
-            }
+            if (t != null) Apply(tr, t, time);
+        }
+    }
+
+    /// <summary>Finds the transform each track animates below <paramref name="root"/> (null where none is).</summary>
+    internal void Bind(Transform root, Transform?[] targets)
+    {
+        for (int i = 0; i < _tracks.Count; i++) targets[i] = FindPath(root, _tracks[i].path);
+    }
+
+    /// <summary>As <see cref="Sample(Transform, float)"/>, to transforms found beforehand by <see cref="Bind"/>.</summary>
+    internal void Sample(Transform?[] targets, float time)
+    {
+        for (int i = 0; i < _tracks.Count; i++)
+        {
+            var t = targets[i];
+            if (t != null) Apply(_tracks[i], t, time);
+        }
+    }
+
+    static void Apply(TransformTrack tr, Transform t, float time)
+    {
+        var v = tr.Evaluate(time);
+        switch (tr.property)
+        {
+            case TrackProperty.LocalPosition: t.localPosition = v; break;
+            case TrackProperty.LocalEulerAngles: t.localRotation = EulerMath.FromEuler(v); break;
+            case TrackProperty.LocalScale: t.localScale = v; break;
         }
     }
 

@@ -12,9 +12,10 @@ public sealed class Animator : Behaviour
     public float speed { get; set; } = 1f;
     public AnimatorCulling cullingMode { get; set; } = AnimatorCulling.Never;
 
-    readonly Dictionary<string, float> _values = new();
+    Dictionary<string, float> _values = new();
     LayerState[] _layers = Array.Empty<LayerState>();
     AnimatorController? _bound;
+    List<ClipBinding> _bindings = new();
 
     sealed class LayerState
     {
@@ -22,6 +23,10 @@ public sealed class Animator : Behaviour
         public AnimatorState? State;
         public float Time;
         public bool FromStart;
+        // The state and parameter values under which no transition without an exit time held: until one of them
+        // (or a transition list) changes, only transitions with an exit time can fire.
+        public AnimatorState? Checked;
+        public int CheckedValues, CheckedAny, CheckedOwn;
     }
 
     /// <summary>True when the last update found the object outside every camera's view.</summary>
@@ -32,6 +37,7 @@ public sealed class Animator : Behaviour
         if (_bound == controller && _bound != null) return;
         _bound = controller;
         _values.Clear();
+        _valuesVersion++;
         if (controller == null) { _layers = Array.Empty<LayerState>(); return; }
         foreach (var (k, v) in controller.parameters) _values[k] = v.value;
         _layers = controller.layers.Select(l => new LayerState { Layer = l, State = l.defaultState == null ? null : l.Find(l.defaultState), FromStart = true }).ToArray();
@@ -39,15 +45,39 @@ public sealed class Animator : Behaviour
 
     protected internal override void Awake() => Bind();
 
+    // A copy plays on from the original's states and values, on its own parts: nothing of the play is shared.
+    protected internal override void OnCloned()
+    {
+        _values = new Dictionary<string, float>(_values);
+        var layers = new LayerState[_layers.Length];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            var l = _layers[i];
+            layers[i] = new LayerState { Layer = l.Layer, State = l.State, Time = l.Time, FromStart = l.FromStart };
+        }
+        _layers = layers;
+        _bindings = new List<ClipBinding>();
+    }
+
     // Parameters. Unknown names are created on first set, so a scene that forgot one still works.
-    public void SetBool(string name, bool value) => _values[name] = value ? 1 : 0;
+    public void SetBool(string name, bool value) => Write(name, value ? 1 : 0);
     public bool GetBool(string name) => _values.TryGetValue(name, out var v) && v != 0;
-    public void SetInteger(string name, int value) => _values[name] = value;
+    public void SetInteger(string name, int value) => Write(name, value);
     public int GetInteger(string name) => _values.TryGetValue(name, out var v) ? (int)v : 0;
-    public void SetFloat(string name, float value) => _values[name] = value;
+    public void SetFloat(string name, float value) => Write(name, value);
     public float GetFloat(string name) => _values.TryGetValue(name, out var v) ? v : 0;
-    public void SetTrigger(string name) => _values[name] = 1;
-    public void ResetTrigger(string name) => _values[name] = 0;
+    public void SetTrigger(string name) => Write(name, 1);
+    public void ResetTrigger(string name) => Write(name, 0);
+
+    /// <summary>Bumped whenever a parameter's value changes.</summary>
+    int _valuesVersion;
+
+    void Write(string name, float value)
+    {
+        if (_values.TryGetValue(name, out var old) && old.Equals(value)) return;
+        _values[name] = value;
+        _valuesVersion++;
+    }
 
     public int layerCount { get { Bind(); return _layers.Length; } }
 
@@ -69,7 +99,7 @@ public sealed class Animator : Behaviour
             float len = s.clip?.length ?? 1;
             if (!float.IsNegativeInfinity(normalizedTime)) { ls.Time = Math.Clamp(normalizedTime, 0, 1) * len; ls.FromStart = true; }
             else if (!same) { ls.Time = 0; ls.FromStart = true; }
-            s.clip?.Sample(transform, ls.Time);
+            if (s.clip != null) ClipBinding.For(_bindings, s.clip, transform).Sample(ls.Time);
             return;
         }
         Log.Warning($"Animator on '{name}' has no state '{stateName}'");
@@ -100,7 +130,7 @@ public sealed class Animator : Behaviour
             float d = dt * s.speed;
             ls.Time = s.clip.Advance(sceneObject, ls.Time, d, s.loop, ls.FromStart);
             if (d > 0) ls.FromStart = false;
-            if (!culled) s.clip.Sample(transform, ls.Time);
+            if (!culled) ClipBinding.For(_bindings, s.clip, transform).Sample(ls.Time);
             Transition(ls);
         }
     }
@@ -110,21 +140,25 @@ public sealed class Animator : Behaviour
     {
         var s = ls.State;
         if (s == null) return;
-        if (!TryTransitions(ls, s, ls.Layer.anyState, fromAnyState: true)) TryTransitions(ls, s, s.transitions, fromAnyState: false);
+        var any = ls.Layer.anyState;
+        bool timedOnly = ls.Checked == s && ls.CheckedValues == _valuesVersion && ls.CheckedAny == any.Count && ls.CheckedOwn == s.transitions.Count;
+        if (TryTransitions(ls, s, any, fromAnyState: true, timedOnly) || TryTransitions(ls, s, s.transitions, fromAnyState: false, timedOnly)) return;
+        ls.Checked = s; ls.CheckedValues = _valuesVersion; ls.CheckedAny = any.Count; ls.CheckedOwn = s.transitions.Count;
     }
 
-    bool TryTransitions(LayerState ls, AnimatorState s, List<AnimatorTransition> list, bool fromAnyState)
+    bool TryTransitions(LayerState ls, AnimatorState s, List<AnimatorTransition> list, bool fromAnyState, bool timedOnly)
     {
         for (int i = 0; i < list.Count; i++)
         {
             var t = list[i];
+            if (timedOnly && t.exitTime == null) continue;
             if (fromAnyState && t.to == s.name) continue;
             if (t.exitTime is { } exit && (s.clip == null || ls.Time / s.clip.length < exit)) continue;
             if (!AllHold(t.conditions)) continue;
             var next = ls.Layer.Find(t.to);
             if (next == null) continue;
             foreach (var c in t.conditions)
-                if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) _values[c.parameter] = 0;
+                if (_bound != null && _bound.parameters.TryGetValue(c.parameter, out var p) && p.type == AnimatorParameterType.Trigger) Write(c.parameter, 0);
             ls.State = next; ls.Time = 0; ls.FromStart = true;
             return true;
         }

@@ -13,6 +13,9 @@ public sealed class ClipAnimation : Behaviour
     public float speed = 1f;
 
     AnimationClip? _playing;
+    List<ClipBinding> _bindings = new();
+
+    protected internal override void OnCloned() => _bindings = new List<ClipBinding>();
     float _time;
     bool _fromStart;
 
@@ -27,7 +30,7 @@ public sealed class ClipAnimation : Behaviour
         if (clip == null) return;
         if (_playing != clip || !isPlaying) { _playing = clip; _time = 0; _fromStart = true; }
         isPlaying = true;
-        _playing.Sample(transform, _time);
+        ClipBinding.For(_bindings, _playing, transform).Sample(_time);
     }
 
     /// <summary>Plays the clip of that name from <see cref="clips"/> (or the selected one).</summary>
@@ -50,7 +53,7 @@ public sealed class ClipAnimation : Behaviour
         float d = Time.deltaTime * speed;
         _time = _playing.Advance(sceneObject, _time, d, wrapMode == WrapMode.Loop, _fromStart);
         if (d > 0) _fromStart = false;
-        _playing.Sample(transform, _time);
+        ClipBinding.For(_bindings, _playing, transform).Sample(_time);
         if (wrapMode == WrapMode.Once && _time >= _playing.length) isPlaying = false;
     }
 }

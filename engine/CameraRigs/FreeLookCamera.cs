@@ -85,9 +85,21 @@ public sealed class FreeLookCamera : Behaviour
     protected internal override void LateUpdate()
     {
         if (CameraInput.Drag(World, out var d)) Orbit(d.X, d.Y);
-        float zoom = World.Input.mouseScrollDelta * wheelStep + World.Input.GetAxis(ZoomAxis) * zoomSpeed * Time.unscaledDeltaTime;
-        if (zoom != 0 && !World.Ui.IsPointerOverUi(UI.PointerEventData.MouseId)) Zoom(zoom);
+        // Keys and buttons zoom wherever the pointer rests; the wheel belongs to a panel under the pointer, except the
+        // touch pad, which stands for the view itself.
+        float zoom = World.Input.GetAxis(ZoomAxis) * zoomSpeed * Time.unscaledDeltaTime;
+        float wheel = World.Input.mouseScrollDelta;
+        if (wheel != 0 && !WheelTakenByUi()) zoom += wheel * wheelStep;
+        if (zoom != 0) Zoom(zoom);
         Place();
+    }
+
+    bool WheelTakenByUi()
+    {
+        var ui = World.Ui;
+        if (!ui.IsPointerOverUi(UI.PointerEventData.MouseId)) return false;
+        var over = ui.Raycast(ui.ScreenToCanvas(World.Input.mousePosition));
+        return over == null || over.GetComponent<TouchPad>() == null;
     }
 
     /// <summary>Puts the camera on its orbit (and lets the guard pull it in); public for rigs driven by code.</summary>

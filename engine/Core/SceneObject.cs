@@ -19,7 +19,8 @@ public sealed class SceneObject
     }
 
     public World World { get; }
-    public string name { get; set; }
+    public string name { get => _name; set { _name = value; World.HierarchyVersion++; } }
+    string _name = "";
     public string tag { get; set; } = "Untagged";
     public int layer { get; set; }
     public Transform transform { get; }
@@ -102,9 +103,10 @@ public sealed class SceneObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in transform.children)
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++)
         {
-            var found = child.sceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = kids[i].sceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

@@ -56,6 +56,14 @@ public sealed class Transform
         set => localRotation = _parent == null ? value : Quaternion.Inverse(_parent.rotation) * value;
     }
 
+    /// <summary>Sets the world position and rotation together: one change for the readers that cache derived values.</summary>
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        _localRotation = Quaternion.Normalize(_parent == null ? rotation : Quaternion.Inverse(_parent.rotation) * rotation);
+        _localPosition = _parent == null ? position : _parent.InverseTransformPoint(position);
+        Touch();
+    }
+
     public Vector3 eulerAngles
     {
         get => EulerMath.ToEuler(rotation);
@@ -107,6 +115,7 @@ public sealed class Transform
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this);
+        sceneObject.World.HierarchyVersion++;
         if (worldPositionStays)
         {
             if (newParent == null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }
@@ -193,9 +202,10 @@ public sealed class Transform
     {
         _parent?._children.Remove(this);
         _parent = null;
+        sceneObject.World.HierarchyVersion++;
     }
 
-    internal void AddChildUnchecked(Transform child) { child._parent = this; _children.Add(child); }
+    internal void AddChildUnchecked(Transform child) { child._parent = this; _children.Add(child); sceneObject.World.HierarchyVersion++; }
 
     internal void CopyLocalFrom(Transform other)
     {

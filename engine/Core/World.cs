@@ -53,6 +53,9 @@ public sealed partial class World
     public DebugLog Log { get; }
     public GameTime Time { get; }
     public MethodCache Messages { get; }
+
+    /// <summary>Bumped whenever an object is added, removed, re-parented or renamed: lets path lookups be cached.</summary>
+    internal int HierarchyVersion;
     public CoroutineRunner Coroutines { get; }
     public DelayedCalls DelayedCalls { get; }
     public TweenRunner Tweens { get; }
@@ -168,10 +171,27 @@ public sealed partial class World
 
     void RefreshSubtree(SceneObject o)
     {
-        foreach (var c in o.Components.ToArray()) RefreshLiveState(c);
+        // The hooks run over a copy of the component list (a hook may add or remove components); the copies are kept
+        // per depth of nested switches, so that switching an object on or off costs no garbage.
+        if (_refreshDepth == _refreshCopies.Count) _refreshCopies.Add(new List<Component>());
+        var copy = _refreshCopies[_refreshDepth++];
+        var live = o.Components;
+        for (int i = 0; i < live.Count; i++) copy.Add(live[i]);
+        try
+        {
+            for (int i = 0; i < copy.Count; i++) RefreshLiveState(copy[i]);
+        }
+        finally
+        {
+            copy.Clear();
+            _refreshDepth--;
+        }
         var kids = o.transform.children;
         for (int i = 0; i < kids.Count; i++) RefreshSubtree(kids[i].sceneObject);
     }
+
+    readonly List<List<Component>> _refreshCopies = new();
+    int _refreshDepth;
 
     /// <summary>Brings a component's live state (enabled and active in the hierarchy) up to date, firing the hooks.</summary>
     internal void RefreshLiveState(Component c)

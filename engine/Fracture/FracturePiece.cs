@@ -20,7 +20,12 @@ public sealed class FracturePiece : Behaviour
         isDetached = true;
         var rb = GetComponent<Rigidbody>();
         float mass = Owner?.pieceMass ?? 60f;
-        if (rb == null) rb = sceneObject.AddComponent<Rigidbody>(r => r.mass = mass);
+        if (rb == null)
+        {
+            // The body is taken into the simulation at the next step, so its mass can be set after it is added.
+            rb = sceneObject.AddComponent<Rigidbody>();
+            rb.mass = mass;
+        }
         rb.isKinematic = false;
         rb.constraints = RigidbodyConstraints.None;
         if (initialVelocity != Vector3.Zero) rb.velocity = initialVelocity;

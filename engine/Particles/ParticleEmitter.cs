@@ -56,7 +56,22 @@ public sealed class ParticleEmitter : Behaviour
 
     protected internal override void OnDisable() { isPlaying = false; _live.Clear(); }
 
-    public void Play() { isPlaying = true; _hasEmitted = true; _elapsed = 0; _owed = 0; }
+    public void Play()
+    {
+        isPlaying = true; _hasEmitted = true; _elapsed = 0; _owed = 0;
+        // Room for as many as can live at once (a particle lives up to 1.2 lifetimes), so the pool does not grow
+        // while it plays.
+        float span = MathF.Max(0, lifetime * 1.2f);
+        if (!loop) span = MathF.Min(span, MathF.Max(0, duration));
+        float most = MathF.Ceiling(rate * span) + 2;
+        if (most > 0) Reserve((int)MathF.Min(maxParticles, most));
+    }
+
+    void Reserve(int count)
+    {
+        if (count <= _live.Capacity) return;
+        _live.Capacity = Math.Min(maxParticles, Math.Max(count, _live.Capacity * 2));
+    }
     public void Stop() => isPlaying = false;
     public void Clear() => _live.Clear();
 
@@ -64,7 +79,7 @@ public sealed class ParticleEmitter : Behaviour
     public void Emit(int count)
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count));
-        if (count > 0) _hasEmitted = true;
+        if (count > 0) { _hasEmitted = true; Reserve(_live.Count + count); }
         for (int i = 0; i < count && _live.Count < maxParticles; i++) _live.Add(NewParticle());
     }
 

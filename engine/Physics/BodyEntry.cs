@@ -90,8 +90,7 @@ internal sealed class BodyEntry
     {
         Quaternion q = J.Orientation;
         Vector3 p = (Vector3)J.Position - Vector3.Transform(CenterOfMass, q);
-        Anchor.rotation = q;
-        Anchor.position = p;
+        Anchor.SetPositionAndRotation(p, q);
     }
 
     public override string ToString() => $"body of {Anchor.name}";

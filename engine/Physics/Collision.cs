@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Hoistworks.Engine.Physics;
 
-/// <summary>What a behaviour learns when a collision begins: the other collider and the first contact.</summary>
+/// <summary>
+/// What a behaviour learns when a collision begins: the other collider and the first contact. The physics world
+/// reuses one report for every call, so it holds during the call only: keep the values, not the report.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider of the pair.</summary>
@@ -17,4 +20,10 @@ public sealed class Collision
     public Vector3 normal { get; internal set; }
     /// <summary>Velocity of the receiver relative to the other body at the contact, when the contact began.</summary>
     public Vector3 relativeVelocity { get; internal set; }
+
+    internal Collision Fill(Collider other, Vector3 contactPoint, Vector3 contactNormal, Vector3 velocity)
+    {
+        collider = other; point = contactPoint; normal = contactNormal; relativeVelocity = velocity;
+        return this;
+    }
 }

@@ -4,17 +4,22 @@ namespace Hoistworks.Engine.Physics;
 // each collider's object and of its rigid body's object.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>
+    /// The one collision report, filled anew for each call: a contact begins many times a second among loose pieces,
+    /// and a report made for each would be garbage the next moment. Receivers read it during the call.
+    /// </summary>
+    readonly Collision _report = new();
+
     void Deliver()
     {
         for (int i = 0; i < _collisions.Count; i++)
         {
             var ev = _collisions[i];
             // Normal points from A towards B: B is pushed along it, A against it.
-            // A Collision is handed to the behaviours (which may keep it), so it is made only when one listens.
             if (Listens(ev.A, BehaviourHooks.CollisionEnter))
-                SendCollision(ev.A, new Collision { collider = ev.B, point = ev.Point, normal = -ev.Normal, relativeVelocity = ev.RelativeVelocity });
+                SendCollision(ev.A, _report.Fill(ev.B, ev.Point, -ev.Normal, ev.RelativeVelocity));
             if (Listens(ev.B, BehaviourHooks.CollisionEnter))
-                SendCollision(ev.B, new Collision { collider = ev.A, point = ev.Point, normal = ev.Normal, relativeVelocity = -ev.RelativeVelocity });
+                SendCollision(ev.B, _report.Fill(ev.A, ev.Point, ev.Normal, -ev.RelativeVelocity));
         }
         _collisions.Clear();
         for (int i = 0; i < _exited.Count; i++) SendTriggerPair(_exited[i], enter: false);

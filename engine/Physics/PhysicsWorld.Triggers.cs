@@ -6,10 +6,14 @@ namespace Hoistworks.Engine.Physics;
 // Triggers: overlaps of every trigger collider, diffed against the last step into enters and exits.
 public sealed partial class PhysicsWorld
 {
-    HashSet<TriggerPair> _pairs = new();
-    HashSet<TriggerPair> _pairsNext = new();
-    readonly List<TriggerPair> _entered = new();
-    readonly List<TriggerPair> _exited = new();
+    // Sized for more pairs than a level holds at once, so that a first crowd in a zone is not a reason to allocate.
+    const int PairRoom = 32;
+    HashSet<TriggerPair> _pairs = new(PairRoom);
+    HashSet<TriggerPair> _pairsNext = new(PairRoom);
+    readonly List<TriggerPair> _entered = new(PairRoom);
+    readonly List<TriggerPair> _exited = new(PairRoom);
+
+    internal int TriggerCount => _triggers.Count;
 
     void DetectTriggers()
     {

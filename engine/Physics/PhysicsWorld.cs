@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -28,9 +29,18 @@ public sealed partial class PhysicsWorld
     readonly List<Rigidbody> _dirtyBodies = new();
     readonly List<Rigidbody> _forceQueue = new();
     readonly List<BodyEntry> _massDirty = new();
-    readonly List<IDynamicTreeProxy> _hits = new();
+    // Candidates of one tree query; room for a crowded spot so that queries do not grow it as play goes on.
+    readonly List<IDynamicTreeProxy> _hits = new(64);
     readonly ContactFilter _filter;
     int _nextColliderId;
+    /// <summary>
+    /// From this many awake bodies on, Jitter2 steps on its thread pool. Below it the hand-off costs more than a
+    /// small world's whole step (a 10-body world steps 1.7× slower on the pool); from about 50 awake bodies on the
+    /// pool is faster (1.3× at 100, 1.6× at 150–300 on 15 cores). The solve mode is deterministic, so a step
+    /// ends the same on the pool as on one thread.
+    /// </summary>
+    internal int ThreadedStepBodies = DefaultThreadedStepBodies;
+    internal const int DefaultThreadedStepBodies = 64;
     bool _stepping;
 
     internal PhysicsWorld(World world)
@@ -63,26 +73,47 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public event Action<float>? BeforeStep;
 
+    /// <summary>
+    /// When set, each step adds the stopwatch ticks of its phases here (handlers before the step, structure and transforms in,
+    /// simulation, transforms out, triggers, reports): the benchmark's breakdown of what this layer adds to the simulation.
+    /// </summary>
+    internal long[]? PhaseTicks;
+
     /// <summary>One fixed step: moves bodies, then reports trigger and collision events to behaviours.</summary>
     internal void Step(float dt)
     {
+        var ticks = PhaseTicks;
+        long t0 = ticks != null ? Stopwatch.GetTimestamp() : 0;
         if (BeforeStep != null)
         {
             FlushStructure();
             try { BeforeStep(dt); } catch (Exception ex) { _world.Log.Exception("physics", "BeforeStep", ex); }
         }
+        if (ticks != null) Mark(ticks, 0, ref t0);
         _stepping = true;
         try
         {
             FlushStructure();
             SyncIn(dt);
             ApplyForces();
-            _j.Step(dt, multiThread: false);
+            if (ticks != null) Mark(ticks, 1, ref t0);
+            _j.Step(dt, multiThread: _j.RigidBodies.Active.Length >= ThreadedStepBodies);
+            if (ticks != null) Mark(ticks, 2, ref t0);
             SyncOut();
         }
         finally { _stepping = false; }
         FlushStructure();
+        if (ticks != null) Mark(ticks, 3, ref t0);
         DetectTriggers();
+        if (ticks != null) Mark(ticks, 4, ref t0);
         Deliver();
+        if (ticks != null) Mark(ticks, 5, ref t0);
+    }
+
+    static void Mark(long[] ticks, int phase, ref long since)
+    {
+        long now = Stopwatch.GetTimestamp();
+        ticks[phase] += now - since;
+        since = now;
     }
 }

@@ -20,6 +20,11 @@ public sealed class Rope : Behaviour
     public float maxLength = 40f;
 
     Action<float>? _onStep;
+    // What the last placement saw: while neither the rope (with its trolley) nor the hook has moved since, and the
+    // offset is the same, the hook is still where it belongs.
+    Transform? _placedHook;
+    int _placedRopeVersion, _placedHookVersion;
+    float _placedOffset;
 
     /// <summary>The rope length, which is its local scale y.</summary>
     public float length
@@ -59,17 +64,25 @@ public sealed class Rope : Behaviour
     protected internal override void LateUpdate() => PlaceHook();
 
     // A copy must subscribe its own step handler, not the original's.
-    protected internal override void OnCloned() => _onStep = null;
+    protected internal override void OnCloned() { _onStep = null; _placedHook = null; }
 
     /// <summary>Puts the hook at the rope's end, hanging straight, turned like the trolley about the vertical.</summary>
     public void PlaceHook()
     {
         if (hook == null) return;
+        if (hook == _placedHook && transform.Version == _placedRopeVersion && hook.Version == _placedHookVersion && hookOffset.Equals(_placedOffset)) return;
         var end = endPoint - new Vector3(0, hookOffset, 0);
         var parentFwd = (transform.parent ?? transform).forward;
         parentFwd.Y = 0;
         var rot = parentFwd.LengthSquared() > 1e-6f ? Transform.LookRotation(Vector3.Normalize(parentFwd), Vector3.UnitY) : Quaternion.Identity;
-        if (hook.position != end) hook.position = end;
-        if (hook.rotation != rot) hook.rotation = rot;
+        bool move = hook.position != end, turn = hook.rotation != rot;
+        // Both at once when both change: the hook may carry a load of many parts, and each change reaches all of them.
+        if (move && turn) hook.SetPositionAndRotation(end, rot);
+        else if (move) hook.position = end;
+        else if (turn) hook.rotation = rot;
+        _placedHook = hook;
+        _placedRopeVersion = transform.Version;
+        _placedHookVersion = hook.Version;
+        _placedOffset = hookOffset;
     }
 }

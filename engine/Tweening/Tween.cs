@@ -8,6 +8,10 @@ namespace Hoistworks.Engine.Tweening;
 public abstract class Tween
 {
     internal TweenRunner? Runner;
+    /// <summary>Whether the runner's list holds the tween (it leaves it once it has ended).</summary>
+    internal bool InRunner;
+    /// <summary>The runner's pass in which the tween was restarted; it is not stepped in that pass.</summary>
+    internal long RestartedInPass = -1;
     float _elapsed;
     bool _begun;
     int _loopsDone;
@@ -31,6 +35,23 @@ public abstract class Tween
     /// <summary>Number of plays; -1 repeats for ever.</summary>
     public Tween SetLoops(int loops, LoopType type = LoopType.Restart) { Loops = loops == 0 ? 1 : loops; LoopType = type; return this; }
     public Tween OnComplete(Action callback) { _onComplete = callback; return this; }
+
+    /// <summary>
+    /// Plays the tween again from the start, with the same settings and callback: its start value is read anew when
+    /// it begins (after its delay). A tween that has ended goes back into its runner, so that a cycle run over and
+    /// over keeps its tweens instead of making new ones. Started during the runner's pass (from a completion), it
+    /// first moves in the next frame, as a new tween would.
+    /// </summary>
+    public Tween Restart()
+    {
+        _elapsed = 0;
+        _begun = false;
+        _loopsDone = 0;
+        IsActive = true;
+        IsComplete = false;
+        Runner?.Readd(this);
+        return this;
+    }
 
     /// <summary>Stops the tween where it is; no completion callback.</summary>
     public void Kill() { IsActive = false; }

@@ -6,6 +6,7 @@ public sealed class TweenRunner
     readonly List<Tween> _tweens = new();
     readonly List<Tween> _added = new();
     bool _running;
+    long _pass;
 
     internal TweenRunner(World world) { World = world; }
 
@@ -15,17 +16,32 @@ public sealed class TweenRunner
     public T Add<T>(T tween) where T : Tween
     {
         tween.Runner = this;
+        tween.InRunner = true;
         if (_running) _added.Add(tween); else _tweens.Add(tween);
         return tween;
+    }
+
+    /// <summary>A restarted tween: back into the list if it has left it; not stepped again in a pass under way.</summary>
+    internal void Readd(Tween tween)
+    {
+        if (_running) tween.RestartedInPass = _pass;
+        if (!tween.InRunner) Add(tween);
     }
 
     /// <summary>Kills every tween of <paramref name="target"/>; with <paramref name="complete"/>, jumps them to their end first.</summary>
     public int KillAll(SceneObject target, bool complete = false)
     {
         int n = 0;
-        foreach (var list in new[] { _tweens, _added })
-            foreach (var t in list)
-                if (t.IsActive && t.Target == target) { if (complete) t.Complete(); else t.Kill(); n++; }
+        n += KillIn(_tweens, target, complete);
+        n += KillIn(_added, target, complete);
+        return n;
+    }
+
+    static int KillIn(List<Tween> list, SceneObject target, bool complete)
+    {
+        int n = 0;
+        foreach (var t in list)
+            if (t.IsActive && t.Target == target) { if (complete) t.Complete(); else t.Kill(); n++; }
         return n;
     }
 
@@ -39,9 +55,11 @@ public sealed class TweenRunner
     internal void Run(float scaledDt, float unscaledDt)
     {
         _running = true;
+        _pass++;
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
+            if (t.RestartedInPass == _pass) continue;
             try { t.Step(scaledDt, unscaledDt); }
             catch (Exception ex)
             {
@@ -51,7 +69,12 @@ public sealed class TweenRunner
             }
         }
         _running = false;
-        _tweens.RemoveAll(static t => !t.IsActive);
+        _tweens.RemoveAll(static t =>
+        {
+            if (t.IsActive) return false;
+            t.InRunner = false;
+            return true;
+        });
         if (_added.Count > 0) { _tweens.AddRange(_added); _added.Clear(); }
     }
 }

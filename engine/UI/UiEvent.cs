@@ -9,12 +9,12 @@ public sealed class UiEvent : UiEventBase
     public void AddListener(Action method)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, null, static (d, _, _) => ((Action)d)()));
+        Entries.Add(new Entry(method, Kind.NoValue));
     }
 
     public void RemoveListener(Action method) => Remove(method);
 
-    public void Invoke() => Run(null);
+    public void Invoke() => Run<object?>(null);
 
     private protected override UiEventBase CreateEmpty(Component? owner) => new UiEvent(owner!, EventName) { Owner = owner };
 }

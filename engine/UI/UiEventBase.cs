@@ -8,17 +8,22 @@ namespace Hoistworks.Engine.UI;
 /// </summary>
 public abstract class UiEventBase : ICopyWithReferences
 {
+    private protected enum Kind { NoValue, Value, Bound }
+
     private protected readonly struct Entry
     {
         public readonly Delegate Method;
+        public readonly Kind Kind;
         public readonly object? Argument;
-        /// <summary>Calls <see cref="Method"/> with the bound argument, or with the event's value when there is none.</summary>
-        public readonly Action<Delegate, object?, object?> Call;
+        /// <summary>For a bound listener: calls <see cref="Method"/> with <see cref="Argument"/>.</summary>
+        public readonly Action<Delegate, object?>? CallBound;
 
-        public Entry(Delegate method, object? argument, Action<Delegate, object?, object?> call)
+        public Entry(Delegate method, Kind kind, object? argument = null, Action<Delegate, object?>? callBound = null)
         {
-            Method = method; Argument = argument; Call = call;
+            Method = method; Kind = kind; Argument = argument; CallBound = callBound;
         }
+
+        public Entry WithMethod(Delegate method, object? argument) => new(method, Kind, argument, CallBound);
     }
 
     private protected readonly List<Entry> Entries = new();
@@ -35,7 +40,7 @@ public abstract class UiEventBase : ICopyWithReferences
     public void AddListener<TArg>(Action<TArg> method, TArg argument)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, argument, static (d, arg, _) => ((Action<TArg>)d)((TArg)arg!)));
+        Entries.Add(new Entry(method, Kind.Bound, argument, static (d, arg) => ((Action<TArg>)d)((TArg)arg!)));
     }
 
     public void RemoveAllListeners() => Entries.Clear();
@@ -46,19 +51,46 @@ public abstract class UiEventBase : ICopyWithReferences
             if (Entries[i].Method.Equals(method)) { Entries.RemoveAt(i); return; }
     }
 
-    private protected void Run(object? value)
+    /// <summary>The copy of the listeners a call runs over, kept from call to call; taken while a call runs.</summary>
+    Entry[]? _spare;
+
+    /// <summary>
+    /// Runs the listeners over a copy of the list (a listener may add or remove listeners), with the value unboxed:
+    /// a click or a slider's move costs no garbage. A listener that invokes the same event again gets a copy of its own.
+    /// </summary>
+    private protected void Run<TValue>(TValue value)
     {
-        if (Entries.Count == 0) return;
-        var snapshot = Entries.ToArray();
-        foreach (var e in snapshot)
+        int n = Entries.Count;
+        if (n == 0) return;
+        var snapshot = _spare is { } spare && spare.Length >= n ? spare : new Entry[n];
+        _spare = null;
+        Entries.CopyTo(snapshot);
+        try
         {
-            try { e.Call(e.Method, e.Argument, value); }
-            catch (Exception ex)
+            for (int i = 0; i < n; i++)
             {
-                var log = Owner?.sceneObject?.World.Log ?? World.Current?.Log;
-                var who = Owner?.sceneObject?.name ?? "(no object)";
-                log?.Exception(who, $"{EventName} listener {e.Method.Method.DeclaringType?.Name}.{e.Method.Method.Name}", ex);
+                var e = snapshot[i];
+                try
+                {
+                    switch (e.Kind)
+                    {
+                        case Kind.NoValue: ((Action)e.Method)(); break;
+                        case Kind.Value: ((Action<TValue>)e.Method)(value); break;
+                        default: e.CallBound!(e.Method, e.Argument); break;
+                    }
+                }
+                catch (Exception ex)
+                {
+                    var log = Owner?.sceneObject?.World.Log ?? World.Current?.Log;
+                    var who = Owner?.sceneObject?.name ?? "(no object)";
+                    log?.Exception(who, $"{EventName} listener {e.Method.Method.DeclaringType?.Name}.{e.Method.Method.Name}", ex);
+                }
             }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            _spare = snapshot;
         }
     }
 
@@ -73,7 +105,7 @@ public abstract class UiEventBase : ICopyWithReferences
             var method = e.Method;
             if (method.Target is SceneObject or Component or Transform && remap(method.Target) is { } t && !ReferenceEquals(t, method.Target))
                 method = Delegate.CreateDelegate(method.GetType(), t, method.Method);
-            copy.Entries.Add(new Entry(method, remap(e.Argument), e.Call));
+            copy.Entries.Add(e.WithMethod(method, remap(e.Argument)));
         }
         return copy;
     }

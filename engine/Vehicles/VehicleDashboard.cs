@@ -72,7 +72,8 @@ public sealed class VehicleDashboard : Behaviour
     {
         if (_found != null && _found.isActiveAndEnabled && _found.playerControlled && _found.engineRunning) return _found;
         _found = null;
-        foreach (var candidate in World.FindObjectsOfType<Vehicle>())
+        // Walked in place: while no vehicle qualifies (its engine still starting) this runs every frame.
+        foreach (var candidate in Hoistworks.Engine.Rendering.ActiveComponents<Vehicle>.In(World))
             if (candidate.playerControlled && candidate.engineRunning) { _found = candidate; break; }
         return _found;
     }

@@ -22,43 +22,62 @@ public class VichleAnimations : Behaviour
 
     protected override void Start() => OperateExcvator();
 
-    public void OperateExcvator()
+    // The seven tweens, made in the first cycle and restarted in every later one: the cycle runs for as long as the
+    // scene does, and new tweens and callbacks each time round would be garbage every 24 s.
+    readonly Tween?[] _steps = new Tween?[7];
+
+    void Play(int step, SceneObject part, Vector3 eulerDegrees, float seconds)
     {
-        Step = 1;
-        blow.transform.TweenLocalRotation(new Vector3(14.104f, 0, 0), 3).OnComplete(() =>
-        {
-            Step = 2;
-            hand.transform.TweenLocalRotation(new Vector3(73, 0, 0), 1).OnComplete(() =>
-            {
-                Step = 3;
-                sandParticlesHand.SetActive(true);
-                sandInHand.SetActive(true);
-                blow.transform.TweenLocalRotation(new Vector3(-35, 0, 0), 3).OnComplete(() =>
-                {
-                    Step = 4;
-                    sandParticlesHand.SetActive(false);
-                    body.transform.TweenLocalRotation(new Vector3(0, -24, 0), 5).OnComplete(() =>
-                    {
-                        Step = 5;
-                        hand.transform.TweenLocalRotation(new Vector3(-60, 0, 0), 5).OnComplete(() =>
-                        {
-                            Step = 6;
-                            sandParticlesHand.SetActive(true);
-                            sandInHand.SetActive(false);
-                            hand.transform.TweenLocalRotation(new Vector3(-60, 0, 0), 2).OnComplete(() =>
-                            {
-                                Step = 7;
-                                body.transform.TweenLocalRotation(new Vector3(0, 41.052f, 0), 5).OnComplete(() =>
-                                {
-                                    sandParticlesHand.SetActive(false);
-                                    sandInHand.SetActive(false);
-                                    OperateExcvator();
-                                });
-                            });
-                        });
-                    });
-                });
-            });
-        });
+        Step = step;
+        ref var tween = ref _steps[step - 1];
+        if (tween == null) tween = part.transform.TweenLocalRotation(eulerDegrees, seconds).OnComplete(After(step));
+        else tween.Restart();
+    }
+
+    /// <summary>What follows each step; made once per step, with its tween (a method passed on each call would be a new delegate each time).</summary>
+    Action After(int step) => step switch
+    {
+        1 => BucketCurls,
+        2 => BoomUp,
+        3 => SwingOut,
+        4 => Tip,
+        5 => Pour,
+        6 => SwingBack,
+        _ => CycleDone,
+    };
+
+    public void OperateExcvator() => Play(1, blow, new Vector3(14.104f, 0, 0), 3);
+
+    void BucketCurls() => Play(2, hand, new Vector3(73, 0, 0), 1);
+
+    void BoomUp()
+    {
+        sandParticlesHand.SetActive(true);
+        sandInHand.SetActive(true);
+        Play(3, blow, new Vector3(-35, 0, 0), 3);
+    }
+
+    void SwingOut()
+    {
+        sandParticlesHand.SetActive(false);
+        Play(4, body, new Vector3(0, -24, 0), 5);
+    }
+
+    void Tip() => Play(5, hand, new Vector3(-60, 0, 0), 5);
+
+    void Pour()
+    {
+        sandParticlesHand.SetActive(true);
+        sandInHand.SetActive(false);
+        Play(6, hand, new Vector3(-60, 0, 0), 2);
+    }
+
+    void SwingBack() => Play(7, body, new Vector3(0, 41.052f, 0), 5);
+
+    void CycleDone()
+    {
+        sandParticlesHand.SetActive(false);
+        sandInHand.SetActive(false);
+        OperateExcvator();
     }
 }

@@ -8,7 +8,8 @@ namespace Hoistworks.Machines.Lifting;
 /// <summary>
 /// Works the mobile crane: slewing from the on-screen slider knob (beyond ±20 canvas units of its track's middle,
 /// 0.4° a physics step), the trolley along the jib from "trolleyF"/"trolleyB" (5 units a second) and the rope from
-/// "tRopeUp"/"tRopeDown" and the two rope buttons (0.1 a physics step, length 1 to 12). Joint steps are fixed per
+/// "tRopeUp"/"tRopeDown" and the two rope buttons (0.1 a physics step, length 1 to 12). The trolley runs only while
+/// one of its axes is held. Joint steps are fixed per
 /// physics step, not scaled by its duration; only the trolley's speed is. Each limit is tested on the value read
 /// before the step, so a joint can stop one step past it. The slewing angle wraps above 260°, not 180°: a crane
 /// that may swing further one way than the other keeps 180–260 as positive angles.
@@ -63,12 +64,14 @@ public class CranController : Behaviour
     void ReadInput()
     {
         var input = World.Input;
-        // The first test that holds decides; a state it does not name keeps its value.
+        // The first test that holds decides; the rope's state is kept while a trolley axis is held (the rope buttons
+        // rely on it). The trolley's is not kept once its axes are let go: a boom key released while a rope key is
+        // still down would otherwise leave the boom running to its stop and carry the hook away from the load.
         if ((int)input.GetAxis("trolleyF") > 0) StateScroll = -1;
         else if (input.GetAxisRaw("trolleyB") > 0.1f) StateScroll = 1;
-        else if ((int)input.GetAxis("tRopeUp") > 0) DownUpStat = 1;
+        else if ((int)input.GetAxis("tRopeUp") > 0) { StateScroll = 0; DownUpStat = 1; }
         else if ((int)input.GetAxis("tRopeDown") <= 0) { StateScroll = 0; DownUpStat = 0; }
-        else DownUpStat = -1;
+        else { StateScroll = 0; DownUpStat = -1; }
     }
 
     void Slew()

@@ -19,6 +19,8 @@ public static class AutopilotSteps
     /// <summary>Speed cap while the heading error is large, km/h, so tight corners are taken slowly.</summary>
     const float CornerKmh = 9f;
     const float StuckSeconds = 2.5f;
+    /// <summary>The moment a stopped vehicle is held before the controls are let go; one wait for every stop (never changed).</summary>
+    static readonly WaitSeconds Settle = new(0.3f);
 
     /// <summary>
     /// Drives <paramref name="vehicle"/> through the waypoints (world positions; height ignored) at up to
@@ -97,7 +99,7 @@ public static class AutopilotSteps
         input.SetVirtualAxis(vehicle.handbrakeAxis, 1);
         double until = world.Time.time + timeoutSeconds;
         while (!vehicle.sceneObject.IsDestroyed && MathF.Abs(vehicle.forwardSpeed) > 0.15f && world.Time.time < until) yield return null;
-        yield return new WaitSeconds(0.3f);
+        yield return Settle;
         Release(world, vehicle);
     }
 
@@ -161,10 +163,8 @@ public static class AutopilotSteps
         }
     }
 
-    public static IEnumerator Wait(float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-    }
+    /// <summary>Waits <paramref name="seconds"/> of game time: yield the wait itself, no routine around it.</summary>
+    public static WaitSeconds Wait(float seconds) => new(seconds);
 
     static void Release(World world, Vehicle vehicle)
     {

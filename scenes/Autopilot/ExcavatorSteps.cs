@@ -116,7 +116,11 @@ public static class ExcavatorSteps
 
     public static void Release(World world)
     {
-        foreach (var axis in new[] { Swing, Boom, ArmAxis, BucketAxis }) world.Input.ClearVirtualAxis(axis);
+        var input = world.Input;
+        input.ClearVirtualAxis(Swing);
+        input.ClearVirtualAxis(Boom);
+        input.ClearVirtualAxis(ArmAxis);
+        input.ClearVirtualAxis(BucketAxis);
     }
 
     /// <summary>Degrees the house has to turn to face <paramref name="point"/>; positive turns right.</summary>

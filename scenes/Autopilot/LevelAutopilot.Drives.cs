@@ -5,7 +5,7 @@ namespace Hoistworks.Scenes.Autopilot;
 // The drive and colouring levels.
 public sealed partial class LevelAutopilot
 {
-    IEnumerator Level6(int row) => row switch
+    IEnumerator? Level6(int row) => row switch
     {
         1 => CloseBanner(),
         2 => DriveInto(gm.Truck, "ShopZone", row),
@@ -14,7 +14,7 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    IEnumerator Level10(int row) => row switch
+    IEnumerator? Level10(int row) => row switch
     {
         1 => SkipTalk(gm.skipbt5),
         2 => CloseBanner(),
@@ -23,15 +23,13 @@ public sealed partial class LevelAutopilot
     };
 
     /// <summary>The colouring levels: close the banner, then colour every part and press done.</summary>
-    IEnumerator Colouring(int row, Hoistworks.Engine.SceneObject panel) => row switch
+    IEnumerator? Colouring(int row, Hoistworks.Engine.SceneObject panel) => row switch
     {
         1 => CloseBanner(),
         2 => ColouringSteps.ColourHouse(World, panel, ColouringSteps.EveryPartItsOwn),
         _ => Watch(),
     };
 
-    static IEnumerator Watch()
-    {
-        yield return null;
-    }
+    /// <summary>Nothing to do in the row but watch it: yielded, no routine waits one frame, as a player looks on.</summary>
+    static IEnumerator? Watch() => null;
 }

@@ -9,7 +9,7 @@ namespace Hoistworks.Scenes.Autopilot;
 // The first level: the talk played through with continue, the walk, the loader and the truck of the hand-over.
 public sealed partial class LevelAutopilot
 {
-    IEnumerator Level1(int row) => row switch
+    IEnumerator? Level1(int row) => row switch
     {
         1 => ContinueTalk(gm.dialougecanvas, row),
         2 => CloseBanner(),

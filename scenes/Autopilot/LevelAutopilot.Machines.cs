@@ -10,7 +10,7 @@ namespace Hoistworks.Scenes.Autopilot;
 // The machine levels: the excavator's demolition and the cranes.
 public sealed partial class LevelAutopilot
 {
-    IEnumerator Level5(int row) => row switch
+    IEnumerator? Level5(int row) => row switch
     {
         1 => SkipTalk(gm.skipbtn3),
         2 => CloseBanner(),
@@ -33,7 +33,7 @@ public sealed partial class LevelAutopilot
         yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row || gm.isCompleted || gm.isOver, 200);
     }
 
-    IEnumerator Level2(int row) => row switch
+    IEnumerator? Level2(int row) => row switch
     {
         1 => CloseBanner(),
         2 => MobileCraneLift((MobileCraneRig)rigs["crane2"], gm.pickinghouse, row),
@@ -80,11 +80,15 @@ public sealed partial class LevelAutopilot
 
     void ReleaseCrane(CraneSteps.Axes axes)
     {
-        foreach (var axis in new[] { axes.Slew, axes.Out, axes.In, axes.Up, axes.Down })
-            World.Input.ClearVirtualAxis(axis);
+        var input = World.Input;
+        input.ClearVirtualAxis(axes.Slew);
+        input.ClearVirtualAxis(axes.Out);
+        input.ClearVirtualAxis(axes.In);
+        input.ClearVirtualAxis(axes.Up);
+        input.ClearVirtualAxis(axes.Down);
     }
 
-    IEnumerator Level4(int row) => row switch
+    IEnumerator? Level4(int row) => row switch
     {
         1 => SkipTalk(gm.skipbt2),
         2 => CloseBanner(),
@@ -93,7 +97,7 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    IEnumerator Level8(int row) => row switch
+    IEnumerator? Level8(int row) => row switch
     {
         1 => CloseBanner(),
         2 => DriveInto(gm.Troller8, "CityZone", row),
@@ -101,7 +105,7 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    IEnumerator Level9(int row) => row switch
+    IEnumerator? Level9(int row) => row switch
     {
         1 => SkipTalk(gm.skipbt4),
         2 => CloseBanner(),
@@ -147,8 +151,11 @@ public sealed partial class LevelAutopilot
     {
         (Vector3, float)? best = null;
         float bestScore = float.MaxValue;
-        foreach (var piece in house.pieces)
+        // By index: a foreach over the read-only list would box its enumerator on every frame of the strike.
+        var pieces = house.pieces;
+        for (int i = 0; i < pieces.Count; i++)
         {
+            var piece = pieces[i];
             if (piece.isDetached) continue;
             var p = piece.transform.position;
             float reach = ExcavatorSteps.Reach(rig, p);

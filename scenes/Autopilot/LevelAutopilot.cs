@@ -33,7 +33,18 @@ public sealed partial class LevelAutopilot : Behaviour
             int row = gm.task - 1;   // the row last set up: the one the player is in now
             yield return Row(gm.levelNum, row);
             if (gm.isCompleted || gm.isOver) break;
-            yield return AutopilotSteps.WaitFor(World, () => gm.task - 1 != row || gm.isCompleted || gm.isOver, rowTimeout, $"row {row} of level {gm.levelNum} to end");
+            // Waited for here rather than through a step: a row's end comes in every level, and the step's condition,
+            // routine and description would be garbage each time.
+            double end = World.Time.time + rowTimeout;
+            while (gm.task - 1 == row && !gm.isCompleted && !gm.isOver)
+            {
+                if (World.Time.time > end)
+                {
+                    Log.Write($"Autopilot: gave up waiting for row {row} of level {gm.levelNum} to end after {rowTimeout:0} s");
+                    break;
+                }
+                yield return null;
+            }
             if (gm.task - 1 == row && !gm.isCompleted)
             {
                 Log.Write($"Autopilot: stuck in row {row} of level {gm.levelNum}");
@@ -43,8 +54,8 @@ public sealed partial class LevelAutopilot : Behaviour
         Log.Write(gm.isCompleted ? $"Autopilot: level {gm.levelNum} complete" : $"Autopilot: level {gm.levelNum} failed");
     }
 
-    /// <summary>What the player does in one row of a level's table.</summary>
-    IEnumerator Row(int level, int row) => level switch
+    /// <summary>What the player does in one row of a level's table; null when there is nothing to do but watch.</summary>
+    IEnumerator? Row(int level, int row) => level switch
     {
         1 => Level1(row),
         2 => Level2(row),

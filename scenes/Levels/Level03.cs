@@ -24,7 +24,7 @@ public sealed class Level03 : ILevelBuilder
         gm.donebtn3 = colouring.Done;
         root.AddComponent<LevelCameras>(c =>
         {
-            c.mainCamera = site.MainCamera; c.eye = House + new Vector3(16, 7, -12); c.lookAt = House + new Vector3(0, 2.5f, 0);
+            c.mainCamera = site.MainCamera; c.eye = House + new Vector3(16, 7, 12); c.lookAt = House + new Vector3(0, 2.5f, 0);
             c.follow = site.Follow; c.freeLook = site.FreeLook;
         });
     }

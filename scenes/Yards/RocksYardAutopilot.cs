@@ -33,9 +33,12 @@ public sealed class RocksYardAutopilot : Behaviour
     {
         (Vector3, float)? best = null;
         float bestDistance = float.MaxValue;
-        foreach (var rock in World.FindAllWithTag("polyrocks"))
+        // Over the world's objects in place (what FindAllWithTag would list): this runs twice a frame while striking.
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
         {
-            if (rock.IsDestroyed) continue;
+            var rock = objects[i];
+            if (!rock.activeInHierarchy || !rock.CompareTag("polyrocks") || rock.IsDestroyed) continue;
             float d = Vector3.Distance(rock.transform.position, rig.BucketCollider.worldCenter);
             if (d >= bestDistance) continue;
             bestDistance = d;

@@ -133,6 +133,41 @@ public sealed class EndToEndTests : IDisposable
     }
 
     [WindowedFact]
+    public void A_windowed_start_reports_its_breakdown_once_counted_from_the_process_start()
+    {
+        var shot = Path.Combine(_dir, "menu.png");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var r = HostProcess.Run(true, "--scene", "MainMenu", "--frames", "3", "--screenshot", shot, "--data-dir", DataDir);
+        clock.Stop();
+        Succeeded(r);
+        var log = File.ReadAllLines(DefaultLog);
+        var line = Assert.Single(log, l => l.Contains(" Start-up: ", StringComparison.Ordinal));
+        var m = System.Text.RegularExpressions.Regex.Match(line,
+            @"Start-up: runtime \d+ ms, window \d+ ms, waiting for the world \d+ ms, fonts and shaders \d+ ms, waiting for the audio device \d+ ms, first frame \d+ ms; alongside: (?<beside>.*); (?<total>\d+) ms to the first frame\.$");
+        Assert.True(m.Success, line);
+        var beside = m.Groups["beside"].Value.Split(", ").ToDictionary(p => p[..p.LastIndexOf(' ', p.Length - 4)], p => int.Parse(p[(p.LastIndexOf(' ', p.Length - 4) + 1)..^3]));
+        Assert.Equal(new[] { "audio device", "fonts", "world and scene" }, beside.Keys.Order());
+        int total = int.Parse(m.Groups["total"].Value);
+        // The first frame shows the world, so it cannot come before the world was built; and the figure runs from the
+        // process's start, so it lies within what this test saw from outside.
+        Assert.True(total >= beside["world and scene"], line);
+        Assert.True(total <= clock.ElapsedMilliseconds, $"{line} (the process took {clock.ElapsedMilliseconds} ms)");
+        // The world was built by then: its scene was loaded before the first frame was counted.
+        Assert.True(Array.FindIndex(log, l => l.EndsWith("Scene 'MainMenu' loaded.", StringComparison.Ordinal)) < Array.IndexOf(log, line), line);
+        Assert.True(File.Exists(shot));
+    }
+
+    [WindowedFact]
+    public void An_unknown_scene_in_a_windowed_run_prints_the_usage_and_fails()
+    {
+        var r = HostProcess.Run(true, "--scene", "NoSuchScene", "--frames", "1", "--data-dir", DataDir);
+        Assert.Equal(Program.UsageError, r.ExitCode);
+        Assert.Contains("Unknown scene 'NoSuchScene'. Scenes in this build:", r.StdErr);
+        Assert.Contains("Usage: Hoistworks [options]", r.StdErr);
+        Assert.DoesNotContain("Start-up:", File.ReadAllText(DefaultLog));
+    }
+
+    [WindowedFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_the_reason()
     {
         File.WriteAllText(Path.Combine(_dir, "plain-file"), "");

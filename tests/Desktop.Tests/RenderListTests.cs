@@ -165,4 +165,91 @@ public class RenderListTests
         var item = Assert.Single(list.Transparent);
         Assert.Same(mesh.GetSubMesh(1), item.Mesh);
     }
+
+    [Fact]
+    public void Only_what_the_camera_can_see_is_listed_and_a_shadow_is_kept_while_the_ground_it_falls_on_is_in_view()
+    {
+        // The camera stands 2 m up looking along +z: 60° high, 16:9 wide (about 46° either side), 100 m deep.
+        var view = new ViewSetup(new Vector3(0, 2, 0), Vector3.UnitZ, Vector3.UnitY, 60, 0.3f, 100, Color.White, Color.White, 50, 100);
+        var cone = new ViewCone(view, 16f / 9);
+        var cases = new (string name, Vector3 at, Vector3 scale, bool shadow, bool drawn, bool shadowed)[]
+        {
+            ("ahead", new(0, 1, 10), Vector3.One, false, true, false),
+            ("behind", new(0, 1, -5), Vector3.One, false, false, false),
+            ("far off to the right", new(40, 1, 10), Vector3.One, false, false, false),
+            // Its centre is just past the right edge, its corner is not.
+            ("at the right edge", new(11, 1, 10), Vector3.One, false, true, false),
+            ("past the far plane", new(0, 1, 150), Vector3.One, false, false, false),
+            ("a long wall reaching in from the side", new(38, 1, 12), new(60, 2, 1), false, true, false),
+            ("the car behind", new(0, 0.5f, -6), new(2, 1, 4), true, false, false),
+            // A hook above the top edge of the picture: its shadow on the ground ahead still shows.
+            ("the hook overhead", new(0, 5, 3), Vector3.One, true, false, true),
+        };
+        var w = new World();
+        foreach (var c in cases)
+            Primitives.Create(w, PrimitiveType.Cube, c.name, Orange, localPosition: c.at, localScale: c.scale)
+                .GetComponent<MeshRenderer>()!.blobShadow = c.shadow;
+
+        var list = new RenderList();
+        list.Build(w, cone, view.Position);
+        var drawn = list.Batches.SelectMany(b => b.Transforms).Select(m => m.Translation).ToList();
+        foreach (var c in cases)
+        {
+            Assert.True(drawn.Contains(c.at) == c.drawn, $"{c.name}: {(c.drawn ? "left out" : "drawn")}");
+            bool shadowed = list.Shadows.Any(s => s.Centre.X == c.at.X && s.Centre.Z == c.at.Z);
+            Assert.True(shadowed == c.shadowed, $"{c.name}: shadow {(c.shadowed ? "left out" : "drawn")}");
+        }
+        Assert.Equal(cases.Count(c => !c.drawn) + cases.Count(c => c.shadow && !c.shadowed), list.Culled);
+
+        // Without a cone everything is listed, as before.
+        list.Build(w, view.Position);
+        Assert.Equal(cases.Length, list.Batches.Sum(b => b.Transforms.Count));
+        Assert.Equal(0, list.Culled);
+    }
+
+    [Fact]
+    public void A_camera_turning_over_a_busy_scene_builds_its_list_without_garbage_once_every_look_has_been_seen()
+    {
+        var w = new World();
+        var colours = new[] { Orange, Color.Blue, Color.Red, Color.White, Color.Green };
+        // A ring of crates and posts in five colours, three deep, some with shadows.
+        for (int i = 0; i < 120; i++)
+        {
+            float a = i * MathF.Tau / 120;
+            var kind = i % 3 == 0 ? PrimitiveType.Cylinder : PrimitiveType.Cube;
+            var o = Primitives.Create(w, kind, $"crate {i}", colours[i % colours.Length],
+                localPosition: new Vector3(MathF.Cos(a), 0.5f, MathF.Sin(a)) * (10 + i % 3 * 4));
+            o.GetComponent<MeshRenderer>()!.blobShadow = i % 4 == 0;
+        }
+        var list = new RenderList();
+        int drawnMost = 0, drawnLeast = int.MaxValue;
+        void Turn(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                // Once round in 240 frames, so that every look leaves the view and comes back.
+                float a = f * MathF.Tau / 240;
+                var view = new ViewSetup(new Vector3(0, 2, 0), new Vector3(MathF.Sin(a), -0.1f, MathF.Cos(a)), Vector3.UnitY, 60, 0.3f, 100,
+                    Color.White, Color.White, 50, 100);
+                list.Build(w, new ViewCone(view, 16f / 9), view.Position);
+                int drawn = list.Batches.Sum(b => b.Transforms.Count);
+                drawnMost = Math.Max(drawnMost, drawn);
+                drawnLeast = Math.Min(drawnLeast, drawn);
+            }
+        }
+        Turn(480);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int round = 0; round < 2; round++)
+            for (int f = 0; f < 240; f++)
+            {
+                float a = f * MathF.Tau / 240;
+                var view = new ViewSetup(new Vector3(0, 2, 0), new Vector3(MathF.Sin(a), -0.1f, MathF.Cos(a)), Vector3.UnitY, 60, 0.3f, 100,
+                    Color.White, Color.White, 50, 100);
+                list.Build(w, new ViewCone(view, 16f / 9), view.Position);
+            }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The view really changed what was drawn: never all of the ring, never none of it.
+        Assert.InRange(drawnMost, 1, 119);
+        Assert.InRange(drawnLeast, 1, drawnMost - 1);
+    }
 }

@@ -34,6 +34,11 @@ public class TextLinesTests
             // A word longer than the width keeps a line of its own rather than being cut.
             ("a counterweight b", Width("a coun"), new[] { "a", "counterweight", "b" }),
             ("", wide, new[] { "" }),
+            // Spaces are kept as typed, except those that would start a wrapped line.
+            ("a  b", wide, new[] { "a  b" }),
+            ("bolt  bolt bolt", twoWords, new[] { "bolt ", "bolt bolt" }),
+            ("bolt bolt  bolt", twoWords, new[] { "bolt bolt", "bolt" }),
+            ("Über die Brücke – 5 €", wide, new[] { "Über die Brücke – 5 €" }),
         };
         var layout = new TextLines();
         foreach (var (text, width, expected) in cases)
@@ -93,5 +98,42 @@ public class TextLinesTests
             layout.EndFrame();
         }
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 4096);
+    }
+
+    [Fact]
+    public void A_text_typed_out_letter_by_letter_is_laid_out_without_garbage()
+    {
+        var layout = new TextLines();
+        const string full = "The truck waits at the gate.\nDrive it to the yard, back it up to the crane and stop – slowly.";
+        float width = Width("The truck waits at the") + 1;
+        // The dialogue's strings are made by the game; only the layouts are counted here.
+        var typed = Enumerable.Range(1, full.Length).Select(n => full[..n]).ToArray();
+        void Play()
+        {
+            foreach (var text in typed)
+                for (int frame = 0; frame < 3; frame++)
+                {
+                    layout.Get(text, Face, false, Size, 0, width);
+                    layout.EndFrame();
+                }
+        }
+        // Two rounds fill the pools of layouts and buffers; from then on a round makes nothing.
+        Play();
+        Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Play();
+        Play();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var lines = layout.Get(full, Face, false, Size, 0, width);
+        Assert.Equal(new[] { "The truck waits at the", "gate.", "Drive it to the yard,", "back it up to the", "crane and stop –", "slowly." },
+            lines.Select(l => l.Text));
+        foreach (var l in lines)
+        {
+            Assert.Equal(Width(l.Text), l.Width, 2);
+            // What raylib is handed is the same line, ended.
+            int end = Array.IndexOf(l.Utf8, (byte)0, l.ByteStart);
+            Assert.Equal(l.Text, System.Text.Encoding.UTF8.GetString(l.Utf8, l.ByteStart, end - l.ByteStart));
+        }
     }
 }

@@ -53,8 +53,28 @@ public sealed class YardManager : GameManager
         return $"{tenths / 600}:{tenths / 10 % 60:00}.{tenths % 10}";
     }
 
+    /// <summary>The running clock's texts, a minute's sixty at a time, made once per process: the clock shows a new
+    /// second every second, and a text made each time would be garbage every second of play.</summary>
+    static readonly List<string[]> ClockMinutes = new();
+    /// <summary>Minutes of clock texts made when a yard starts: a yard is done well within them.</summary>
+    const int ClockMinutesAtStart = 10;
+
+    static string ClockText(int second)
+    {
+        second = Math.Max(0, second);
+        int minute = second / 60;
+        while (ClockMinutes.Count <= minute)
+        {
+            var texts = new string[60];
+            for (int s = 0; s < 60; s++) texts[s] = FormatTime(ClockMinutes.Count * 60 + s);
+            ClockMinutes.Add(texts);
+        }
+        return ClockMinutes[minute][second % 60];
+    }
+
     protected override void Start()
     {
+        ClockText(ClockMinutesAtStart * 60 - 1);
         instance = this;
         Time.timeScale = 1;
         World.Audio.ListenerPaused = false;
@@ -67,7 +87,7 @@ public sealed class YardManager : GameManager
         if (finished) return;
         elapsed += Time.deltaTime;
         int second = (int)elapsed;
-        if (second != _shownSecond) { _shownSecond = second; timeText.text = FormatTime(second); }
+        if (second != _shownSecond) { _shownSecond = second; timeText.text = ClockText(second); }
     }
 
     /// <summary>One report of a machine: a task of the yard is done.</summary>

@@ -145,4 +145,122 @@ public class AnimationTests
         Assert.False(a.Play("Run"));
         Assert.Throws<ArgumentOutOfRangeException>(() => new AnimationClip("x", 1).Event(2, "Late"));
     }
+
+    /// <summary>Transitions that did not hold are looked at again when anything they depend on changes.</summary>
+    [Fact]
+    public void A_transition_is_taken_once_its_exit_time_its_trigger_or_a_new_transition_makes_it_hold()
+    {
+        var w = new World();
+        var o = w.Create("Gate");
+        var controller = new AnimatorController().Trigger("open").Int("mode");
+        var layer = controller.AddLayer();
+        layer.AddState("Closed", new AnimationClip("Closed", 1f));
+        layer.AddState("Opening", new AnimationClip("Opening", 1f), loop: false);
+        layer.AddState("Open", new AnimationClip("Open", 1f));
+        layer.AddState("Broken", null);
+        layer.Find("Closed")!.To("Opening", new AnimatorCondition("open", ConditionMode.If));
+        layer.Find("Opening")!.ToAfter("Open", 0.9f);
+        var anim = o.AddComponent<Animator>(a => a.controller = controller);
+        w.RunFrames(30);
+        Assert.Equal("Closed", anim.GetCurrentStateName());
+        anim.SetTrigger("open");
+        w.Step();
+        Assert.Equal("Opening", anim.GetCurrentStateName());
+        Assert.False(anim.GetBool("open"));                                // the trigger is used up
+        w.RunSeconds(0.5f);
+        Assert.Equal("Opening", anim.GetCurrentStateName());
+        w.RunSeconds(0.5f);                                                // no parameter changed: the exit time alone
+        Assert.Equal("Open", anim.GetCurrentStateName());
+        anim.SetInteger("mode", 3);
+        w.Step();
+        Assert.Equal("Open", anim.GetCurrentStateName());
+        layer.anyState.Add(new AnimatorTransition("Broken", new AnimatorCondition("mode", ConditionMode.Equals, 3)));
+        w.Step();                                                          // added while the values stood still
+        Assert.Equal("Broken", anim.GetCurrentStateName());
+    }
+
+    /// <summary>The part a clip animates is found again whenever the hierarchy changes, and only then.</summary>
+    [Fact]
+    public void A_clip_follows_its_part_when_the_part_is_replaced_renamed_or_moved_in()
+    {
+        var (w, anim, _, arm) = Crane(loop: true);
+        w.Step();
+        anim.Play("Barrierplacing", -1, 0);
+        w.RunSeconds(0.5f);
+        Assert.NotEqual(0f, arm.transform.localEulerAngles.Y);
+
+        // Renamed away: the old arm stops moving; a new "Arm" moved in under the crane is animated instead.
+        arm.name = "OldArm";
+        var held = arm.transform.localRotation;
+        var second = w.Create("Arm");
+        second.transform.SetParent(anim.transform, false);
+        w.RunSeconds(0.5f);
+        Assert.Equal(held, arm.transform.localRotation);
+        Assert.NotEqual(Quaternion.Identity, second.transform.localRotation);
+
+        // Destroyed: a part made later under the same name takes its place.
+        w.DestroyImmediate(second);
+        w.Step();
+        var third = w.Create("Arm", anim.sceneObject);
+        w.RunSeconds(0.25f);
+        Assert.NotEqual(Quaternion.Identity, third.transform.localRotation);
+
+        // Named back, but now the second "Arm": the first child of that name is the one animated.
+        arm.name = "Arm";
+        var thirdHeld = third.transform.localRotation;
+        w.RunSeconds(0.25f);
+        Assert.NotEqual(held, arm.transform.localRotation);
+        Assert.Equal(thirdHeld, third.transform.localRotation);
+    }
+
+    sealed class HookCounter : Behaviour
+    {
+        public int Calls;
+        public void OnHook() => Calls++;
+    }
+
+    [Fact]
+    public void Animating_parts_and_calling_events_every_lap_allocates_nothing()
+    {
+        var w = new World();
+        var o = w.Create("TruckCrane");
+        w.Create("Arm", o);
+        var controller = new AnimatorController();
+        controller.AddLayer().AddState("Barrierplacing", Swing(), true);
+        var anim = o.AddComponent<Animator>(a => a.controller = controller);
+        var counter = o.AddComponent<HookCounter>();
+        var clip = new AnimationClip("Walk", 1f).Track("Arm", TrackProperty.LocalPosition, (0, Vector3.Zero), (1, Vector3.One)).Event(0.5f, "OnHook");
+        var walker = w.Create("Walker");
+        w.Create("Arm", walker);
+        walker.AddComponent<HookCounter>();
+        var player = walker.AddComponent<ClipAnimation>(a => { a.clip = clip; a.wrapMode = WrapMode.Loop; });
+        player.Play();
+        w.RunSeconds(5);
+        int hooks = counter.Calls;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        w.RunSeconds(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(hooks + 5, counter.Calls);
+    }
+
+    [Fact]
+    public void A_copy_of_a_playing_animator_plays_on_by_itself()
+    {
+        var (w, anim, _, arm) = Crane(loop: true);
+        w.Step();
+        anim.Play("Barrierplacing", -1, 0);
+        w.RunSeconds(0.5f);
+        var copy = w.Instantiate(anim.sceneObject);
+        var copyAnim = copy.GetComponent<Animator>()!;
+        var copyArm = copy.transform.Find("Arm")!;
+        Assert.Equal("Barrierplacing", copyAnim.GetCurrentStateName());
+        copyAnim.speed = 0;
+        var held = copyArm.localRotation;
+        w.RunSeconds(0.5f);
+        Assert.Equal(held, copyArm.localRotation);                       // the copy holds: its speed is its own
+        Assert.InRange(anim.GetNormalizedTime(), 0.45f, 0.55f);          // the original went on alone, 1 s into 2 s
+        Assert.InRange(EulerMath.Signed(arm.transform.localEulerAngles.Y), 40f, 50f);
+        copyAnim.Play("Idle");
+        Assert.Equal("Barrierplacing", anim.GetCurrentStateName());
+    }
 }

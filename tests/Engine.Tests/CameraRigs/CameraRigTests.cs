@@ -72,6 +72,21 @@ public class CameraRigTests
                 t.Input.Scroll(2);
                 t.Step();
             }, 14f },
+        { "Page Up zooms in with the pointer resting on a panel", t =>
+            {
+                UiBuilder.HitArea(UiBuilder.Canvas(t.World, "Ui"), "panel", Place.Stretch());
+                t.Input.MoveMouse(640, 360);
+                t.Step();
+                Hold(t, () => t.Input.Press(Key.PageUp), () => t.Input.Release(Key.PageUp), 0.25f);
+            }, 9.5f },
+        { "the wheel over the view's touch pad zooms", t =>
+            {
+                UiBuilder.HitArea(UiBuilder.Canvas(t.World, "Ui"), "pad", Place.Stretch()).sceneObject.AddComponent<TouchPad>();
+                t.Input.MoveMouse(640, 360);
+                t.Step();
+                t.Input.Scroll(2);
+                t.Step();
+            }, 9f },
     };
 
     static void Hold(TestWorld t, Action press, Action release, float seconds)

@@ -152,4 +152,55 @@ public class LifecycleTests
         Assert.Null(t.World.Find("leaf"));
         Assert.Same(leaf, t.World.FindIncludingInactive("leaf"));
     }
+
+    /// <summary>Counts its switches; switching on, it may switch another object (a nested switch).</summary>
+    sealed class Switched : Behaviour
+    {
+        public int Enables, Disables;
+        public SceneObject? AlsoSwitch;
+        protected internal override void OnEnable() { Enables++; AlsoSwitch?.SetActive(true); }
+        protected internal override void OnDisable() { Disables++; AlsoSwitch?.SetActive(false); }
+        protected internal override void Update() { }
+    }
+
+    [Fact]
+    public void Switching_objects_on_and_off_every_frame_costs_no_garbage_and_reaches_nested_switches()
+    {
+        using var t = new TestWorld();
+        var root = t.Create("panel");
+        var child = t.Create("label", root);
+        var other = t.Create("light");
+        var onRoot = root.AddComponent<Switched>(s => s.AlsoSwitch = other);
+        root.AddComponent<Switched>();
+        var onChild = child.AddComponent<Switched>();
+        var onOther = other.AddComponent<Switched>();
+        t.Step();
+
+        void Cycle()
+        {
+            root.SetActive(false);
+            t.Step();
+            root.SetActive(true);
+            t.Step();
+        }
+        for (int i = 0; i < 3; i++) Cycle();
+        long bytes = 0;
+        for (int i = 0; i < 20; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            root.SetActive(false);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.False(other.activeSelf);
+            t.Step();
+            before = GC.GetAllocatedBytesForCurrentThread();
+            root.SetActive(true);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(other.activeSelf);
+            t.Step();
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal((24, 23), (onRoot.Enables, onRoot.Disables));
+        Assert.Equal((24, 23), (onChild.Enables, onChild.Disables));
+        Assert.Equal((24, 23), (onOther.Enables, onOther.Disables));
+    }
 }

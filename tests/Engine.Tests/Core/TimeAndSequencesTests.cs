@@ -293,4 +293,45 @@ public class TimeAndSequencesTests
         t.Step(3);
         Assert.Single(t.Log.Lines, "Exception in timed sequence of 'thrower': InvalidOperationException: bad step");
     }
+
+    /// <summary>A machine's routine and its timers as a scene runs them for minutes: reused waits and calls by name.</summary>
+    sealed class Looper : Behaviour
+    {
+        public int Ticks, Beats, Laps;
+        readonly WaitSeconds _pause = new(0.2f);
+        WaitUntil? _beatSeen;
+
+        public void Tick() => Ticks++;
+        void Beat() { Beats++; Invoke(nameof(Beat), 0.25f); }
+
+        public IEnumerator Loop()
+        {
+            _beatSeen ??= new WaitUntil(() => Beats > Laps);
+            while (true)
+            {
+                yield return null;
+                yield return _pause;
+                yield return _beatSeen;
+                Laps++;
+            }
+        }
+    }
+
+    [Fact]
+    public void Delayed_calls_and_a_routine_on_reused_waits_run_for_minutes_without_garbage()
+    {
+        using var t = new TestWorld();
+        var l = t.Create("machine").AddComponent<Looper>();
+        l.InvokeRepeating(nameof(Looper.Tick), 0.1f, 0.1f);
+        l.Invoke("Beat", 0.25f);
+        l.StartCoroutine(l.Loop());
+        t.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(60 * 60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // 62 s of calls: every 0.1 s, every 0.25 s, and a lap per beat.
+        Assert.InRange(l.Ticks, 615, 621);
+        Assert.InRange(l.Beats, 245, 249);
+        Assert.InRange(l.Laps, l.Beats - 1, l.Beats);
+    }
 }

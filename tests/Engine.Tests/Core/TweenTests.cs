@@ -254,6 +254,69 @@ public class TweenLoopTests
     }
 
     [Fact]
+    public void A_cycle_restarting_its_tween_on_completion_moves_as_one_making_a_new_tween_each_time()
+    {
+        using var t = new TestWorld();
+        var kept = t.Create("kept").transform;
+        var made = t.Create("made").transform;
+        int keptCycles = 0, madeCycles = 0;
+        // Out 0.3 s, then back: the start value is read anew each time the tween begins.
+        Tween? cycle = null;
+        cycle = kept.TweenLocalPositionX(2, 0.3f).OnComplete(() => { keptCycles++; cycle!.Restart(); });
+        void MakeNext() => made.TweenLocalPositionX(2, 0.3f).OnComplete(() => { madeCycles++; MakeNext(); });
+        MakeNext();
+        for (int i = 0; i < 100; i++)
+        {
+            t.Step();
+            Assert.Equal(made.localPosition.X, kept.localPosition.X);
+        }
+        Assert.Equal(madeCycles, keptCycles);
+        Assert.True(keptCycles >= 4, $"{keptCycles} cycles");
+        // The kept tween never left the runner; the made ones did (one running, none piled up).
+        Assert.Equal(2, t.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_tween_restarted_after_it_ended_goes_back_into_the_runner_and_completes_again()
+    {
+        using var t = new TestWorld();
+        var tr = t.Create("o").transform;
+        int completions = 0;
+        var tween = tr.TweenLocalPositionX(4, 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        t.Step(40);
+        Assert.True(tween.IsComplete);
+        Assert.Equal(0, t.World.Tweens.Count);
+
+        tr.localPosition = new Vector3(-4, 0, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.Same(tween, tween.Restart());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(tween.IsComplete);
+        Assert.Equal(1, t.World.Tweens.Count);
+        t.Step(15);
+        Assert.Equal(0f, tr.localPosition.X, 2);            // half-way from where it stood when restarted
+        t.Step(15);
+        Assert.Equal(4f, tr.localPosition.X);
+        Assert.Equal(2, completions);
+        t.Step();
+        Assert.Equal(0, t.World.Tweens.Count);
+
+        // Restarted half-way: it begins again from where the object is then, and is in the runner once only.
+        tr.localPosition = Vector3.Zero;
+        tween.Restart();
+        t.Step(15);
+        Assert.Equal(2f, tr.localPosition.X, 2);
+        tween.Restart();
+        Assert.Equal(1, t.World.Tweens.Count);
+        t.Step(15);
+        Assert.Equal(3f, tr.localPosition.X, 2);
+        Assert.Equal(2, completions);
+        t.Step(15);
+        Assert.Equal(4f, tr.localPosition.X);
+        Assert.Equal(3, completions);
+    }
+
+    [Fact]
     public void A_tween_without_a_real_duration_jumps_to_its_end()
     {
         using var t = new TestWorld();

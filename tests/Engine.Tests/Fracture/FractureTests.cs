@@ -55,6 +55,34 @@ public class FractureTests
     }
 
     [Fact]
+    public void Between_breaks_a_fast_breaker_swinging_past_the_wall_allocates_nothing()
+    {
+        var (s, _, bricks, bucket, detached) = Wall();
+        // Swung to and fro at 6 m/s along the wall, 1 m in front of it: sampled and tested every step, never touching.
+        void Swing(int steps)
+        {
+            for (int i = 0; i < steps; i++)
+            {
+                float x = -2.4f + 0.1f * (i % 48 < 24 ? i % 24 : 24 - i % 24);
+                bucket.transform.position = new Vector3(x, 0.5f, -1f);
+                s.World.Step();
+            }
+        }
+        Swing(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Swing(480);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Empty(detached);
+        Assert.Equal(0, allocated);
+        // The same swing moved in by a metre breaks the bricks it passes: the test above is not a breaker that never looks.
+        bucket.transform.position = new Vector3(-2.4f, 0.5f, 0);
+        s.World.Step();
+        for (int i = 0; i < 24; i++) { bucket.transform.position = new Vector3(-2.4f + 0.1f * i, 0.5f, 0); s.World.Step(); }
+        Assert.NotEmpty(detached);
+        Assert.All(detached, n => Assert.StartsWith("Brick", n));
+    }
+
+    [Fact]
     public void A_breaker_resting_against_a_piece_or_creeping_into_it_breaks_nothing()
     {
         var (s, _, _, bucket, detached) = Wall();

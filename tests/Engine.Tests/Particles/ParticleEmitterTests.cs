@@ -39,6 +39,24 @@ public class ParticleEmitterTests
         Assert.Empty(e.particles);
     }
 
+    [Theory]
+    [InlineData(true, 60f, 1.5f, 2f, 300)]     // dust that runs for ever: the pool fills up to its steady count
+    [InlineData(false, 320f, 0.9f, 0.25f, 300)] // a short, dense burst
+    [InlineData(true, 400f, 2f, 2f, 150)]      // more than the cap could ever hold
+    public void A_playing_emitter_does_not_grow_its_pool_after_it_starts(bool loop, float rate, float lifetime, float duration, int max)
+    {
+        var w = new World();
+        var o = w.Create("Dust");
+        var e = o.AddComponent<ParticleEmitter>(p => { p.playOnAwake = false; p.loop = loop; p.rate = rate; p.lifetime = lifetime; p.duration = duration; p.maxParticles = max; });
+        w.RunFrames(120);
+        e.Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int most = 0;
+        for (int i = 0; i < 600; i++) { w.Step(); most = Math.Max(most, e.particleCount); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(most > Math.Min(max, rate * Math.Min(loop ? lifetime : duration, lifetime)) * 0.7f, $"the emitter emitted ({most} at most)");
+    }
+
     [Fact]
     public void A_self_removing_effect_copy_goes_once_its_burst_is_over_and_its_template_stays()
     {

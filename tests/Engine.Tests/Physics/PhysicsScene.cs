@@ -41,13 +41,17 @@ internal sealed class PhysicsScene
 internal sealed class Recorder : Behaviour
 {
     public List<string> Sink = new();
-    public List<Collision> Collisions = new();
+    public List<SeenCollision> Collisions = new();
 
     protected internal override void OnTriggerEnter(Collider other) => Sink.Add($"{name}: enter {other.name}");
     protected internal override void OnTriggerExit(Collider other) => Sink.Add($"{name}: exit {other.name}");
     protected internal override void OnCollisionEnter(Collision collision)
     {
-        Collisions.Add(collision);
+        // The report is reused by the physics world after the call: keep its values.
+        Collisions.Add(new SeenCollision(collision.sceneObject, collision.rigidbody, collision.point, collision.normal, collision.relativeVelocity));
         Sink.Add($"{name}: collide {collision.sceneObject.name}");
     }
 }
+
+/// <summary>The values of one collision report as a receiver saw them during its call.</summary>
+internal sealed record SeenCollision(SceneObject sceneObject, Rigidbody? rigidbody, Vector3 point, Vector3 normal, Vector3 relativeVelocity);

@@ -36,6 +36,38 @@ public class RopeTests
     }
 
     [Fact]
+    public void A_hook_pushed_away_or_given_a_new_offset_goes_back_to_the_rope_end_while_the_crane_stands_still()
+    {
+        var s = new PhysicsScene();
+        var trolley = s.World.Create("Trolley");
+        trolley.transform.position = new Vector3(0, 10, 0);
+        trolley.transform.eulerAngles = new Vector3(0, 90, 0);
+        var ropeObj = s.World.Create("Rope", trolley);
+        ropeObj.transform.localScale = new Vector3(1, 3, 1);
+        var hook = s.World.Create("Hook");
+        var rope = ropeObj.AddComponent<Engine.Rope.Rope>(r => r.hook = hook.transform);
+        s.Steps(2);
+        var rest = hook.transform.position;
+        Assert.InRange(Vector3.Distance(rest, new Vector3(0, 7, 0)), 0, 1e-4f);
+        Assert.InRange(Vector3.Dot(hook.transform.forward, Vector3.UnitX), 0.999f, 1.001f);   // turned with the trolley
+
+        hook.transform.position = rest + new Vector3(2, 0, 0);      // knocked aside; nothing of the crane moved
+        hook.transform.rotation = Quaternion.Identity;
+        s.Steps(1);
+        Assert.Equal(rest, hook.transform.position);
+        Assert.InRange(Vector3.Dot(hook.transform.forward, Vector3.UnitX), 0.999f, 1.001f);
+
+        rope.hookOffset = 0.5f;
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(hook.transform.position, new Vector3(0, 6.5f, 0)), 0, 1e-4f);
+
+        var other = s.World.Create("OtherHook");
+        rope.hook = other.transform;
+        s.Steps(1);
+        Assert.InRange(Vector3.Distance(other.transform.position, new Vector3(0, 6.5f, 0)), 0, 1e-4f);
+    }
+
+    [Fact]
     public void A_copied_rope_places_its_own_hook_before_every_step()
     {
         var s = new PhysicsScene();

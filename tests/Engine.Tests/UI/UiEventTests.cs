@@ -123,4 +123,69 @@ public class UiEventTests
         Assert.Empty(menu.Calls);
         Assert.NotSame(trigger.pointerDown, copyTrigger.pointerDown);
     }
+
+    sealed class Tally : Behaviour
+    {
+        public int Clicks, Bound, Moves, Flips;
+        public float LastValue;
+        public void Click() => Clicks++;
+        public void Level(int n) => Bound += n;
+        public void Moved(float v) { Moves++; LastValue = v; }
+        public void Flipped(bool on) => Flips++;
+    }
+
+    [Fact]
+    public void Clicks_slider_drags_and_toggles_reach_their_listeners_without_garbage()
+    {
+        var f = new UiFixture();
+        var tally = f.World.Create("tally").AddComponent<Tally>();
+        var canvas = f.Canvas();
+        var button = UiBuilder.Button(canvas, "btn", "Go", Place.At(TextAnchor.MiddleCenter, 0, -200, 200, 80));
+        button.onClick.AddListener(tally.Click);
+        button.onClick.AddListener(tally.Level, 3);
+        var slider = UiBuilder.Slider(canvas, "slider", Place.At(TextAnchor.MiddleCenter, 0, 0, 400, 40));
+        slider.onValueChanged.AddListener(tally.Moved);
+        var toggle = UiBuilder.Toggle(canvas, "toggle", "On", Place.At(TextAnchor.MiddleCenter, 0, 200, 200, 60));
+        toggle.onValueChanged.AddListener(tally.Flipped);
+        var left = f.Ui.CenterOf(slider) - new System.Numerics.Vector2(180, 0);
+        var right = f.Ui.CenterOf(slider) + new System.Numerics.Vector2(180, 0);
+
+        void Round()
+        {
+            f.Ui.Click(button);
+            f.Step(2);
+            f.Ui.Drag(left, right, frames: 8);
+            f.Step(10);
+            f.Ui.Drag(right, left, frames: 8);
+            f.Step(10);
+            f.Ui.Click(toggle);
+            f.Step(2);
+        }
+        // A few rounds first: the first presses fill caches and sets that are kept from then on.
+        for (int i = 0; i < 4; i++) Round();
+        long bytes = 0;
+        for (int i = 0; i < 5; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Round();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal((9, 27, 9), (tally.Clicks, tally.Bound, tally.Flips));
+        Assert.True(tally.Moves >= 9 * 2 * 4, $"{tally.Moves} moves");
+        Assert.Equal(0f, tally.LastValue, 2);
+    }
+
+    [Fact]
+    public void A_listener_that_invokes_its_own_event_again_runs_the_whole_list_each_time()
+    {
+        var calls = new List<string>();
+        var e = new UiEvent<int>();
+        e.AddListener(v => { calls.Add("a" + v); if (v > 0) e.Invoke(v - 1); });
+        e.AddListener(v => calls.Add("b" + v));
+        e.Invoke(2);
+        Assert.Equal(new[] { "a2", "a1", "a0", "b0", "b1", "b2" }, calls);
+        e.Invoke(0);
+        Assert.Equal(new[] { "a2", "a1", "a0", "b0", "b1", "b2", "a0", "b0" }, calls);
+    }
 }

@@ -72,4 +72,30 @@ public class VehicleDashboardTests
             Assert.Equal(key, gas);
         }
     }
+
+    [Fact]
+    public void A_dashboard_waiting_for_its_vehicle_to_start_looks_every_frame_without_garbage_and_then_shows_it()
+    {
+        using var t = new TestWorld();
+        for (int i = 0; i < 20; i++) t.Create("Prop" + i).AddComponent<BoxCollider>();
+        var body = t.Create("Truck");
+        body.AddComponent<BoxCollider>();
+        body.AddComponent<Rigidbody>(rb => rb.useGravity = false);
+        var truck = body.AddComponent<Vehicle>(v => v.engineSound = false);
+        var dash = VehicleDashboard.Create(t.World, UiBuilder.Canvas(t.World, "Canvas"));
+        t.Step(3);
+        // Parked with its engine off: no vehicle qualifies, so the dashboard looks for one every frame.
+        truck.StopEngine();
+        t.Step(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("0 km/h", dash.speedText!.text);
+
+        truck.StartEngine();
+        body.GetComponent<Rigidbody>()!.velocity = body.transform.forward * 10;
+        t.Step();
+        Assert.True(truck.speedKmh > 20, $"{truck.speedKmh} km/h");
+        Assert.Equal($"{(int)MathF.Round(truck.speedKmh)} km/h", dash.speedText.text);
+    }
 }

@@ -82,6 +82,30 @@ public class CranControllerTests
         Assert.Equal(0, r.Crane.DownUpStat);
     }
 
+    [Theory]
+    [InlineData("trolleyB", "tRopeDown")]
+    [InlineData("trolleyF", "tRopeDown")]
+    [InlineData("trolleyB", "tRopeUp")]
+    public void A_trolley_axis_let_go_while_a_rope_axis_is_still_held_stops_the_trolley(string trolley, string rope)
+    {
+        using var r = new Rig();
+        r.Axis("tRopeDown", 1);
+        r.PhysicsSteps(60);                                              // rope well past 1, so hoisting moves it too
+        r.Release("tRopeDown");
+        // The boom key is held, the rope key pressed before the boom key is let go (keys rolled over).
+        r.Axis(trolley, 1);
+        r.PhysicsSteps(5);
+        r.Axis(rope, 1);
+        r.PhysicsSteps(1);
+        r.Release(trolley);
+        r.PhysicsSteps(1);
+        float z = r.Trolley.localPosition.Z, length = r.Crane.RopeLength;
+        r.PhysicsSteps(25);
+        Assert.Equal(0, r.Crane.StateScroll);
+        Assert.Equal(z, r.Trolley.localPosition.Z, 4);
+        Assert.Equal(rope == "tRopeDown" ? length + 2.5f : length - 2.5f, r.Crane.RopeLength, 2);
+    }
+
     [Fact]
     public void The_rope_buttons_count_only_while_a_trolley_axis_is_held_and_their_names_are_the_wrong_way_round()
     {

@@ -102,27 +102,30 @@ public class LevelGuideTests
         }
     }
 
-    [Fact]
-    public void The_new_house_shows_its_front_door_to_the_colouring_view()
+    [Theory]
+    [InlineData(3, "OldHouse")]
+    [InlineData(7, "NewHouse")]
+    public void The_colouring_view_faces_the_front_door_the_player_paints(int level, string houseName)
     {
-        var run = new GameRun(level: 7, levelUnlock: 7);
+        var run = new GameRun(level: level, levelUnlock: level);
         var w = run.World;
         w.Scenes.LoadNow("GamePlay");
-        w.RunSeconds(4.2f);
+        w.RunSeconds(4.5f);
         var gm = GameManager.instance!;
         w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
-        w.Step();
-        Assert.True(gm.levl7btn.activeInHierarchy);
+        w.RunSeconds(1f);
+        Assert.True((level == 3 ? gm.levl3btn : gm.levl7btn).activeInHierarchy);   // row 2: the colouring panel
 
-        // The door is on the house's front, its local -z side; the panel colours it, so the view must face it.
+        var screen = new Vector2(1280, 720);
         var camera = Camera.Active(w)!;
-        var house = w.Find("NewHouse")!.transform;
-        var door = house.position - house.forward * 4 + Vector3.UnitY;
-        var toCamera = Vector3.Normalize(camera.transform.position - door);
-        Assert.True(Vector3.Dot(-house.forward, toCamera) > 0.3f, $"the door faces {-house.forward}, the camera is toward {toCamera}");
-        var p = camera.WorldToScreenPoint(door, new Vector2(1280, 720));
-        // Clear of the part list on the left and the swatches along the bottom.
-        Assert.True(p.Z > 0 && p.X > 280 && p.X < 1000 && p.Y > 120 && p.Y < 560, $"the door shows at {p}");
+        var house = w.Find(houseName)!.transform;
+        // The front door faces the house's −z: the camera stands on that side, not behind the house.
+        var toCamera = camera.transform.position - house.position;
+        toCamera.Y = 0;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toCamera), -house.forward) > 0.4f, $"camera at {camera.transform.position}, door facing {-house.forward}");
+        // Door and house show between the part buttons on the left and the done button on the right, above the colours.
+        var door = camera.WorldToScreenPoint(house.position - house.forward * 3 + Vector3.UnitY, screen);
+        Assert.True(door.Z > 0 && door.X > 280 && door.X < 990 && door.Y > 220 && door.Y < 560, $"the door shows at {door}");
     }
 
     [Fact]

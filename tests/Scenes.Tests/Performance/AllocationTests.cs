@@ -23,22 +23,20 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "pointer presses of the autopilot (UiSystem hover and press) and the first dialogue's routines",
-        ["GamePlay 2"] = "the barrier crane's delayed calls and contact events in the physics step",
-        ["GamePlay 4"] = "pointer presses of the autopilot and contact events in the physics step",
-        ["GamePlay 5"] = "pointer presses of the autopilot, contact events and dialogue routines",
-        ["GamePlay 6"] = "four frames of the autopilot's play inside the counted window (10.9 KB in one), not yet traced",
-        ["GamePlay 9"] = "pointer presses of the autopilot and contact events in the physics step",
-        ["GamePlay 10"] = "pointer presses of the autopilot and contact events in the physics step",
+        ["GamePlay 1"] = "the first talk's typewriter (a new text per letter); one-off events of the play: the cut to black and what its end switches on, the camera's switch, the trailer's first starts, each autopilot step as it begins",
+        ["GamePlay 2"] = "the parking zone's mission report (a trigger handler) and the autopilot's closing line; the barrier crane's delayed calls allocate only in what they start once (the pieces' glides, the report)",
+        ["GamePlay 4"] = "each tower-crane step of the autopilot as it begins (a new routine) and the parking zone's mission report",
+        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece and the autopilot's closing line",
+        ["GamePlay 6"] = "one-off events of the play: the first truck's arrival, the cut at the shop (the fade's tweens and what its end switches on), the second truck's first drive and the autopilot's step for it",
+        ["GamePlay 9"] = "one-off events of the play: the tower crane's placement (its step, trigger handlers and delayed call), each autopilot step as it begins; the dashboard",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardDrill"] = "the dust particles' pool growing and tweens started by the drill's steps",
-        ["YardFlowers"] = "the flower animators' events and contact events",
-        ["YardBarriers"] = "the barrier animators' events and contact events",
-        ["YardRocks"] = "rock fracture: new fragments, their bodies, particles and routines",
-        ["YardTowerCrane"] = "contact events in the physics step",
-        ["YardClearing"] = "the machine bar's turns and contact events",
-        ["YardRoadWorks"] = "the machine bar's turns and contact events",
+        ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
+        ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
+        ["YardRocks"] = "each rock struck is destroyed and a splatter effect copied (the excavator's collision handler), the autopilot's routine",
+        ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
+        ["YardClearing"] = "the machine bar's turns (the first press of a turn grows the interface's draw items for its panel; the hint's and the log's texts) and the bulldozer's trigger handler",
+        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the gravel trigger handler and the yard manager",
     };
 
     public static IEnumerable<object[]> Cases()
