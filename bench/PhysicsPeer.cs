@@ -21,11 +21,16 @@ namespace Hoistworks.Bench;
 /// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure, except the handlers run
 /// just before the step (a rope placing its hook, a breakable testing its breakers), which the breakdown shows apart.
 /// Both are timed once the JIT has settled (see <see cref="BenchWorlds.SettleJit"/>).
-/// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400 ...] [--rounds N]</code>
+/// <c>awakeN</c> is N boxes that never sleep; <c>threads</c> sweeps worlds of 10 to 400 of them, one thread against
+/// the pool; <c>--no-settle</c> times without waiting for the JIT.
+/// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400|threads ...] [--rounds N] [--no-settle]</code>
 /// </summary>
 static class PhysicsPeer
 {
     const float Dt = 0.02f;
+    static bool Settle = true;
+
+    static void SettleJit(Action work) { if (Settle) BenchWorlds.SettleJit(work); }
 
     public static int Run(string[] args)
     {
@@ -34,6 +39,7 @@ static class PhysicsPeer
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i]);
+            else if (args[i] == "--no-settle") Settle = false;
             else targets.Add(args[i]);
         }
         if (targets.Count == 0) targets.AddRange(new[] { "level6", "YardRocks", "awake400" });
@@ -58,7 +64,7 @@ static class PhysicsPeer
             var world = Boxes(n);
             var physics = world.Physics;
             for (int i = 0; i < 50; i++) physics.Step(Dt);
-            BenchWorlds.SettleJit(() =>
+            SettleJit(() =>
             {
                 physics.ThreadedStepBodies = int.MaxValue;
                 for (int i = 0; i < 25; i++) physics.Step(Dt);
@@ -140,7 +146,7 @@ static class PhysicsPeer
         var tFewer = fewer.Select(_ => new List<double>()).ToArray();
         // Warm both up (JIT, caches) before counting.
         for (int i = 0; i < 50; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
-        BenchWorlds.SettleJit(() =>
+        SettleJit(() =>
         {
             for (int i = 0; i < 25; i++) { step(Dt); copy.Step(Dt, false); regular.Step(Dt, false); threaded.Step(Dt, true); }
             if (settings) foreach (var w in fewer) for (int i = 0; i < 25; i++) w.Step(Dt, pooled);

@@ -21,6 +21,9 @@ public static class GameHost
         try
         {
             folders = options.DataDir != null ? AppFolders.UnderRoot(options.DataDir) : AppFolders.ForCurrentUser();
+            // Absolute from here on: while the window opens, the working folder is a scratch folder for a moment,
+            // and the world is built beside it.
+            folders = new AppFolders(Path.GetFullPath(folders.Config), Path.GetFullPath(folders.Data), Path.GetFullPath(folders.State));
             Directory.CreateDirectory(folders.Config);
             Directory.CreateDirectory(folders.Data);
             Directory.CreateDirectory(folders.State);

@@ -31,7 +31,6 @@ sealed unsafe class WindowedLoop : IFrameLoop
     LegendPainter? _legend;
     NoticePainter? _notice;
     UiPainter? _ui;
-    Task<RaylibAudio>? _openingAudio;
     RaylibAudio? _audio;
     RaylibInputSource? _input;
     int _shotCounter;
@@ -53,9 +52,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
     bool FixedClock => _options.Frames.HasValue || _options.Screenshot != null;
 
     /// <summary>
-    /// Opens the window, before the world exists (nothing here needs it). Meanwhile the fonts are rasterised and
-    /// the sound device opens on workers: neither needs the graphics context, and the device would otherwise hold
-    /// up the first frame. A window that cannot be opened is logged here and makes <see cref="Run"/> fail.
+    /// Opens the window, before the world exists (nothing here needs it). Meanwhile the fonts are rasterised on a
+    /// worker, which needs no graphics context. A window that cannot be opened is logged here and makes
+    /// <see cref="Run"/> fail.
     /// </summary>
     public void Open(DebugLog log)
     {
@@ -67,9 +66,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
             // raylib cannot be stopped once it has failed here: end the run before it crashes.
             NoWindow(log, $"Could not open a window: {reason.TrimEnd('.')}{(RaylibLog.IsDriverFailure(reason) ? " (the game needs OpenGL 3.3)" : "")}.");
             try { _scratch?.Delete(true); } catch (IOException) { }
-            // The workers finish first: the exit must not unload the sound libraries under a device being opened.
-            Finished(_openingAudio);
-            Finished(_rasterising);
+            Finished(_rasterising);   // that worker is inside raylib: the process ends after it
             Environment.Exit(Program.Failure);
         });
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -79,13 +76,6 @@ sealed unsafe class WindowedLoop : IFrameLoop
             var fonts = HostFonts.Rasterise(assets, log.Write);
             StartupClock.MarkAlongside("fonts", from);
             return fonts;
-        });
-        _openingAudio = Task.Run(() =>
-        {
-            double from = StartupClock.Now;
-            var audio = new RaylibAudio(log);
-            StartupClock.MarkAlongside("audio device", from);
-            return audio;
         });
         OpenWindow(log);
         StartupClock.Mark("window");
@@ -122,8 +112,8 @@ sealed unsafe class WindowedLoop : IFrameLoop
         player.Apply();
         if (!FixedClock) ApplyWindowSettings(player, log, atStart: true);
         StartupClock.Mark("fonts and shaders");
-        _audio = _openingAudio!.GetAwaiter().GetResult();
-        StartupClock.Mark("waiting for the audio device");
+        // The sound device opens once the first frame is shown (see below); sounds begun before then join in.
+        _audio = new RaylibAudio(log);
 
         for (int frame = 0; ; frame++)
         {
@@ -174,6 +164,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
             {
                 StartupClock.Mark("first frame");
                 if (StartupClock.Report() is { } startup) log.Write(startup);
+                _audio.BeginOpening();
             }
             if (last) return 0;
             if (!FixedClock) WaitForNextFrame();
@@ -369,7 +360,6 @@ sealed unsafe class WindowedLoop : IFrameLoop
     {
         _legend = null;
         // A run that ended before its first frame still waits for its workers, so that nothing is left half made.
-        _audio ??= Finished(_openingAudio);
         _fonts ??= Finished(_rasterising);
         _audio?.Dispose();
         _ui?.Dispose();

@@ -125,16 +125,28 @@ public partial class GameManager : Behaviour
         if (isOver) return;
         World.Audio.ListenerPaused = true;
         if (progress.Level >= 10) nextButton.SetActive(false);
-        StartCoroutine(waitlevelComplete());
+        waitlevelComplete();
         MirelSdk.Instance?.ShowSequence(2);
     }
 
-    IEnumerator waitlevelComplete()
+    /// <summary>Seconds of game time after the complete panel shows until the sound is paused once more.</summary>
+    const float CompletePauseSeconds = 2f;
+    double? _pauseSoundAt;
+
+    /// <summary>The complete panel, and the sound paused again two seconds on (an update's timer, not a routine:
+    /// the level's end costs no garbage).</summary>
+    void waitlevelComplete()
     {
         Log.Write("Level Complete");
         pnGamePlay.SetActive(false);
         pnLevelComplete.SetActive(true);
-        yield return new WaitSeconds(2f);
+        _pauseSoundAt = Time.time + CompletePauseSeconds;
+    }
+
+    protected override void Update()
+    {
+        if (_pauseSoundAt is not { } at || Time.time < at) return;
+        _pauseSoundAt = null;
         World.Audio.ListenerPaused = true;
     }
 

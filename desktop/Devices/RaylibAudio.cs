@@ -9,6 +9,12 @@ namespace Hoistworks.Desktop.Devices;
 /// alias of it per playing source, and short-lived aliases for one-shots. Starts, stops, pauses, the listener
 /// pause, volumes, pitch and looping follow the model every frame. Without a device nothing is loaded and every
 /// call returns at once, so the game runs silent at full speed.
+/// <para>
+/// The device opens on a worker (<see cref="BeginOpening"/>) while the frames go on: opening it can take tens of
+/// milliseconds, and its mixing thread competes with the start. Until it is open, <see cref="Sync"/> only notes the
+/// one-shots of those frames; then every source that is playing by then starts, and the one-shots of the last
+/// quarter second are played late rather than lost.
+/// </para>
 /// </summary>
 sealed unsafe class RaylibAudio : IDisposable
 {
@@ -19,27 +25,53 @@ sealed unsafe class RaylibAudio : IDisposable
         public bool Paused;
     }
 
+    /// <summary>One-shots older than this when the device opens are dropped: heard that late they would be wrong.</summary>
+    const long LateOneShotMs = 250;
+    const int MaxLateOneShots = 16;
+
+    readonly DebugLog _log;
     readonly Dictionary<AudioClip, Sound> _clips = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> _voices = new(ReferenceEqualityComparer.Instance);
     readonly List<Sound> _oneShots = new();
     readonly HashSet<AudioSource> _live = new(ReferenceEqualityComparer.Instance);
     readonly List<AudioSource> _gone = new();
+    readonly List<(AudioClip Clip, float Volume, long At)> _early = new();
+    Task? _opening;
+    bool _joined;
     bool _listenerPaused;
 
-    public RaylibAudio(DebugLog log)
+    /// <summary>Opens nothing yet: the device opens with <see cref="BeginOpening"/>.</summary>
+    public RaylibAudio(DebugLog log) { _log = log; }
+
+    /// <summary>Opens the device on a worker; the frames go on meanwhile.</summary>
+    public void BeginOpening() => _opening ??= Task.Run(Open);
+
+    void Open()
     {
         AlsaErrors.Silence();
         RaylibLog.OpeningAudio = true;
         Raylib.InitAudioDevice();
         RaylibLog.OpeningAudio = false;
         Ready = Raylib.IsAudioDeviceReady();
-        log.Write(Ready ? "Audio device open." : "No audio device; the game runs without sound.");
+        _log.Write(Ready ? "Audio device open." : "No audio device; the game runs without sound.");
     }
 
-    public bool Ready { get; }
+    /// <summary>Whether the device is open and plays; false while it is still opening.</summary>
+    public bool Ready { get; private set; }
 
     public void Sync(World world)
     {
+        if (_opening is not { IsCompleted: true })
+        {
+            NoteOneShots(world.Audio);
+            return;
+        }
+        if (!_joined)
+        {
+            _joined = true;
+            if (Ready) Join(world.Audio);
+            _early.Clear();
+        }
         if (!Ready) return;
         var audio = world.Audio;
         float master = audio.MasterVolume;
@@ -105,6 +137,43 @@ sealed unsafe class RaylibAudio : IDisposable
                 }
     }
 
+    /// <summary>What the frames before the device was open would have played.</summary>
+    void NoteOneShots(AudioSystem audio)
+    {
+        var events = audio.EventsThisFrame;
+        for (int i = 0; i < events.Count && _early.Count < MaxLateOneShots; i++)
+            if (events[i] is { Kind: AudioEventKind.OneShot, Clip: { } clip } e)
+                _early.Add((clip, e.Volume, Environment.TickCount64));
+    }
+
+    /// <summary>Starts every source that began before the device was open, and the one-shots of the last moment.</summary>
+    void Join(AudioSystem audio)
+    {
+        var playing = audio.Playing;
+        int joined = 0;
+        for (int i = 0; i < playing.Count; i++)
+        {
+            var source = playing[i];
+            if (source.clip is not { } clip || VoiceFor(source, clip) is not { } v) continue;
+            // Its level first, so that not a moment is heard at full volume; a held source starts held.
+            Raylib.SetSoundVolume(v.Sound, source.mute ? 0 : source.volume * audio.MasterVolume);
+            Raylib.SetSoundPitch(v.Sound, MathF.Max(source.pitch, 0.01f));
+            Raylib.PlaySound(v.Sound);
+            if (source.isPaused || audio.ListenerPaused) { Raylib.PauseSound(v.Sound); v.Paused = true; }
+            joined++;
+        }
+        long now = Environment.TickCount64;
+        foreach (var (clip, volume, at) in _early)
+            if (now - at <= LateOneShotMs && ClipSound(clip) is { } baseSound)
+            {
+                var shot = Raylib.LoadSoundAlias(baseSound);
+                Raylib.SetSoundVolume(shot, volume * audio.MasterVolume);
+                Raylib.PlaySound(shot);
+                _oneShots.Add(shot);
+            }
+        if (joined > 0) _log.Write($"{joined} {(joined == 1 ? "sound that began" : "sounds that began")} before the audio device was open now {(joined == 1 ? "plays" : "play")}.");
+    }
+
     Voice? VoiceFor(AudioSource source, AudioClip clip)
     {
         if (_voices.TryGetValue(source, out var v))
@@ -148,6 +217,8 @@ sealed unsafe class RaylibAudio : IDisposable
 
     public void Dispose()
     {
+        // A device still opening is waited for: it cannot be closed half made.
+        try { _opening?.Wait(); } catch (AggregateException) { }
         if (!Ready) return;
         foreach (var v in _voices.Values) { Raylib.StopSound(v.Sound); Raylib.UnloadSoundAlias(v.Sound); }
         foreach (var shot in _oneShots) { Raylib.StopSound(shot); Raylib.UnloadSoundAlias(shot); }

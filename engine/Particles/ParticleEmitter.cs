@@ -70,8 +70,11 @@ public sealed class ParticleEmitter : Behaviour
     void Reserve(int count)
     {
         if (count <= _live.Capacity) return;
-        _live.Capacity = Math.Min(maxParticles, Math.Max(count, _live.Capacity * 2));
+        // Never below what lives now: the cap may have been lowered under a full pool.
+        int room = Math.Max(_live.Count, Math.Min(maxParticles, Math.Max(count, _live.Capacity * 2)));
+        if (room > _live.Capacity) _live.Capacity = room;
     }
+
     public void Stop() => isPlaying = false;
     public void Clear() => _live.Clear();
 

@@ -87,8 +87,19 @@ public sealed partial class PhysicsWorld
         j.Friction = rb.friction;
         HookCollisions(e);
         // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
-        foreach (var c in rb.sceneObject.GetComponentsInChildren<Collider>()) MarkShapeDirty(c);
+        MarkCollidersBelow(rb.sceneObject);
         MarkMassDirty(e);
+    }
+
+    /// <summary>Marks the active colliders of an object and its active children, in hierarchy order, without a list.</summary>
+    void MarkCollidersBelow(SceneObject o)
+    {
+        if (!o.activeInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider c && !c.Destroyed) MarkShapeDirty(c);
+        var t = o.transform;
+        for (int i = 0; i < t.childCount; i++) MarkCollidersBelow(t.GetChild(i).sceneObject);
     }
 
     void RemoveRigidbodyEntry(Rigidbody rb)
@@ -192,15 +203,18 @@ public sealed partial class PhysicsWorld
     void UnmapShape(Collider c) { if (c.Shape != null) _byShape.Remove(c.Shape.ShapeId); }
 
     /// <summary>Sets a shape's offset and turn inside its body from the collider's transform.</summary>
-    static void PoseShape(BodyEntry e, Collider c)
+    /// <param name="onlyIfChanged">Leaves values that come out the same alone (for triggers, whose body has no contacts a change would reset).</param>
+    static void PoseShape(BodyEntry e, Collider c, bool onlyIfChanged = false)
     {
         var anchorRot = e.Anchor.rotation;
         var inv = Quaternion.Inverse(anchorRot);
         var offset = Vector3.Transform(c.transform.TransformPoint(c.LocalCenter) - e.Anchor.position, inv) - e.CenterOfMass;
         var rel = Quaternion.Normalize(inv * c.transform.rotation * c.LocalShapeRotation);
         var shape = c.Shape!;
-        shape.Translation = offset;
-        shape.Transformation = JMatrix.CreateFromQuaternion(rel);
+        JVector translation = offset;
+        var turn = JMatrix.CreateFromQuaternion(rel);
+        if (!onlyIfChanged || !BitEqual(shape.Translation, translation)) shape.Translation = translation;
+        if (!onlyIfChanged || !BitEqual(shape.Transformation, turn)) shape.Transformation = turn;
     }
 
     void RecomputeMass(BodyEntry e)

@@ -1,5 +1,7 @@
 using Jitter2.Collision;
+using System.Runtime.InteropServices;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace Hoistworks.Engine.Physics;
 
@@ -29,7 +31,7 @@ public sealed partial class PhysicsWorld
                 e.SeenVersion = e.Anchor.Version;
                 trig.SeenVersion = trig.transform.Version;
                 if (FindOwner(trig) != trig.Owner || trig.ComputeShapeKey(trig.transform.lossyScale) != trig.ShapeKey) { Attach(trig); if (trig.Body == null) continue; e = trig.Body; }
-                else { e.PlaceAtAnchor(); PoseShape(e, trig); }
+                else { PlaceTrigger(e); PoseShape(e, trig, onlyIfChanged: true); }
             }
             var shape = trig.Shape!;
             bool trigStatic = trig.Owner == null && !e.Mover;
@@ -43,17 +45,35 @@ public sealed partial class PhysicsWorld
                 if (oc.isTrigger && oc.Id < trig.Id) continue;
                 var ob = other.RigidBody;
                 if (ob == null) continue;
-                if (!NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, e.J.Position, ob.Position)) continue;
                 var pair = new TriggerPair(trig, oc);
                 // A pair that goes on keeps the bodies it began with, so its exit reaches whoever heard its enter.
-                if (_pairsNext.TryGetValue(pair, out var ongoing)) pair = ongoing;
-                _pairs.Add(pair);
+                bool goesOn = _pairsNext.TryGetValue(pair, out var ongoing);
+                bool posed = OverlapPose.Of(shape, other, e.J, ob, out var pose);
+                // Nothing about the two moved or changed since they were found overlapping: the test would say so again.
+                if (goesOn && posed && ongoing.StillOverlaps(shape, other, pose)) { _pairs.Add(ongoing); continue; }
+                if (!NarrowPhase.Overlap(shape, other, e.J.Orientation, ob.Orientation, e.J.Position, ob.Position)) continue;
+                _pairs.Add((goesOn ? ongoing : pair).At(shape, other, pose, posed));
             }
         }
         foreach (var p in _pairs) if (!_pairsNext.Contains(p)) _entered.Add(p);
         foreach (var p in _pairsNext) if (!_pairs.Contains(p)) _exited.Add(p);
         _pairsNext.Clear();
     }
+
+    /// <summary>
+    /// Moves a trigger's body to its transform. A trigger has no contacts to discard and no bodies joined to it to
+    /// wake, so a pose that did not change (a parent rewritten with the same values) need not be set again.
+    /// </summary>
+    static void PlaceTrigger(BodyEntry e)
+    {
+        e.TargetPose(out var p, out var q);
+        JVector jp = p; JQuaternion jq = q;
+        if (!BitEqual(e.J.Position, jp)) e.J.Position = jp;
+        if (!BitEqual(e.J.Orientation, jq)) e.J.Orientation = jq;
+    }
+
+    static bool BitEqual<T>(in T a, in T b) where T : unmanaged =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<T>(in b)));
 
     /// <summary>Trigger pairs overlapping after the last step (trigger collider, other collider).</summary>
     public bool IsTouchingTrigger(Collider collider)

@@ -105,7 +105,8 @@ public static class ExcavatorSteps
             yield return null;
         }
         Release(world);
-        yield return RaiseBoom(world, rig, -20);
+        // A boom already that high needs no routine (it would let go at once): the strike's end costs nothing then.
+        if (Signed(rig.Joints.Boom.localEulerAngles.X) > -20) yield return RaiseBoom(world, rig, -20);
     }
 
     enum Phase { Approach, Down, Up }

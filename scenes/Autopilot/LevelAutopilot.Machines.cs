@@ -53,29 +53,25 @@ public sealed partial class LevelAutopilot
         var target = rig.Handler.group[0].PlacingPos[0];
         yield return AutopilotSteps.WaitFor(World, () => rig.Panel.activeInHierarchy, 10, "the crane's panel");
         yield return AutopilotSteps.Wait(0.5f);
-        var steps = new Func<IEnumerator>[]
+        // Every step is made before the first runs (each starts its clock when it first runs), so that a step's start
+        // costs nothing; what they aim at, the load on the parked trailer and the target frame, stands still meanwhile.
+        var steps = new[]
         {
-            () => CraneSteps.SlewToward(World, axes, slew, load.transform.position),
-            () => CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position)),
-            () => CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 30f),
-            () => CraneSteps.HookToHeight(World, axes, hook, carryHeight),
-            () => CraneSteps.SlewToward(World, axes, slew, target.transform.position),
-            () => CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position)),
-            () => CraneSteps.LowerUntil(World, axes, () => rig.Handler.PlacementStarted, 30f),
+            CraneSteps.SlewToward(World, axes, slew, load.transform.position),
+            CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position)),
+            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 30f),
+            CraneSteps.HookToHeight(World, axes, hook, carryHeight),
+            CraneSteps.SlewToward(World, axes, slew, target.transform.position),
+            CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position)),
+            CraneSteps.LowerUntil(World, axes, () => rig.Handler.PlacementStarted, 30f),
         };
         // Once the crane takes the load over for the placement its panel goes: the lift is over, whatever step it is at.
         foreach (var step in steps)
         {
             if (rig.Handler.PlacementStarted || gm.task - 1 != row) break;
-            yield return WhilePanel(rig.Panel, step());
+            while (rig.Panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
         }
         ReleaseCrane(axes);
-    }
-
-    /// <summary>Runs a crane step while the crane's panel shows.</summary>
-    static IEnumerator WhilePanel(Hoistworks.Engine.SceneObject panel, IEnumerator step)
-    {
-        while (panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
     }
 
     void ReleaseCrane(CraneSteps.Axes axes)
@@ -126,20 +122,21 @@ public sealed partial class LevelAutopilot
         var target = rig.Picker.group[0].PlacingPos[0];
         yield return AutopilotSteps.WaitFor(World, () => gm.towercontrol.activeInHierarchy, 10, "the tower crane's panel");
         yield return AutopilotSteps.Wait(0.5f);
-        var steps = new Func<IEnumerator>[]
+        // Made before the first runs, as for the mobile crane.
+        var steps = new[]
         {
-            () => CraneSteps.SlewToward(World, axes, jib, load.transform.position, 0.3f),
-            () => CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(load.transform.position - jib.position)),
-            () => CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 40f),
-            () => CraneSteps.HookToHeight(World, axes, hook, carryHeight),
-            () => CraneSteps.SlewToward(World, axes, jib, target.transform.position, 0.3f),
-            () => CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(target.transform.position - jib.position)),
-            () => CraneSteps.LowerUntil(World, axes, () => rig.Picker.PlacementStarted, 40f),
+            CraneSteps.SlewToward(World, axes, jib, load.transform.position, 0.3f),
+            CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(load.transform.position - jib.position)),
+            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 40f),
+            CraneSteps.HookToHeight(World, axes, hook, carryHeight),
+            CraneSteps.SlewToward(World, axes, jib, target.transform.position, 0.3f),
+            CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(target.transform.position - jib.position)),
+            CraneSteps.LowerUntil(World, axes, () => rig.Picker.PlacementStarted, 40f),
         };
         foreach (var step in steps)
         {
             if (rig.Picker.PlacementStarted || gm.task - 1 != row) break;
-            yield return WhilePanel(gm.towercontrol, step());
+            while (gm.towercontrol.activeInHierarchy && step.MoveNext()) yield return step.Current;
         }
         ReleaseCrane(axes);
     }

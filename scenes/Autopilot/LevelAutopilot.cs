@@ -28,6 +28,8 @@ public sealed partial class LevelAutopilot : Behaviour
     {
         yield return AutopilotSteps.WaitFor(World, () => gm.levelNum != 0 && !gm.blackscreen1.activeInHierarchy, 30, "the opening cover");
         Log.Write($"Autopilot: playing level {gm.levelNum}");
+        // The closing lines, made now: the level's end is the start of the steady state that follows it.
+        string complete = $"Autopilot: level {gm.levelNum} complete", failed = $"Autopilot: level {gm.levelNum} failed";
         while (!gm.isCompleted && !gm.isOver)
         {
             int row = gm.task - 1;   // the row last set up: the one the player is in now
@@ -51,7 +53,7 @@ public sealed partial class LevelAutopilot : Behaviour
                 yield break;
             }
         }
-        Log.Write(gm.isCompleted ? $"Autopilot: level {gm.levelNum} complete" : $"Autopilot: level {gm.levelNum} failed");
+        Log.Write(gm.isCompleted ? complete : failed);
     }
 
     /// <summary>What the player does in one row of a level's table; null when there is nothing to do but watch.</summary>

@@ -85,7 +85,9 @@ public static class MachineArt
         Box(w, "Counterweight", Palette.Steel, top, new Vector3(0, 0.1f, -5.8f), new Vector3(1.8f, 1.4f, 1.4f));
         Box(w, "Peak", Palette.SiteYellow, top, new Vector3(0, 2.4f, 0), new Vector3(0.6f, 3f, 0.6f));
         var trolley = Box(w, "Trolley", Palette.Steel, top, new Vector3(0, 0, 10f), new Vector3(1.1f, 0.4f, 1.2f));
-        Primitives.Create(w, PrimitiveType.Cylinder, "Rope", Palette.Rubber, trolley, new Vector3(0, -8f, 0), new Vector3(0.08f, 20f, 0.1f));
+        // From the trolley's underside down to the hook (7.2 m): a cylinder is two units tall and the trolley's
+        // own scale (0.4 high) applies to its children.
+        Primitives.Create(w, PrimitiveType.Cylinder, "Rope", Palette.Rubber, trolley, new Vector3(0, -9f, 0), new Vector3(0.08f, 9f, 0.1f));
         var hook = Box(w, "Hook", Palette.SiteOrange, top, new Vector3(0, -7.5f, 10f), new Vector3(0.7f, 0.6f, 0.7f));
         Box(w, "Hook tip", Palette.Steel, hook, new Vector3(0, -0.8f, 0), new Vector3(0.3f, 0.8f, 0.3f));
         return c;

@@ -73,10 +73,10 @@ public sealed class Level01 : ILevelBuilder
                 l.vehicleCamera = rigObject; l.loader1 = loader1; l.loader2 = loader2; l.vehicleUi = gm.vehicleUi;
                 l.Trollernewwww1 = parked; l.Trollernewwww = truck;
             });
-            // Step 1: the driver at the loader's door.
+            // Step 1: the driver at the loader's door. Its ring goes with the driver, so the only ring left on the
+            // ground is the next one, at the truck.
             var door = Marker(w, t2, "LoaderDoorMark", LoaderDoor);
-            TagZone(w, t2, "LoaderDoor", LoaderDoor, "PlayerBody", person, handOver.OnPark1, new Vector3(2, 2.4f, 2));
-            _ = door;
+            TagZone(w, t2, "LoaderDoor", LoaderDoor, "PlayerBody", person, () => { handOver.OnPark1(); door.SetActive(false); }, new Vector3(2, 2.4f, 2));
             // Step 2: the loader at the truck.
             var truckMark = Marker(w, t2, "TruckDoorMark", TruckDoor);
             TagZone(w, t2, "TruckDoor", TruckDoor, "Loader", truckMark, handOver.OnPark2, new Vector3(3, 3, 3));

@@ -21,7 +21,9 @@ public sealed class Level04 : ILevelBuilder
     // at the far end of the lay-by, and the trailer on it, within the crane's reach as the plot is.
     static readonly Vector3 DropZone = MapAnchors.VillageLayBy + new Vector3(0, 0, 10);
     static readonly Vector3 Crane = MapAnchors.VillagePlot + new Vector3(10, 0, -10);
-    const float CraneYaw = 180;
+    // The crane faces north: its slewing stop (behind it, to the south) lies outside the swing from the lay-by to
+    // the plot, so the jib goes the short way round.
+    const float CraneYaw = 0;
     static readonly Vector3 Plot = MapAnchors.VillagePlot;
     const float HouseScale = 0.4f;
 
@@ -48,11 +50,16 @@ public sealed class Level04 : ILevelBuilder
         site.Rigs["crane4"] = crane;
         site.Rigs["load4"] = house.Load;
 
+        // The crane view looks north over the mast from the road's side, at a point south of the crane: plot, lay-by
+        // and jib all in the picture, the trailer clear of the panels.
+        var view = w.Create("CraneView", root);
+        view.transform.position = Crane + new Vector3(0, 4, -14.3f);
+
         root.AddComponent<LevelCameras>(c =>
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(30, 24, -30); c.lookAt = Plot;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 345; c.freeLookPitch = 32;
+            c.freeLook = site.FreeLook; c.freeLookTarget = view.transform; c.freeLookDistance = 44; c.freeLookYaw = 345; c.freeLookPitch = 32;
         });
     }
 }

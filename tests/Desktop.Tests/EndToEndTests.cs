@@ -143,10 +143,10 @@ public sealed class EndToEndTests : IDisposable
         var log = File.ReadAllLines(DefaultLog);
         var line = Assert.Single(log, l => l.Contains(" Start-up: ", StringComparison.Ordinal));
         var m = System.Text.RegularExpressions.Regex.Match(line,
-            @"Start-up: runtime \d+ ms, window \d+ ms, waiting for the world \d+ ms, fonts and shaders \d+ ms, waiting for the audio device \d+ ms, first frame \d+ ms; alongside: (?<beside>.*); (?<total>\d+) ms to the first frame\.$");
+            @"Start-up: runtime \d+ ms, window \d+ ms, waiting for the world \d+ ms, fonts and shaders \d+ ms, first frame \d+ ms; alongside: (?<beside>.*); (?<total>\d+) ms to the first frame\.$");
         Assert.True(m.Success, line);
         var beside = m.Groups["beside"].Value.Split(", ").ToDictionary(p => p[..p.LastIndexOf(' ', p.Length - 4)], p => int.Parse(p[(p.LastIndexOf(' ', p.Length - 4) + 1)..^3]));
-        Assert.Equal(new[] { "audio device", "fonts", "world and scene" }, beside.Keys.Order());
+        Assert.Equal(new[] { "fonts", "world and scene" }, beside.Keys.Order());
         int total = int.Parse(m.Groups["total"].Value);
         // The first frame shows the world, so it cannot come before the world was built; and the figure runs from the
         // process's start, so it lies within what this test saw from outside.
@@ -155,6 +155,47 @@ public sealed class EndToEndTests : IDisposable
         // The world was built by then: its scene was loaded before the first frame was counted.
         Assert.True(Array.FindIndex(log, l => l.EndsWith("Scene 'MainMenu' loaded.", StringComparison.Ordinal)) < Array.IndexOf(log, line), line);
         Assert.True(File.Exists(shot));
+    }
+
+    [WindowedFact]
+    public void A_sound_begun_before_the_audio_device_opened_plays_once_it_is_open()
+    {
+        // The device opens after the first frame; the showroom's crane hums from its first frame on.
+        if (!OperatingSystem.IsLinux()) return;   // the null device below is ALSA's
+        var conf = Path.Combine(_dir, "asound.conf");
+        File.WriteAllText(conf, "pcm.!default { type null }\n");
+        var r = HostProcess.RunWith(new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = conf },
+            true, "--scene", "Showroom", "--frames", "120", "--data-dir", DataDir);
+        Succeeded(r);
+        var log = File.ReadAllLines(DefaultLog);
+        int shown = Array.FindIndex(log, l => l.Contains(" Start-up: ", StringComparison.Ordinal));
+        int open = Array.FindIndex(log, l => l.EndsWith("Audio device open.", StringComparison.Ordinal));
+        int joined = Array.FindIndex(log, l => System.Text.RegularExpressions.Regex.IsMatch(l, @" [1-9]\d* sounds? that began before the audio device was open now plays?\.$"));
+        Assert.True(shown >= 0 && shown < open && open < joined, string.Join('\n', log));
+    }
+
+    [WindowedFact]
+    public void Saves_made_while_the_window_opens_land_in_the_folders_of_the_working_folder_the_game_was_started_in()
+    {
+        // A home folder given as a relative path is resolved against the working folder of the start. The window's
+        // opening switches that folder to a scratch one for a moment, while the level chosen here is being saved.
+        if (!OperatingSystem.IsLinux()) return;   // the folders follow HOME only there
+        var home = "hw-relative-home-" + Guid.NewGuid().ToString("N");
+        var full = Path.Combine(Path.GetTempPath(), home);
+        try
+        {
+            var r = HostProcess.RunWith(new Dictionary<string, string?>
+            {
+                ["HOME"] = home, ["XDG_CONFIG_HOME"] = null, ["XDG_DATA_HOME"] = null, ["XDG_STATE_HOME"] = null,
+            }, true, "--level", "3", "--frames", "2");
+            Succeeded(r);
+            var store = new KeyValueStore(Path.Combine(full, ".config", "hoistworks", "store.json"));
+            Assert.Equal(3, store.GetInt("level"));
+        }
+        finally
+        {
+            if (Directory.Exists(full)) Directory.Delete(full, true);
+        }
     }
 
     [WindowedFact]

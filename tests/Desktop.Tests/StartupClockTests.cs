@@ -36,7 +36,7 @@ public sealed partial class StartupClockTests
         var (main, beside, total) = Parse(report);
         Assert.Equal(new[] { "runtime", "window", "first frame" }, main.Select(p => p.Name));
         Assert.Equal(40, main[0].Ms);
-        Assert.InRange(main[1].Ms, 30, 4000);
+        Assert.InRange(main[1].Ms, 25, 4000);   // the sleep above, give or take the timer's grain
         var world = Assert.Single(beside);
         Assert.Equal("world and scene", world.Name);
         Assert.InRange(world.Ms, 5000, 9000);

@@ -31,8 +31,27 @@ public sealed class MachineBar : Behaviour
     /// <summary>Metres the camera stands to one side for a reversing machine, so the machine does not hide its target.</summary>
     const float ReversingSide = 4f;
 
+    // The bar's and the log's texts for each turn, made once: a turn's end and the next press come many times a
+    // session, and so would a new text each time.
+    string[] _working = [], _doneLine = [], _doneHint = [], _parked = [];
+
+    void MakeTexts()
+    {
+        if (_working.Length == turns.Count) return;
+        int n = turns.Count;
+        _working = new string[n]; _doneLine = new string[n]; _doneHint = new string[n]; _parked = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            _working[i] = "Working: " + turns[i].Label;
+            _doneLine[i] = "Machine done: " + turns[i].Label;
+            _doneHint[i] = i + 1 < n ? $"Done! Press {i + 2} for the {turns[i + 1].Label}" : "Done!";
+            _parked[i] = $"{turns[i].Vehicle.name} parked";
+        }
+    }
+
     protected override void Start()
     {
+        MakeTexts();
         _cameraDistance = site.FollowCamera.distance;
         _cameraLookAhead = site.FollowCamera.lookAhead;
         _cameraSide = site.FollowCamera.sideOffset;
@@ -57,7 +76,7 @@ public sealed class MachineBar : Behaviour
             before.Vehicle.playerControlled = false;
             before.Vehicle.StopEngine();
             before.Panel.Root.SetActive(false);
-            if (before.IsDone && before.ParkAt is { } park) Park(before.Vehicle, park);
+            if (before.IsDone && before.ParkAt is { } park) Park(current, park);
         }
         current = index;
         var t = turns[index];
@@ -74,14 +93,16 @@ public sealed class MachineBar : Behaviour
         Refresh();
     }
 
-    void Park(Vehicle v, Vector3 at)
+    void Park(int turn, Vector3 at)
     {
+        var v = turns[turn].Vehicle;
         var rb = v.body;
         rb.velocity = Vector3.Zero;
         rb.angularVelocity = Vector3.Zero;
         rb.MoveRotation(Quaternion.Identity);
         rb.MovePosition(at with { Y = MathF.Max(at.Y, 0.05f) });
-        Log.Write($"{v.name} parked");
+        MakeTexts();
+        Log.Write(_parked[turn]);
     }
 
     protected override void Update()
@@ -93,7 +114,8 @@ public sealed class MachineBar : Behaviour
         t.IsDone = true;
         t.Tool.SetActive(false);
         unlocked = Math.Max(unlocked, Math.Min(turns.Count, current + 2));
-        Log.Write("Machine done: " + t.Label);
+        MakeTexts();
+        Log.Write(_doneLine[current]);
         Refresh();
     }
 
@@ -106,10 +128,11 @@ public sealed class MachineBar : Behaviour
             var image = t.Button.targetGraphic as Image;
             if (image != null) image.color = i == current ? Driving : t.IsDone ? Finished : i < unlocked ? Open : Locked;
         }
+        MakeTexts();
         var now = turns[current];
         int next = current + 1;
-        hint.text = !now.IsDone ? "Working: " + now.Label
-            : next < turns.Count && !turns[next].IsDone ? $"Done! Press {next + 1} for the {turns[next].Label}"
+        hint.text = !now.IsDone ? _working[current]
+            : next < turns.Count && !turns[next].IsDone ? _doneHint[current]
             : "Done!";
     }
 

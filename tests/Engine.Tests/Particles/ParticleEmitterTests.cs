@@ -58,6 +58,20 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void Lowering_the_cap_under_a_full_pool_keeps_what_lives_and_emits_no_more()
+    {
+        var w = new World();
+        var e = w.Create("Dust").AddComponent<ParticleEmitter>(p => { p.playOnAwake = false; p.lifetime = 10; p.maxParticles = 50; });
+        e.Emit(40);
+        e.maxParticles = 10;
+        e.Emit(5);
+        Assert.Equal(40, e.particleCount);
+        e.Play();
+        w.RunFrames(10);
+        Assert.Equal(40, e.particleCount);
+    }
+
+    [Fact]
     public void A_self_removing_effect_copy_goes_once_its_burst_is_over_and_its_template_stays()
     {
         var w = new World();

@@ -68,6 +68,46 @@ public class TriggerLifecycleTests
         Assert.Equal(new[] { "Cart: exit Zone", "Side: exit Zone", "Zone: exit Side" }, s.Log.Order());
     }
 
+    /// <summary>A pair resting still is not tested again each step; any change of either side's shape or place is seen.</summary>
+    [Theory]
+    [InlineData("zone shrunk to a corner")]
+    [InlineData("side's box set off centre")]
+    [InlineData("side moved in the cart")]
+    [InlineData("cart moved")]
+    [InlineData("zone moved")]
+    public void A_pair_at_rest_ends_when_either_side_changes_its_shape_or_place(string how)
+    {
+        var (s, zone, cart, side) = CartInZone();
+        s.Steps(120);                                   // at rest for a while: the cart may well be asleep
+        Assert.Empty(s.Log);
+        switch (how)
+        {
+            case "zone shrunk to a corner":
+                var box = zone.GetComponent<BoxCollider>()!;
+                box.size = new Vector3(0.3f, 0.2f, 0.3f);
+                box.center = new Vector3(2.5f, 0, 2.5f);
+                break;
+            case "side's box set off centre": side.GetComponent<BoxCollider>()!.center = new Vector3(9, 0, 0); break;
+            case "side moved in the cart": side.transform.localPosition = new Vector3(9, 0, 0); break;
+            case "cart moved": cart.transform.position = new Vector3(0, 1, 9); break;
+            case "zone moved": zone.transform.position = new Vector3(9, 1, 0); break;
+        }
+        s.Steps(3);
+        Assert.Equal(new[] { "Cart: exit Zone", "Side: exit Zone", "Zone: exit Side" }, s.Log.Order());
+    }
+
+    [Fact]
+    public void A_collider_at_rest_on_the_edge_that_shrinks_out_of_the_zone_leaves_it()
+    {
+        var (s, _, cart, side) = CartInZone();
+        cart.transform.position = new Vector3(3.3f, 1, 0);   // its 1 m box reaches 0.2 m into the zone
+        s.Steps(120);
+        Assert.Empty(s.Log);
+        side.GetComponent<BoxCollider>()!.size = new Vector3(0.2f, 1, 1);   // same place, now clear of the zone
+        s.Steps(3);
+        Assert.Equal(new[] { "Cart: exit Zone", "Side: exit Zone", "Zone: exit Side" }, s.Log.Order());
+    }
+
     [Fact]
     public void Coming_back_inside_reports_a_new_enter()
     {

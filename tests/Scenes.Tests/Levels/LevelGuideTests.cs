@@ -129,6 +129,37 @@ public class LevelGuideTests
     }
 
     [Fact]
+    public void The_level_4_tower_crane_swings_from_anywhere_in_the_lay_by_to_the_plot_the_short_way_without_meeting_its_stop()
+    {
+        var run = new GameRun(level: 4, levelUnlock: 4);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var crane = w.FindObjectsOfType<Hoistworks.Machines.Lifting.TowerCraneController>()
+            .Single(c => c.sceneObject.name == "crane4");
+        var jib = crane.rotatPart;
+        var frame = jib.parent!;
+        // The angle the jib is read at (the controller's own wrap at 180) when it points at a world point.
+        float Angle(Vector3 point)
+        {
+            var local = Vector3.Transform(point - jib.position, Quaternion.Inverse(frame.rotation));
+            return MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        }
+        float plot = Angle(w.Find("Plot")!.transform.position);
+        Assert.InRange(plot, crane.minRotatePart, crane.maxRotatePart);
+        var zone = w.Find("VillageZone")!;
+        var size = zone.GetComponent<Hoistworks.Engine.Physics.BoxCollider>()!.size;
+        foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1), (0, 0) })
+        {
+            var corner = zone.transform.TransformPoint(new Vector3(x * size.X / 2, 0, z * size.Z / 2));
+            float deck = Angle(corner);
+            Assert.InRange(deck, crane.minRotatePart, crane.maxRotatePart);
+            // Between its stops the jib turns only one way from one to the other: that way must be the short one.
+            Assert.True(MathF.Abs(deck - plot) <= 180f, $"from {deck:0}° (lay-by at {corner}) to {plot:0}° (plot) the jib must swing the long way round");
+        }
+    }
+
+    [Fact]
     public void Under_the_shop_levels_banner_the_truck_does_not_drive_off_on_the_keys()
     {
         var run = new GameRun(level: 6, levelUnlock: 6);
@@ -175,6 +206,24 @@ public class LevelGuideTests
         Assert.Same(truck.transform, camera.GetComponent<Hoistworks.Engine.CameraRigs.FollowCamera>()!.target);
         var p = camera.WorldToScreenPoint(truck.transform.position, new Vector2(1280, 720));
         Assert.True(p.Z > 0 && p.X > 320 && p.X < 960 && p.Y > 120 && p.Y < 600, $"the truck shows at {p}");
+    }
+
+    [Fact]
+    public void Once_the_driver_boards_the_loader_only_the_ring_at_the_truck_is_left_on_the_ground()
+    {
+        var run = new GameRun(level: 1, levelUnlock: 1, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        SceneObject Part(string name) => gm.task2.transform.Find(name)!.sceneObject;
+        var loader = Part("loader2");
+        while (!loader.activeInHierarchy && w.Time.time < 60) w.Step();
+        Assert.True(loader.activeInHierarchy, "the driver never reached the loader");
+        w.Step();
+        Assert.False(Part("LoaderDoorMark").activeInHierarchy);
+        Assert.True(Part("TruckDoorMark").activeInHierarchy);
+        Assert.Equal(4, gm.task);   // still the walk and hand-over row
     }
 
     static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -24,16 +24,13 @@ public class AllocationTests(ITestOutputHelper output)
     static readonly Dictionary<string, string> Open = new()
     {
         ["GamePlay 1"] = "the first talk's typewriter (a new text per letter); one-off events of the play: the cut to black and what its end switches on, the camera's switch, the trailer's first starts, each autopilot step as it begins",
-        ["GamePlay 2"] = "the parking zone's mission report (a trigger handler) and the autopilot's closing line; the barrier crane's delayed calls allocate only in what they start once (the pieces' glides, the report)",
-        ["GamePlay 4"] = "each tower-crane step of the autopilot as it begins (a new routine) and the parking zone's mission report",
-        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece and the autopilot's closing line",
+        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece",
         ["GamePlay 6"] = "one-off events of the play: the first truck's arrival, the cut at the shop (the fade's tweens and what its end switches on), the second truck's first drive and the autopilot's step for it",
-        ["GamePlay 9"] = "one-off events of the play: the tower crane's placement (its step, trigger handlers and delayed call), each autopilot step as it begins; the dashboard",
+        ["GamePlay 9"] = "one-off events of the play: the tower crane's placement (its step, trigger handlers and delayed call), the truck's start with its dashboard and the autopilot's drive",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
         ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
-        ["YardRocks"] = "each rock struck is destroyed and a splatter effect copied (the excavator's collision handler), the autopilot's routine",
         ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
         ["YardClearing"] = "the machine bar's turns (the first press of a turn grows the interface's draw items for its panel; the hint's and the log's texts) and the bulldozer's trigger handler",
         ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the gravel trigger handler and the yard manager",

@@ -31,11 +31,18 @@ public class YardClearingTests
         var gas = t.World.Find("vehicleUi")!.transform.Find("Gas")!.sceneObject;
         Assert.True(gas.activeInHierarchy);
         var takenAt = new float?[bar.turns.Count];
+        var hints = new List<string>();
         while (!manager.finished && t.World.Time.time < 240)
         {
             t.RunSeconds(0.5f);
             takenAt[bar.current] ??= (float)t.World.Time.time;
+            if (hints.Count == 0 || hints[^1] != bar.hint.text) hints.Add(bar.hint.text);
         }
+        _out.WriteLine("hints: " + string.Join(" | ", hints));
+        Assert.Equal("Working: Harvester", hints[0]);
+        Assert.Contains("Done! Press 2 for the Bulldozer", hints);
+        Assert.Contains("Working: Asphalt mixer", hints);
+        foreach (var turn in bar.turns.Take(3)) Assert.Contains("Machine done: " + turn.Label, t.Log.Lines);
         _out.WriteLine("machines taken at " + string.Join(", ", takenAt.Select((d, i) => $"{bar.turns[i].Label} {d:0.0} s")));
         t.RunSeconds(3);
 
