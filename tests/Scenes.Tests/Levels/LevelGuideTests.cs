@@ -187,6 +187,33 @@ public class LevelGuideTests
         keys.Release(Key.W);
     }
 
+    [Fact]
+    public void The_shop_cut_shows_a_truck_standing_in_the_bay_and_hands_over_the_loaded_one_in_its_place()
+    {
+        var run = new GameRun(level: 6, levelUnlock: 6, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.task - 1 < 3 && w.Time.time < 120) w.Step();
+        Assert.Equal(3, gm.task - 1);   // row 3: the cut at the shop
+        w.Step();
+
+        var parked = w.Find("TruckInBay")!;
+        Assert.True(parked.activeInHierarchy);
+        var camera = Camera.Active(w)!;
+        var p = camera.WorldToScreenPoint(parked.transform.position, new Vector2(1280, 720));
+        Assert.True(p.Z > 0 && p.X > 100 && p.X < 1180 && p.Y > 100 && p.Y < 620, $"the truck in the bay shows at {p}");
+        var at = parked.transform.position;
+        w.RunSeconds(3f);
+        Assert.True(Vector3.Distance(at, parked.transform.position) < 0.01f, "the parked truck moved");
+
+        while (gm.task - 1 < 5 && w.Time.time < 150) w.Step();
+        Assert.False(parked.activeInHierarchy);
+        var loaded = gm.Truck2.GetComponentInChildren<Vehicle>()!;
+        Assert.True(Vector3.Distance(at, loaded.transform.position) < 1f, $"the loaded truck is handed over at {loaded.transform.position}, not where the cut showed it ({at})");
+    }
+
     [Theory]
     [InlineData(6, 5, "Truck2")]
     [InlineData(9, 4, "Troller9")]
