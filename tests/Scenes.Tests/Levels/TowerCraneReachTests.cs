@@ -11,9 +11,10 @@ public class TowerCraneReachTests
     static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
 
     [Theory]
-    [InlineData(8, "Towercrane8")]
-    [InlineData(9, "Towercrane9")]
-    public void The_jib_swings_the_short_way_from_the_load_to_its_target_without_meeting_its_stop(int level, string craneName)
+    [InlineData(4, "crane4", 4)]
+    [InlineData(8, "Towercrane8", 3)]
+    [InlineData(9, "Towercrane9", 3)]
+    public void The_jib_swings_the_short_way_from_the_load_to_its_target_without_meeting_its_stop(int level, string craneName, int row)
     {
         var run = new GameRun(level: level, levelUnlock: level, autoplay: true);
         var w = run.World;
@@ -21,8 +22,8 @@ public class TowerCraneReachTests
         w.Step();
         var gm = GameManager.instance!;
         // The crane's row: the load stands where the player picks it up (on the parked trailer, or on its plot).
-        while (gm.task - 1 < 3 && w.Time.time < 200) w.Step();
-        Assert.Equal(3, gm.task - 1);
+        while (gm.task - 1 < row && w.Time.time < 200) w.Step();
+        Assert.Equal(row, gm.task - 1);
 
         var crane = w.Find(craneName)!;
         var controller = crane.GetComponentInChildren<TowerCraneController>()!;
