@@ -73,7 +73,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int[] _locs = new int[2 * 12];
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     readonly Vector3[] _ring = new Vector3[25];
-    readonly List<ParticleEmitter> _emitters = new();
+    readonly SceneContents _scene = new();
 
     static readonly string[] Uniforms =
         { "lightDir", "lightColor", "fillDir", "fillColor", "skyAmbient", "groundAmbient", "viewPos", "fogColor", "fogRange", "gloss", "unlit" };
@@ -111,15 +111,16 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        var view = ViewSetup.From(Camera.Active(world));
+        _scene.Gather(world);
+        var view = ViewSetup.From(_scene.Camera);
         DrawSky(view, width, height);
 
         var cam = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam);
         Rlgl.SetMatrixProjection(view.MirroredProjection(width / (float)Math.Max(height, 1)));
-        SetLighting(world, view);
+        SetLighting(_scene.Light, view);
 
-        _list.Build(world, new ViewCone(view, width / (float)Math.Max(height, 1)), view.Position);
+        _list.Build(_scene.Renderers, new ViewCone(view, width / (float)Math.Max(height, 1)), view.Position);
         // The mirrored projection turns the outside of every primitive clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -157,7 +158,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
 
-        DrawParticles(world, view);
+        DrawParticles(view);
         Raylib.EndMode3D();
         var culled = _list.CulledMeshes;
         for (int i = 0; i < culled.Count; i++) _meshes.Touch(culled[i]);
@@ -181,9 +182,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, _locs[locBase + 10], look.unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    void SetLighting(World world, ViewSetup view)
+    void SetLighting(Light? light, ViewSetup view)
     {
-        var light = world.FindObjectOfType<Light>();
         Vector3 dir, color, fillColor, sky;
         if (light != null && light.enabled)
         {
@@ -286,12 +286,10 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Live particles as soft round puffs facing the camera, drawn see-through over the scene.</summary>
-    void DrawParticles(World world, ViewSetup view)
+    void DrawParticles(ViewSetup view)
     {
-        _emitters.Clear();
-        foreach (var e in ActiveComponents<ParticleEmitter>.In(world))
-            if (e.enabled && e.particleCount > 0) _emitters.Add(e);
-        if (_emitters.Count == 0) return;
+        var emitters = _scene.Emitters;
+        if (emitters.Count == 0) return;
         var right = Vector3.Cross(view.Up, view.Forward);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var up = Vector3.Normalize(Vector3.Cross(view.Forward, right));
@@ -299,8 +297,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         const int sides = 8;
-        foreach (var emitter in _emitters)
+        for (int n = 0; n < emitters.Count; n++)
         {
+            var emitter = emitters[n];
             Rlgl.Begin(DrawMode.Triangles);
             var particles = emitter.particles;
             for (int k = 0; k < particles.Count; k++)
