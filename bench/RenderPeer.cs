@@ -123,11 +123,21 @@ static unsafe class RenderPeer
             shot = Path.Combine(shots, $"{what}-ours.png");
         }
         var recording = new UiRecording();
-        ui.Canvas.Recording = legend.Canvas.Recording = recording;
-        Ours();
-        ui.Canvas.Recording = legend.Canvas.Recording = null;
-        using var peer = new Replay(world, renderer.GroundProbe);
-        var peerUi = new UiReplay(recording);
+        Replay peer = null!;
+        UiReplay peerUi = null!;
+        // Ours plays on (the autopilot drives, the camera follows, a results panel opens) while the peer replays one
+        // frame, so the peer records again before each of its rounds: both then draw what the scene shows now.
+        void Record()
+        {
+            recording.Clear();
+            ui.Canvas.Recording = legend.Canvas.Recording = recording;
+            Ours();
+            ui.Canvas.Recording = legend.Canvas.Recording = null;
+            peer?.Dispose();
+            peer = new Replay(world, renderer.GroundProbe);
+            peerUi = new UiReplay(recording);
+        }
+        Record();
         void Peer()
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -182,6 +192,7 @@ static unsafe class RenderPeer
         var tBare = new List<double>(); var tPeerBare = new List<double>();
         for (int r = 0; r < rounds; r++)
         {
+            Record();
             timing = true;
             tOurs.Add(Time(Ours, perRound));
             tPeer.Add(Time(Peer, perRound));
@@ -189,12 +200,27 @@ static unsafe class RenderPeer
             tBare.Add(Time(OursWithoutUi, perRound));
             tPeerBare.Add(Time(PeerWithoutUi, perRound));
         }
+        if (shots != null)
+        {
+            // Ours plays on while the peer replays its one frame: the last frame timed shows how far the scene moved.
+            shot = Path.Combine(shots, $"{what}-ours-last.png");
+            Ours();
+        }
         double o = BenchWorlds.Median(tOurs), p = BenchWorlds.Median(tPeer);
         double ob = BenchWorlds.Median(tBare), pb = BenchWorlds.Median(tPeerBare);
         Console.WriteLine($"{what}{(props > 1 ? $" (props x{props})" : "")}: {peer.Items} items in {peer.Batches} batches (ours {renderer.LastBatchCount}, {renderer.LastCulled} renderers and shadows out of view left out), {peer.Shadows} shadows, {peer.Particles} particles, {peerUi.Calls} UI calls | ours {o:0.00} ms ({1000 / o:0} fps) | peer {p:0.00} ms ({1000 / p:0} fps) | frame-rate ratio ours/peer {p / o:0.00} | without the UI: ours {ob:0.00} ms, peer {pb:0.00} ms, ratio {pb / ob:0.00} | windowed frames allocate {windowedBytes / 300.0:0.#} B each (300 counted: {parts})");
+        // The CPU side of the 3D pass: gathering the list (with the shadows' ground ray casts, and without them).
+        var view = ViewSetup.From(Camera.Active(world));
+        var cone = new ViewCone(view, 1280f / 720f);
+        var probed = new RenderList { GroundProbe = renderer.GroundProbe };
+        var unprobed = new RenderList();
+        double listMs = Time(() => probed.Build(world, cone, view.Position), 200);
+        double listNoProbeMs = Time(() => unprobed.Build(world, cone, view.Position), 200);
         double Ms(double ticks) => ticks * 1000.0 / Stopwatch.Frequency / (rounds * perRound);
         Console.WriteLine($"  ours, ms a frame: world {Ms(ourParts[0]):0.00}, 3D pass {Ms(ourParts[1]):0.00}, UI layout {Ms(ourParts[2]):0.00}, UI painter {Ms(ourParts[3]):0.00}, legend {Ms(ourParts[4]):0.00}, end of frame {Ms(ourParts[5]):0.00} | peer: 3D pass {Ms(peerParts[0]):0.00}, UI {Ms(peerParts[1]):0.00}, end of frame {Ms(peerParts[2]):0.00}");
+        Console.WriteLine($"  3D list: {listMs:0.000} ms a build ({listNoProbeMs:0.000} ms without the shadows' ground ray casts)");
         Console.WriteLine($"  UI calls: {peerUi.Summary}");
+        peer.Dispose();
         BenchWorlds.End(world);
     }
 

@@ -4,12 +4,6 @@ using Hoistworks.Engine.Rendering;
 
 namespace Hoistworks.Desktop.Rendering;
 
-/// <summary>One mesh drawn once (matrices are System.Numerics, row-vector).</summary>
-public readonly record struct DrawItem(Mesh Mesh, Matrix4x4 World, Material Material, float DistanceSq);
-
-/// <summary>A soft dark ellipse on the ground under a renderer that asks for one.</summary>
-public readonly record struct BlobShadow(Vector3 Centre, Vector3 AxisA, Vector3 AxisB, float Opacity);
-
 /// <summary>
 /// What the 3D pass draws this frame, gathered from the active mesh renderers: opaque items grouped by mesh and
 /// material look, see-through items sorted far to near, and blob shadows.
@@ -26,8 +20,9 @@ public sealed class RenderList
     readonly List<Look> _stale = new();
     readonly List<Mesh> _culledMeshes = new();
     long _build;
+    int _parts, _transparentRoom;
 
-    /// <summary>Frames a look may go undrawn before its batch is handed on.</summary>
+    /// <summary>Frames a look may be missing from the scene before its batch is handed on to another look.</summary>
     public const int KeepLookFrames = 120;
     readonly List<DrawItem> _transparent = new();
     readonly List<BlobShadow> _shadows = new();
@@ -46,13 +41,25 @@ public sealed class RenderList
     public const float ShadowFadeHeight = 6f;
 
     /// <summary>Every renderer's items, on screen or not, ordered for a camera at <paramref name="eye"/>.</summary>
-    public void Build(World world, Vector3 eye) => Build(world, eye, null);
+    public void Build(World world, Vector3 eye) => Build(Walk(world), eye, null);
 
     /// <summary>
     /// The items a camera can see: renderers whose bounds lie wholly outside <paramref name="cone"/>, and shadows
     /// that cannot reach into it, are left out (and so is the ray cast that would have found a shadow's ground).
     /// </summary>
-    public void Build(World world, ViewCone cone, Vector3 eye) => Build(world, eye, (ViewCone?)cone);
+    public void Build(World world, ViewCone cone, Vector3 eye) => Build(Walk(world), eye, (ViewCone?)cone);
+
+    /// <summary>As <see cref="Build(World, ViewCone, Vector3)"/>, from the renderers of active objects gathered already.</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, ViewCone cone, Vector3 eye) => Build(renderers, eye, (ViewCone?)cone);
+
+    readonly List<MeshRenderer> _walked = new();
+
+    List<MeshRenderer> Walk(World world)
+    {
+        _walked.Clear();
+        foreach (var r in ActiveComponents<MeshRenderer>.In(world)) _walked.Add(r);
+        return _walked;
+    }
 
     /// <summary>Renderers and shadows left out of the last build because they were out of view.</summary>
     public int Culled { get; private set; }
@@ -60,10 +67,14 @@ public sealed class RenderList
     /// <summary>The meshes of renderers left out as out of view last build: not drawn, but still in the scene.</summary>
     public IReadOnlyList<Mesh> CulledMeshes => _culledMeshes;
 
-    void Build(World world, Vector3 eye, ViewCone? cone)
+    void Build(IReadOnlyList<MeshRenderer> renderers, Vector3 eye, ViewCone? cone)
     {
         Culled = 0;
         _culledMeshes.Clear();
+        // Room for every part of the scene to be out of view, as many as there were last frame.
+        _culledMeshes.EnsureCapacity(_parts);
+        _parts = 0;
+        _transparentRoom = 0;
         _build++;
         foreach (var b in _batches) b.Transforms.Clear();
         _batches.Clear();
@@ -71,8 +82,9 @@ public sealed class RenderList
         _transparent.Clear();
         _shadows.Clear();
 
-        foreach (var r in ActiveComponents<MeshRenderer>.In(world))
+        for (int k = 0; k < renderers.Count; k++)
         {
+            var r = renderers[k];
             if (!r.enabled || r.materials.Length == 0 || r.mesh == null) continue;
             var worldMatrix = r.transform.localToWorldMatrix;
             bool seen = cone is not { } c || c.Sees(worldMatrix.Translation, Radius(r.mesh, worldMatrix));
@@ -86,11 +98,42 @@ public sealed class RenderList
             {
                 Culled++;
                 int parts = Math.Min(r.mesh.subMeshCount, r.materials.Length);
-                for (int i = 0; i < parts; i++) _culledMeshes.Add(r.mesh.GetSubMesh(i));
+                for (int i = 0; i < parts; i++)
+                {
+                    _culledMeshes.Add(r.mesh.GetSubMesh(i));
+                    Reserve(r.mesh.GetSubMesh(i), r.materials[i]);
+                }
             }
+            _parts += Math.Min(r.mesh.subMeshCount, r.materials.Length);
             if (r.blobShadow && HasTriangles(r.mesh)) AddShadow(r, cone);
         }
+        // What is out of view keeps its room in the lists, so that turning the camera towards it makes no garbage.
+        foreach (var batch in _index.Values)
+            if (batch.RoomBuild == _build) batch.Transforms.EnsureCapacity(batch.Transforms.Count + batch.Room);
+        _transparent.EnsureCapacity(_transparent.Count + _transparentRoom);
         _transparent.Sort((a, b) => b.DistanceSq.CompareTo(a.DistanceSq));
+    }
+
+    RenderBatch BatchOf(in Look key, Mesh mesh, Material m)
+    {
+        if (!_index.TryGetValue(key, out var batch))
+        {
+            if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
+            else batch = new RenderBatch(mesh, m);
+            _index.Add(key, batch);
+        }
+        batch.LastSeen = _build;
+        return batch;
+    }
+
+    /// <summary>Counts an item that is out of view towards the room its look's batch keeps.</summary>
+    void Reserve(Mesh mesh, Material m)
+    {
+        if (!HasTriangles(mesh) || m.color.a <= 0.001f) return;
+        if (m.color.a < 0.999f) { _transparentRoom++; return; }
+        var batch = BatchOf(new Look(mesh, m.color, m.glossiness, m.unlit), mesh, m);
+        if (batch.RoomBuild != _build) { batch.RoomBuild = _build; batch.Room = 0; }
+        batch.Room++;
     }
 
     void Add(Mesh mesh, Material m, Matrix4x4 worldMatrix, Vector3 eye)
@@ -101,13 +144,7 @@ public sealed class RenderList
             _transparent.Add(new DrawItem(mesh, worldMatrix, m, Vector3.DistanceSquared(worldMatrix.Translation, eye)));
             return;
         }
-        var key = new Look(mesh, m.color, m.glossiness, m.unlit);
-        if (!_index.TryGetValue(key, out var batch))
-        {
-            if (_spare.TryPop(out var spare)) { spare.Reuse(mesh, m); batch = spare; }
-            else batch = new RenderBatch(mesh, m);
-            _index.Add(key, batch);
-        }
+        var batch = BatchOf(new Look(mesh, m.color, m.glossiness, m.unlit), mesh, m);
         if (batch.LastUsed != _build)
         {
             // First item of this look this frame: its batch is drawn, with the material of its first renderer.
@@ -122,7 +159,7 @@ public sealed class RenderList
     {
         _stale.Clear();
         foreach (var (look, batch) in _index)
-            if (_build - batch.LastUsed > KeepLookFrames) _stale.Add(look);
+            if (_build - batch.LastSeen > KeepLookFrames) _stale.Add(look);
         foreach (var look in _stale)
         {
             _index.Remove(look, out var batch);

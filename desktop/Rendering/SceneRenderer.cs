@@ -11,52 +11,6 @@ using RlMaterial = Raylib_cs.Material;
 
 namespace Hoistworks.Desktop.Rendering;
 
-/// <summary>The camera the 3D pass uses this frame, in engine terms.</summary>
-public readonly record struct ViewSetup(Vector3 Position, Vector3 Forward, Vector3 Up, float FieldOfView, float Near, float Far,
-    Engine.Color SkyTop, Engine.Color SkyHorizon, float FogStart, float FogEnd)
-{
-    /// <summary>What is drawn when a scene has no camera: a look over the origin from behind and above.</summary>
-    public static ViewSetup Default
-    {
-        get
-        {
-            var pos = new Vector3(0, 6, -12);
-            var fwd = Vector3.Normalize(-pos + new Vector3(0, 1, 0));
-            var c = new Camera();
-            return new ViewSetup(pos, fwd, Vector3.UnitY, c.fieldOfView, c.nearClipPlane, c.farClipPlane, c.skyTop, c.skyHorizon, c.fogStart, c.fogEnd);
-        }
-    }
-
-    public static ViewSetup From(Camera? camera)
-    {
-        if (camera == null) return Default;
-        var t = camera.transform;
-        return new ViewSetup(t.position, t.forward, t.up, Math.Clamp(camera.fieldOfView, 1f, 179f),
-            MathF.Max(camera.nearClipPlane, 0.01f), MathF.Max(camera.farClipPlane, camera.nearClipPlane + 0.1f),
-            camera.skyTop, camera.skyHorizon, camera.fogStart, camera.fogEnd);
-    }
-
-    /// <summary>
-    /// The projection in raylib's layout with the x axis mirrored: the engine's basis is left-handed, raylib's is
-    /// right-handed, and mirroring the picture puts the engine's +x on the right of the screen.
-    /// </summary>
-    public Matrix4x4 MirroredProjection(float aspect)
-    {
-        var p = Raymath.MatrixPerspective(FieldOfView * MathF.PI / 180f, aspect, Near, Far);
-        p.M11 = -p.M11; p.M12 = -p.M12; p.M13 = -p.M13; p.M14 = -p.M14;
-        return p;
-    }
-
-    /// <summary>Screen row of the horizon (may lie outside the screen when looking steeply up or down).</summary>
-    public float HorizonRow(float screenHeight)
-    {
-        float pitch = MathF.Asin(Math.Clamp(Forward.Y, -1, 1));
-        float focal = screenHeight / 2 / MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float limit = MathF.PI / 2 - 0.01f;
-        return screenHeight / 2 + MathF.Tan(Math.Clamp(pitch, -limit, limit)) * focal;
-    }
-}
-
 /// <summary>
 /// Draws the 3D view: the sky gradient, every active mesh renderer through the lit shader (grouped and drawn
 /// instanced where a look repeats), blob shadows, see-through objects and particles.
@@ -73,7 +27,7 @@ sealed unsafe class SceneRenderer : IDisposable
     readonly int[] _locs = new int[2 * 12];
     Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
     readonly Vector3[] _ring = new Vector3[25];
-    readonly List<ParticleEmitter> _emitters = new();
+    readonly SceneContents _scene = new();
 
     static readonly string[] Uniforms =
         { "lightDir", "lightColor", "fillDir", "fillColor", "skyAmbient", "groundAmbient", "viewPos", "fogColor", "fogRange", "gloss", "unlit" };
@@ -111,15 +65,16 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(World world, int width, int height)
     {
-        var view = ViewSetup.From(Camera.Active(world));
+        _scene.Gather(world);
+        var view = ViewSetup.From(_scene.Camera);
         DrawSky(view, width, height);
 
         var cam = new Camera3D(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam);
         Rlgl.SetMatrixProjection(view.MirroredProjection(width / (float)Math.Max(height, 1)));
-        SetLighting(world, view);
+        SetLighting(_scene.Light, view);
 
-        _list.Build(world, new ViewCone(view, width / (float)Math.Max(height, 1)), view.Position);
+        _list.Build(_scene.Renderers, new ViewCone(view, width / (float)Math.Max(height, 1)), view.Position);
         // The mirrored projection turns the outside of every primitive clockwise on screen.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
@@ -157,7 +112,7 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
 
-        DrawParticles(world, view);
+        DrawParticles(view);
         Raylib.EndMode3D();
         var culled = _list.CulledMeshes;
         for (int i = 0; i < culled.Count; i++) _meshes.Touch(culled[i]);
@@ -181,9 +136,8 @@ sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(shader, _locs[locBase + 10], look.unlit ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
-    void SetLighting(World world, ViewSetup view)
+    void SetLighting(Light? light, ViewSetup view)
     {
-        var light = world.FindObjectOfType<Light>();
         Vector3 dir, color, fillColor, sky;
         if (light != null && light.enabled)
         {
@@ -286,12 +240,10 @@ sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Live particles as soft round puffs facing the camera, drawn see-through over the scene.</summary>
-    void DrawParticles(World world, ViewSetup view)
+    void DrawParticles(ViewSetup view)
     {
-        _emitters.Clear();
-        foreach (var e in ActiveComponents<ParticleEmitter>.In(world))
-            if (e.enabled && e.particleCount > 0) _emitters.Add(e);
-        if (_emitters.Count == 0) return;
+        var emitters = _scene.Emitters;
+        if (emitters.Count == 0) return;
         var right = Vector3.Cross(view.Up, view.Forward);
         right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
         var up = Vector3.Normalize(Vector3.Cross(view.Forward, right));
@@ -299,8 +251,9 @@ sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         const int sides = 8;
-        foreach (var emitter in _emitters)
+        for (int n = 0; n < emitters.Count; n++)
         {
+            var emitter = emitters[n];
             Rlgl.Begin(DrawMode.Triangles);
             var particles = emitter.particles;
             for (int k = 0; k < particles.Count; k++)

@@ -37,8 +37,8 @@ sealed unsafe class TextLines
     }
 
     readonly Dictionary<Key, Entry> _entries = new();
-    readonly Stack<Entry> _spare = new();
-    readonly List<Key> _stale = new();
+    readonly Stack<Entry> _spare = new(InitialPool * 4);
+    readonly List<Key> _stale = new(InitialPool);
     // Spare byte buffers by size: [k] holds buffers of 2^k bytes. The smallest holds a dialogue's paragraph, so that a
     // text typed out letter by letter finds a buffer in the pool however long it has grown.
     const int MinBuffer = 512;
@@ -46,8 +46,23 @@ sealed unsafe class TextLines
     byte[] _scratch = new byte[256];
     long _frame;
 
-    /// <summary>Frames a layout may go undrawn before it is dropped.</summary>
-    public const int DropAfterFrames = 120;
+    /// <summary>
+    /// Frames a layout may go undrawn before it is dropped: short, so that the layouts of a read-out's old values soon
+    /// come back for its new ones, and a pool of about this many layouts serves a text that changes every frame.
+    /// </summary>
+    public const int DropAfterFrames = 45;
+
+    /// <summary>
+    /// Layouts (with their buffers) made up front: a frame's interface holds a few dozen texts, so that texts that
+    /// appear for the first time (a read-out's new value, a panel that opens) find room without making garbage.
+    /// </summary>
+    public const int InitialPool = 32;
+
+    public TextLines()
+    {
+        for (int i = 0; i < InitialPool; i++) _spare.Push(new Entry { Utf8 = new byte[MinBuffer] });
+        _entries.EnsureCapacity(InitialPool * 2);
+    }
 
     public int Count => _entries.Count;
 
@@ -81,7 +96,7 @@ sealed unsafe class TextLines
     public void EndFrame()
     {
         _frame++;
-        if (_frame % 30 != 0) return;
+        if (_frame % 15 != 0) return;
         _stale.Clear();
         foreach (var (k, e) in _entries)
             if (_frame - e.LastUsed > DropAfterFrames) _stale.Add(k);

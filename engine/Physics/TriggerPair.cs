@@ -18,7 +18,7 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
     TriggerPair(in TriggerPair p, RigidBodyShape triggerShape, RigidBodyShape otherShape, in OverlapPose pose, bool posed)
     {
         Trigger = p.Trigger; Other = p.Other; TriggerBody = p.TriggerBody; OtherBody = p.OtherBody;
-        TriggerShape = triggerShape; OtherShape = otherShape; Pose = pose; Posed = posed;
+        _triggerShape = triggerShape; _otherShape = otherShape; _pose = pose; _posed = posed;
     }
 
     /// <summary>This pair, found overlapping as these shapes in <paramref name="pose"/> (a pose not known when <paramref name="posed"/> is false).</summary>
@@ -26,15 +26,15 @@ internal readonly struct TriggerPair : IEquatable<TriggerPair>
 
     /// <summary>True when the pair was found overlapping as these very shapes (a rebuilt shape is another) in this very pose.</summary>
     public bool StillOverlaps(RigidBodyShape triggerShape, RigidBodyShape otherShape, in OverlapPose pose) =>
-        Posed && ReferenceEquals(TriggerShape, triggerShape) && ReferenceEquals(OtherShape, otherShape) && Pose.SameAs(pose);
+        _posed && ReferenceEquals(_triggerShape, triggerShape) && ReferenceEquals(_otherShape, otherShape) && _pose.SameAs(pose);
 
     public readonly Collider Trigger;
     public readonly Collider Other;
     public readonly Rigidbody? TriggerBody;
     public readonly Rigidbody? OtherBody;
-    readonly RigidBodyShape? TriggerShape, OtherShape;
-    readonly OverlapPose Pose;
-    readonly bool Posed;
+    readonly RigidBodyShape? _triggerShape, _otherShape;
+    readonly OverlapPose _pose;
+    readonly bool _posed;
 
     public bool Equals(TriggerPair p) => ReferenceEquals(Trigger, p.Trigger) && ReferenceEquals(Other, p.Other);
     public override bool Equals(object? obj) => obj is TriggerPair p && Equals(p);

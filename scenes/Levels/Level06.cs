@@ -1,8 +1,11 @@
 using System.Numerics;
+using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Tweening;
+using Hoistworks.Engine.Vehicles;
 using Hoistworks.Machines.Ground;
 using Hoistworks.Scenes.Kit;
 using Hoistworks.Scenes.Maps;
+using Hoistworks.Scenes.Prefabs;
 using Hoistworks.Scenes.Prefabs.Lifting;
 using static Hoistworks.Scenes.Levels.LevelKit;
 
@@ -50,6 +53,12 @@ public sealed class Level06 : ILevelBuilder
         // Task 3: the cut at the shop, a loader carrying pallets back and forth.
         gm.anim = w.Create("anim", root);
         var loader = MachineArt.Loader(w, "ShopLoader", gm.anim, ShopLoader, 90);
+        // The truck being loaded stands in the bay for the cut, where the loaded one is handed over after the fade:
+        // a parked copy that neither drives nor reports to a zone.
+        var parked = TruckPrefab.Create(w, LoadedTruck, LoadedTruckYaw, gm.anim, "TruckInBay", tag: "Untagged");
+        parked.GetComponent<Rigidbody>()!.isKinematic = true;
+        parked.GetComponent<Vehicle>()!.enabled = false;
+        Material(w, parked);
         loader.transform.TweenLocalPosition(ShopLoader + new Vector3(0, 0, 14), 2.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         gm.anim.SetActive(false);
 

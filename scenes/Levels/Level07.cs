@@ -25,7 +25,8 @@ public sealed class Level07 : ILevelBuilder
         gm.donebtn7 = colouring.Done;
         root.AddComponent<LevelCameras>(c =>
         {
-            c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(16, 7, -12); c.lookAt = Plot + new Vector3(0, 2.5f, 0);
+            // From the north-east, where the front with its door faces, so every part the panel names is in view.
+            c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(16, 7, 12); c.lookAt = Plot + new Vector3(0, 2.5f, 0);
             c.follow = site.Follow; c.freeLook = site.FreeLook;
         });
     }

@@ -20,7 +20,9 @@ public sealed class Level08 : ILevelBuilder
     // within the crane's reach as the plot is.
     static readonly Vector3 DropZone = MapAnchors.CityLayBy + new Vector3(0, 0, 10);
     static readonly Vector3 Crane = MapAnchors.CityPlot + new Vector3(-10, 0, -8);
-    const float CraneYaw = 180;
+    // The jib rests pointing north, so its stop (straight behind it) lies south, away from the arc it swings from
+    // the trailer in the lay-by round to the plot.
+    const float CraneYaw = 0;
     static readonly Vector3 Plot = MapAnchors.CityPlot;
     const float HouseScale = 0.33f;
 

@@ -102,21 +102,23 @@ public class LevelGuideTests
         }
     }
 
-    [Fact]
-    public void The_colouring_view_of_level_3_faces_the_front_door_the_player_paints()
+    [Theory]
+    [InlineData(3, "OldHouse")]
+    [InlineData(7, "NewHouse")]
+    public void The_colouring_view_faces_the_front_door_the_player_paints(int level, string houseName)
     {
-        var run = new GameRun(level: 3, levelUnlock: 3);
+        var run = new GameRun(level: level, levelUnlock: level);
         var w = run.World;
         w.Scenes.LoadNow("GamePlay");
         w.RunSeconds(4.5f);
         var gm = GameManager.instance!;
         w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
         w.RunSeconds(1f);
-        Assert.True(gm.levl3btn.activeInHierarchy);   // row 2: the colouring panel
+        Assert.True((level == 3 ? gm.levl3btn : gm.levl7btn).activeInHierarchy);   // row 2: the colouring panel
 
         var screen = new Vector2(1280, 720);
         var camera = Camera.Active(w)!;
-        var house = w.Find("OldHouse")!.transform;
+        var house = w.Find(houseName)!.transform;
         // The front door faces the house's −z: the camera stands on that side, not behind the house.
         var toCamera = camera.transform.position - house.position;
         toCamera.Y = 0;
@@ -183,6 +185,33 @@ public class LevelGuideTests
         Assert.Equal(3, gm.task);
         Assert.True(truck.transform.position.Z - parked.Z > 5, $"the truck only reached {truck.transform.position}");
         keys.Release(Key.W);
+    }
+
+    [Fact]
+    public void The_shop_cut_shows_a_truck_standing_in_the_bay_and_hands_over_the_loaded_one_in_its_place()
+    {
+        var run = new GameRun(level: 6, levelUnlock: 6, autoplay: true);
+        var w = run.World;
+        w.Scenes.LoadNow("GamePlay");
+        w.Step();
+        var gm = GameManager.instance!;
+        while (gm.task - 1 < 3 && w.Time.time < 120) w.Step();
+        Assert.Equal(3, gm.task - 1);   // row 3: the cut at the shop
+        w.Step();
+
+        var parked = w.Find("TruckInBay")!;
+        Assert.True(parked.activeInHierarchy);
+        var camera = Camera.Active(w)!;
+        var p = camera.WorldToScreenPoint(parked.transform.position, new Vector2(1280, 720));
+        Assert.True(p.Z > 0 && p.X > 100 && p.X < 1180 && p.Y > 100 && p.Y < 620, $"the truck in the bay shows at {p}");
+        var at = parked.transform.position;
+        w.RunSeconds(3f);
+        Assert.True(Vector3.Distance(at, parked.transform.position) < 0.01f, "the parked truck moved");
+
+        while (gm.task - 1 < 5 && w.Time.time < 150) w.Step();
+        Assert.False(parked.activeInHierarchy);
+        var loaded = gm.Truck2.GetComponentInChildren<Vehicle>()!;
+        Assert.True(Vector3.Distance(at, loaded.transform.position) < 1f, $"the loaded truck is handed over at {loaded.transform.position}, not where the cut showed it ({at})");
     }
 
     [Theory]
