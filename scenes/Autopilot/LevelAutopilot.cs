@@ -84,7 +84,13 @@ public sealed partial class LevelAutopilot : Behaviour
     IEnumerator CloseBanner()
     {
         var ok = gm.pnMission.transform.Find("btnOk")!.sceneObject;
-        yield return AutopilotSteps.WaitFor(World, () => ok.activeInHierarchy, 30, "the mission banner");
+        // Waited for in place, as a drive waits for its engine: a step would make its condition and routine each time.
+        double end = World.Time.time + 30;
+        while (!ok.activeInHierarchy)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the mission banner after 30 s"); break; }
+            yield return null;
+        }
         // A moment to read it, as a person would.
         yield return AutopilotSteps.Wait(0.8f);
         yield return AutopilotSteps.Click(World, ok);
@@ -93,7 +99,12 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>Skips a talk with its skip button.</summary>
     IEnumerator SkipTalk(SceneObject skip)
     {
-        yield return AutopilotSteps.WaitFor(World, () => skip.activeInHierarchy, 30, "the skip button");
+        double end = World.Time.time + 30;
+        while (!skip.activeInHierarchy)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the skip button after 30 s"); break; }
+            yield return null;
+        }
         yield return AutopilotSteps.Wait(1.5f);
         yield return AutopilotSteps.Click(World, skip);
     }
