@@ -1,5 +1,5 @@
-using System.Text;
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 

@@ -151,15 +151,15 @@ public sealed class UiSystem
         _canvases.EnsureCapacity(canvases);
         // The mouse and the scripted pointer of the autopilot and tests, with room for the chain of objects from a
         // control up to its canvas, so that the first hover or press in play makes nothing.
-        const int Depth = 16;
+        const int depth = 16;
         foreach (int id in stackalloc[] { PointerEventData.MouseId, SyntheticPointerId })
-            PointerFor(id).Hovered.EnsureCapacity(Depth);
-        _chain.EnsureCapacity(Depth);
-        _oldHover.EnsureCapacity(Depth);
-        _newHover.EnsureCapacity(Depth);
+            PointerFor(id).Hovered.EnsureCapacity(depth);
+        _chain.EnsureCapacity(depth);
+        _oldHover.EnsureCapacity(depth);
+        _newHover.EnsureCapacity(depth);
         _scripted.EnsureCapacity(8);
         // Handlers run over a copy of the object's components, one copy per depth of nested calls: the first two are made now.
-        while (_componentCopies.Count < 2) _componentCopies.Add(new List<Component>(Depth));
+        while (_componentCopies.Count < 2) _componentCopies.Add(new List<Component>(depth));
     }
 
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); _dirty = true; }
