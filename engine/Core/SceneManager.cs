@@ -56,6 +56,7 @@ public sealed class SceneManager
         ActiveScene = name;
         using (_world.SuspendLifecycle()) build(_world);
         _world.ReserveForScene();
+        _world.Physics.ReserveForScene(_world.Objects);
         _world.Ui.ReserveForWorld();
         SceneLoaded?.Invoke(name);
     }

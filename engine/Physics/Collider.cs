@@ -38,13 +38,21 @@ public abstract class Collider : Component
     internal bool Registered;
     internal Rigidbody? Owner;
     internal int Id;
+    // Kept while the collider is switched off, so switching it back on with the same size builds nothing: the shape
+    // (for ShapeKeyKept) and, for a static collider or trigger, the body it stood in, out of the simulation.
+    internal TransformedShape? KeptShape;
+    internal Vector4 ShapeKeyKept;
+    internal Jitter2.Dynamics.RigidBody? KeptShapeIn;
+    internal BodyEntry? KeptBody;
 
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected internal override void OnDestroy() => World.Physics.MarkShapeDirty(this);
 
     protected internal override void OnCloned()
     {
         Body = null; Shape = null; SeenVersion = int.MinValue; Registered = false; Owner = null; Id = 0;
+        KeptShape = null; KeptShapeIn = null; KeptBody = null;
     }
 
     /// <summary>Shape centre in the object's local space.</summary>

@@ -9,6 +9,9 @@ namespace Hoistworks.Engine.Physics;
 // on, a body re-parented) and applied together by FlushStructure at the next step or query.
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Colliders holding a static body while switched off (see <see cref="TakeLoneBody"/>).</summary>
+    readonly List<Collider> _keptLone = new();
+
     internal void Register(Collider c)
     {
         if (c.Id == 0) c.Id = ++_nextColliderId;
@@ -116,6 +119,12 @@ public sealed partial class PhysicsWorld
 
     void RemoveEntry(BodyEntry e)
     {
+        RemoveFromList(e);
+        if (e.J.IsValid) _j.Remove(e.J);
+    }
+
+    void RemoveFromList(BodyEntry e)
+    {
         var list = e.IsTrigger ? _triggers : _entries;
         int last = list.Count - 1;
         if (e.Index <= last && list[e.Index] == e)
@@ -124,7 +133,6 @@ public sealed partial class PhysicsWorld
             list[e.Index].Index = e.Index;
             list.RemoveAt(last);
         }
-        if (e.J.IsValid) _j.Remove(e.J);
     }
 
     static Rigidbody? FindOwner(Collider c)
@@ -142,34 +150,32 @@ public sealed partial class PhysicsWorld
     void Attach(Collider c)
     {
         Detach(c);
-        if (!c.Registered || c.Destroyed || !c.IsLive) return;
+        if (c.Destroyed) { ReleaseKept(c); return; }
+        if (!c.Registered || !c.IsLive) return;
         var owner = FindOwner(c);
         if (owner != null && owner.Body == null) CreateRigidbodyEntry(owner);
         c.Owner = owner;
         var scale = c.transform.lossyScale;
         c.ShapeKey = c.ComputeShapeKey(scale);
-        var inner = c.BuildShape(scale);
         if (c.isTrigger || owner == null)
         {
-            var j = _j.CreateRigidBody();
-            var e = new BodyEntry(this, j, null, c.transform, c.isTrigger);
+            var e = TakeLoneBody(c);
+            var shape = TakeShape(c, scale, e.J);
             var list = c.isTrigger ? _triggers : _entries;
             e.Index = list.Count;
             list.Add(e);
             e.PlaceAtAnchor();
-            var shape = new TransformedShape(inner, JVector.Zero, JMatrix.Identity);
             c.Shape = shape; c.Body = e;
             PoseShape(e, c);
-            j.AddShape(shape);
-            j.MotionType = MotionType.Static;
+            e.J.AddShape(shape);
+            e.J.MotionType = MotionType.Static;
             e.Colliders.Add(c);
             e.SeenVersion = e.Anchor.Version;
-            if (!c.isTrigger) HookCollisions(e);
         }
         else
         {
             var e = owner.Body!;
-            var shape = new TransformedShape(inner, JVector.Zero, JMatrix.Identity);
+            var shape = TakeShape(c, scale, e.J);
             c.Shape = shape; c.Body = e;
             PoseShape(e, c);
             e.J.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -178,6 +184,103 @@ public sealed partial class PhysicsWorld
         }
         c.SeenVersion = c.transform.Version;
         _byShape[c.Shape!.ShapeId] = c;
+    }
+
+    /// <summary>
+    /// Builds, once the scene is built, what its colliders that start switched off will need when they are switched
+    /// on: their shapes, a body for each that has no rigid body above it, and room in the lists, so that a part first
+    /// switched on in play (a machine's tool, a crane's hook) builds nothing then.
+    /// </summary>
+    internal void ReserveForScene(IReadOnlyList<SceneObject> objects)
+    {
+        FlushStructure();
+        // A collider destroyed before it ever woke (its object never switched on) is not told: its body goes here.
+        for (int i = _keptLone.Count - 1; i >= 0; i--)
+            if (_keptLone[i].Destroyed) ReleaseKeptBody(_keptLone[i]);
+        int colliders = 0;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var comps = objects[i].Components;
+            for (int k = 0; k < comps.Count; k++)
+            {
+                if (comps[k] is not Collider c || c.Destroyed) continue;
+                colliders++;
+                if (c.Body != null) continue;
+                var scale = c.transform.lossyScale;
+                c.ShapeKey = c.ComputeShapeKey(scale);
+                TakeShape(c, scale, null);
+                if (c.isTrigger || !HasRigidbodyAbove(c.transform)) TakeLoneBody(c);
+            }
+        }
+        _entries.EnsureCapacity(colliders);
+        _triggers.EnsureCapacity(colliders);
+        _byShape.EnsureCapacity(colliders);
+    }
+
+    static bool HasRigidbodyAbove(Transform? t)
+    {
+        for (; t != null; t = t.parent)
+        {
+            var comps = t.sceneObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.Destroyed) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The collider's kept shape when its size and world scale are unchanged and it goes back into the body it left
+    /// (or has never been in one), else a new one: a shape moved to another body (a piece coming loose from a wall)
+    /// is made new, as Jitter2 may still hold contacts of the old pairing under its id.
+    /// </summary>
+    static TransformedShape TakeShape(Collider c, Vector3 scale, RigidBody? into)
+    {
+        var kept = c.KeptShape;
+        if (kept == null || c.ShapeKeyKept != c.ShapeKey || kept.RigidBody != null || (c.KeptShapeIn != null && c.KeptShapeIn != into))
+        {
+            kept = new TransformedShape(c.BuildShape(scale), JVector.Zero, JMatrix.Identity);
+            c.KeptShape = kept;
+            c.ShapeKeyKept = c.ShapeKey;
+        }
+        c.KeptShapeIn = into;
+        return kept;
+    }
+
+    /// <summary>
+    /// The static body a collider without a rigid body stands in: the one it had before it was switched off, made
+    /// new as it was then, or a new one.
+    /// </summary>
+    BodyEntry TakeLoneBody(Collider c)
+    {
+        var e = c.KeptBody;
+        if (e != null && e.IsTrigger == c.isTrigger && e.J.IsValid)
+        {
+            e.Mover = false; e.Teleported = false; e.MassDirty = false;
+            e.CenterOfMass = Vector3.Zero;
+            return e;
+        }
+        ReleaseKeptBody(c);
+        e = new BodyEntry(this, _j.CreateRigidBody(), null, c.transform, c.isTrigger);
+        if (!c.isTrigger) HookCollisions(e);
+        c.KeptBody = e;
+        _keptLone.Add(c);
+        return e;
+    }
+
+    /// <summary>A destroyed collider's kept body leaves the simulation for good.</summary>
+    void ReleaseKept(Collider c)
+    {
+        c.KeptShape = null; c.KeptShapeIn = null;
+        ReleaseKeptBody(c);
+    }
+
+    void ReleaseKeptBody(Collider c)
+    {
+        var e = c.KeptBody;
+        if (e == null) return;
+        c.KeptBody = null;
+        _keptLone.Remove(c);
+        if (e.J.IsValid && e.J.Shapes.Count == 0) _j.Remove(e.J);
     }
 
     void Detach(Collider c)
@@ -194,7 +297,11 @@ public sealed partial class PhysicsWorld
         else
         {
             e.Colliders.Clear();
-            RemoveEntry(e);
+            // The body stays in Jitter2 without its shape (a shapeless static body meets nothing), ready for the
+            // collider to be switched on again.
+            if (e.J.IsValid && c.Shape != null) e.J.RemoveShape(c.Shape);
+            if (e.J.IsValid && e.J.MotionType != MotionType.Static) e.J.MotionType = MotionType.Static;
+            RemoveFromList(e);
         }
         // Pairs of a collider that left the simulation end now: exits are reported at the next step.
         c.Body = null; c.Shape = null; c.Owner = null;

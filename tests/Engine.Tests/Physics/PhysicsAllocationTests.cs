@@ -72,4 +72,70 @@ public class PhysicsAllocationTests
         Assert.InRange(cl.point.X, -3.6f, -2.4f);
         Assert.InRange(cr.point.X, 2.4f, 3.6f);
     }
+
+    /// <summary>
+    /// A shelf (a static collider), a trigger zone and a tool on a body (a collider below a rigid body) switched off
+    /// and on again keep working each time: the box falls through the shelf while it is off and lands on it when it is
+    /// on, the zone reports the box again, the tool still carries its body's weight. Once each has been switched
+    /// both ways, doing it again builds nothing.
+    /// </summary>
+    [Fact]
+    public void Colliders_switched_off_and_on_again_keep_working_and_allocate_nothing_after_the_first_time()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var shelf = s.Box("Shelf", new Vector3(0, 3, 0), new Vector3(4, 0.2f, 4));
+        var zone = s.Box("Zone", new Vector3(0, 5, 0), new Vector3(4, 1, 4), trigger: true);
+        var zoneTally = zone.AddComponent<Tally>();
+        var box = s.Box("Box", new Vector3(0, 6, 0), body: true);
+        // A cart standing on a tool below its body: with the tool off it rests lower, on its own box.
+        var cart = s.Box("Cart", new Vector3(10, 1, 0), new Vector3(1, 0.5f, 1), body: true);
+        var tool = s.World.Create("Tool");
+        tool.transform.SetParent(cart.transform, false);
+        tool.transform.localPosition = new Vector3(0, -0.5f, 0);
+        var toolCollider = tool.AddComponent<BoxCollider>(c => c.size = new Vector3(1, 0.5f, 1));
+        var shelfCollider = shelf.GetComponent<BoxCollider>()!;
+        var zoneCollider = zone.GetComponent<BoxCollider>()!;
+        cart.GetComponent<Rigidbody>()!.canSleep = false;
+
+        void Drop()
+        {
+            box.transform.SetPositionAndRotation(new Vector3(0, 6, 0), Quaternion.Identity);
+            box.GetComponent<Rigidbody>()!.velocity = Vector3.Zero;
+        }
+        float onShelf = 0, offShelf = 0, cartOn = 0, cartOff = 0;
+        int enters = 0;
+        void Cycle()
+        {
+            Drop();
+            s.Seconds(1.5f);
+            onShelf = box.transform.position.Y;
+            cartOn = cart.transform.position.Y;
+            shelfCollider.enabled = false;
+            zoneCollider.enabled = false;
+            toolCollider.enabled = false;
+            Drop();
+            s.Seconds(1.5f);
+            offShelf = box.transform.position.Y;
+            cartOff = cart.transform.position.Y;
+            enters = zoneTally.Enters;
+            shelfCollider.enabled = true;
+            zoneCollider.enabled = true;
+            toolCollider.enabled = true;
+            cart.transform.position += new Vector3(0, 0.6f, 0);
+        }
+
+        Cycle();
+        Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(onShelf, 3.55f, 3.65f);
+        Assert.InRange(offShelf, 0.45f, 0.55f);
+        Assert.InRange(cartOn, 0.7f, 0.8f);
+        Assert.InRange(cartOff, 0.2f, 0.3f);
+        Assert.Equal(3, enters);
+        Assert.Equal(0, allocated);
+    }
 }

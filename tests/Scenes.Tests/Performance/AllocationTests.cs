@@ -31,9 +31,9 @@ public class AllocationTests(ITestOutputHelper output)
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
         ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
-        ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
-        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched in, the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
-        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the physics step (5 KB in one frame) with an animator, and the yard manager",
+        ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report",
+        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched in (56–88 B in the physics structure), the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
+        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing; the vehicle switched in 390 B in the physics structure), the physics step (5 KB in one frame) with an animator, and the yard manager",
     };
 
     public static IEnumerable<object[]> Cases()
