@@ -261,6 +261,7 @@ public sealed partial class PhysicsWorld
         }
         ReleaseKeptBody(c);
         e = new BodyEntry(this, _j.CreateRigidBody(), null, c.transform, c.isTrigger);
+        e.Colliders.Capacity = 1;   // its one collider goes in without the list growing then
         if (!c.isTrigger) HookCollisions(e);
         c.KeptBody = e;
         _keptLone.Add(c);

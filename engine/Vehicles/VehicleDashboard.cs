@@ -17,7 +17,9 @@ public sealed class VehicleDashboard : Behaviour
     public string steerAxis = "Horizontal";
     public string handbrakeAxis = "Handbrake";
 
-    readonly List<HoldControl> _controls = new();
+    // Room for the standard five controls and a few more, so that the first showing (when Awake runs for a dashboard
+    // built hidden) fills it in place.
+    readonly List<HoldControl> _controls = new(8);
     bool _wroteAxes;
     Vehicle? _found;
     Text? _shownOn;
@@ -26,7 +28,16 @@ public sealed class VehicleDashboard : Behaviour
     protected internal override void Awake()
     {
         _controls.Clear();
-        _controls.AddRange(sceneObject.GetComponentsInChildren<HoldControl>(true));
+        CollectControls(transform);
+    }
+
+    /// <summary>The hold controls of the dashboard and below it, switched off or not, in hierarchy order.</summary>
+    void CollectControls(Transform t)
+    {
+        var comps = t.sceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is HoldControl h && !h.Destroyed) _controls.Add(h);
+        for (int i = 0; i < t.childCount; i++) CollectControls(t.GetChild(i));
     }
 
     protected internal override void Update()
@@ -78,7 +89,9 @@ public sealed class VehicleDashboard : Behaviour
         return _found;
     }
 
-    // Every read-out up to 400 km/h, made once: the figure changes many times a second while driving.
+    // Every read-out up to 400 km/h, made once: the figure changes many times a second while driving. The tables are
+    // made with the first dashboard (the static constructor), as its scene is built, not at its first read-out in play.
+    static VehicleDashboard() { }
     static readonly string[] Forward = Enumerable.Range(0, 400).Select(k => $"{k} km/h").ToArray();
     static readonly string[] Backward = Enumerable.Range(0, 400).Select(k => $"R {k} km/h").ToArray();
 

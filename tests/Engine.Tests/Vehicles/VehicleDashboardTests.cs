@@ -98,4 +98,40 @@ public class VehicleDashboardTests
         Assert.True(truck.speedKmh > 20, $"{truck.speedKmh} km/h");
         Assert.Equal($"{(int)MathF.Round(truck.speedKmh)} km/h", dash.speedText.text);
     }
+
+    /// <summary>
+    /// A dashboard built hidden (as a level builds it for a truck that starts later) writes its first read-out
+    /// without garbage: the read-out texts are made as the scene is built.
+    /// </summary>
+    [Fact]
+    public void A_dashboard_built_hidden_writes_its_first_read_out_without_garbage()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("Drive", w =>
+        {
+            var body = w.Create("Truck");
+            body.AddComponent<BoxCollider>();
+            body.AddComponent<Rigidbody>(rb => rb.useGravity = false);
+            var truck = body.AddComponent<Vehicle>(v => v.engineSound = false);
+            VehicleDashboard.Create(w, UiBuilder.Canvas(w, "Canvas"), truck, "Dash").sceneObject.SetActive(false);
+        });
+        t.World.Scenes.LoadNow("Drive");
+        t.Step(30);
+        var dash = t.World.Objects.Single(o => o.name == "Canvas").transform.GetChild(0).sceneObject;
+        var body = t.World.Objects.Single(o => o.name == "Truck");
+        body.GetComponent<Vehicle>()!.StartEngine();
+        t.Step();
+        body.GetComponent<Rigidbody>()!.velocity = body.transform.forward * 10;
+
+        dash.SetActive(true);
+        // The frame that writes the first read-out.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var shown = dash.GetComponent<VehicleDashboard>()!;
+        Assert.Equal($"{(int)MathF.Round(body.GetComponent<Vehicle>()!.speedKmh)} km/h", shown.speedText!.text);
+        Assert.True(body.GetComponent<Vehicle>()!.speedKmh > 20, $"{body.GetComponent<Vehicle>()!.speedKmh} km/h, allocated {allocated}");
+        Assert.Equal(0, allocated);
+    }
 }

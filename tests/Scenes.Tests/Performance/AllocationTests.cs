@@ -23,7 +23,7 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "one-off events of the play: the vehicle dashboard's first showing, what the cut to black switches on (the truck's bodies and start), the camera's switch, the trailer's first starts, the autopilot's walk, hand-over and drive as they begin",
+        ["GamePlay 1"] = "one-off events of the play: the interface at the cut to black (1.3 KB), what it switches on (the truck's rigid bodies made new, 0.9 KB, and its start), the camera's switch, the trailer's first starts, the autopilot's walk, hand-over and drive as they begin",
         ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece",
         ["GamePlay 6"] = "one-off events of the play: the first truck's arrival (contacts in the physics step), the row's report and what the cut at the shop switches on, the second truck's first drive and the autopilot's drive for it",
         ["GamePlay 9"] = "one-off events of the play: a contact burst in the physics step (40 KB in one frame); the tower crane's placement (its handler and delayed report), the truck's start and the autopilot's drive",
@@ -32,8 +32,8 @@ public class AllocationTests(ITestOutputHelper output)
         ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
         ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
         ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report",
-        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched in (56–88 B in the physics structure), the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
-        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing; the vehicle switched in 390 B in the physics structure), the physics step (5 KB in one frame) with an animator, and the yard manager",
+        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched out (88 B, a tool's shape leaving Jitter2) and in (its engine sound's first start), the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
+        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing; 150 B as the tools' shapes leave Jitter2), the physics step (5 KB in one frame) with an animator, and the yard manager",
     };
 
     public static IEnumerable<object[]> Cases()
