@@ -12,7 +12,8 @@ namespace Hoistworks.Machines.Lifting;
 /// one of its axes is held. Joint steps are fixed per
 /// physics step, not scaled by its duration; only the trolley's speed is. Each limit is tested on the value read
 /// before the step, so a joint can stop one step past it. The slewing angle wraps above 260°, not 180°: a crane
-/// that may swing further one way than the other keeps 180–260 as positive angles.
+/// that may swing further one way than the other keeps 180–260 as positive angles. The rope stops paying out once a
+/// load on the hook (the one its rope model places) touches down (see <see cref="CarriedLoad"/>).
 /// </summary>
 public class CranController : Behaviour
 {
@@ -130,9 +131,19 @@ public class CranController : Behaviour
         {
             if (stopMove) { StartCoroutine(WaitToTrue()); return; }
             if (yAxis >= RopeLongest) return;
+            if (LoadLanded()) return;
             yAxis += RopeStep;
             SetRope();
         }
+    }
+
+    // The hook follows the rope's end (the rope model places it); a load hanging on it stops the paying out where it
+    // touches down. One step lowers the hook by the rope unit's height times the step.
+    bool LoadLanded()
+    {
+        if (rope.GetComponent<Hoistworks.Engine.Rope.Rope>()?.hook is not { } hook) return false;
+        float drop = rope.transform.parent != null ? rope.transform.parent.TransformVector(new Vector3(0, RopeStep, 0)).Length() : RopeStep;
+        return CarriedLoad.Landed(World.Physics, hook, drop);
     }
 
     void SetRope()

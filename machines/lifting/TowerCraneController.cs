@@ -9,7 +9,10 @@ namespace Hoistworks.Machines.Lifting;
 /// local z 0.4 and 5 (1 unit a second) and "Rope" pays the rope out (-1) or hauls it in (+1) by 0.01 a step between
 /// <see cref="minRopExtension"/> and <see cref="maxRopExtension"/>. Only a full deflection moves a joint. The hook is
 /// held at <see cref="hookPosition"/> at the start of every step. A trolley held against a stop logs the side and
-/// its position every step and ends the step there, so the rope does not move while it is held.
+/// its position every step and ends the step there, so the rope does not move while it is held. While the slew axis
+/// pushes the jib against a slewing limit, <see cref="SlewStop"/> names that side and the screen notice says so,
+/// so a player holding the key knows to turn the other way. The rope stops paying out once a load carried on the
+/// hook would come down through something solid (see <see cref="CarriedLoad"/>).
 /// </summary>
 public class TowerCraneController : Behaviour
 {
@@ -18,6 +21,9 @@ public class TowerCraneController : Behaviour
     public const float RopeStep = 0.01f;
     public const float TrolleyInnerStop = 0.4f;
     public const float TrolleyOuterStop = 5f;
+    public const string SlewStopText = "Slewing stop: turn the jib the other way.";
+    /// <summary>How long the notice outlasts the last step held against the stop, seconds.</summary>
+    public const float SlewStopNoticeSeconds = 1.5f;
 
     public Transform rotatPart = null!;
     public Transform scrollPart = null!;
@@ -32,6 +38,8 @@ public class TowerCraneController : Behaviour
 
     public float RopeLength => yAxis;
     public float Angle => angle;
+    /// <summary>-1 or +1 while the slew axis holds the jib against that limit in the last step, else 0.</summary>
+    public int SlewStop { get; private set; }
 
     protected override void Start() => yAxis = rope.transform.localScale.Y;
 
@@ -43,12 +51,19 @@ public class TowerCraneController : Behaviour
         StateScroll = (int)input.GetAxis("StateScroll");
         stateRope = (int)input.GetAxis("Rope");
 
+        SlewStop = 0;
         if (StateRotatPart is -1 or 1)
         {
             var e = rotatPart.localEulerAngles;
             angle = EulerMath.Signed(e.Y);
-            if (StateRotatPart == -1) { if (angle > minRotatePart) rotatPart.localEulerAngles = e - new Vector3(0, SlewStep, 0); }
+            if (StateRotatPart == -1)
+            {
+                if (angle > minRotatePart) rotatPart.localEulerAngles = e - new Vector3(0, SlewStep, 0);
+                else SlewStop = -1;
+            }
             else if (angle < maxRotatePart) rotatPart.localEulerAngles = e + new Vector3(0, SlewStep, 0);
+            else SlewStop = 1;
+            if (SlewStop != 0) World.Ui.Notice.Show(SlewStopText, SlewStopNoticeSeconds);
         }
 
         float z = scrollPart.localPosition.Z;
@@ -66,6 +81,9 @@ public class TowerCraneController : Behaviour
         if (stateRope == -1)
         {
             if (yAxis >= maxRopExtension) return;
+            // Lowering by one step moves the hook by the rope unit's height times the step.
+            float drop = rope.transform.parent != null ? rope.transform.parent.TransformVector(new Vector3(0, RopeStep, 0)).Length() : RopeStep;
+            if (CarriedLoad.Landed(World.Physics, hook.transform, drop)) return;
             yAxis += RopeStep;
             SetRope();
         }

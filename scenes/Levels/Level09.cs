@@ -33,7 +33,7 @@ public sealed class Level09 : ILevelBuilder
         var deck = DeckHolder(w, rig.Trailer!);
         // The copy that appears on the trailer when the crane lets go: the group's one target.
         var copy = HouseLoadPrefab.CreateWaitingCopy(w, deck, Vector3.Zero, Load, "PlacingPos");
-        CraneTargets.Frame(w, deck, new Vector3(0, 0.02f, 0), Load.Width + 0.6f, Load.Depth + 0.6f);
+        var frame = CraneTargets.Frame(w, deck, new Vector3(0, 0.02f, 0), Load.Width + 0.6f, Load.Depth + 0.6f);
         var trailerMarker = CraneTargets.BlinkArrow(w, deck, Vector3.Zero, Load.EyeHeight + 1.2f, "TrailerMarker");
         trailerMarker.SetActive(false);
 
@@ -43,6 +43,8 @@ public sealed class Level09 : ILevelBuilder
             new CraneJob(house, new[] { copy }, houseMarker, trailerMarker), name: "Towercrane9");
         gm.Towercrane9 = Off(crane.Root);
         site.Rigs["crane9"] = crane;
+        // The frame lies on the deck beside the waiting copy, not under it: the crane puts it out with the placement.
+        frame.GetComponent<TargetFrame>()!.picker = crane.Picker;
         crane.Picker.control_UI = gm.towercontrol;
         crane.Picker.vehicleUi = gm.vehicleUi;
         site.Rigs["load9"] = house;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Kit;
 
 namespace Hoistworks.Scenes.Prefabs.Lifting;
@@ -40,14 +41,35 @@ public static class CraneTargets
         return targets;
     }
 
-    /// <summary>A flat green frame (four bars) centred on <paramref name="local"/>.</summary>
-    public static void Frame(World world, SceneObject parent, Vector3 local, float width, float depth, float bar = 0.18f)
+    /// <summary>
+    /// A flat green frame (four bars) centred on <paramref name="local"/>, under one object named <see cref="FrameName"/>
+    /// carrying a <see cref="TargetFrame"/>: give it the crane's picker (<see cref="HideWhenPlaced"/>) so that it goes
+    /// once the load is placed.
+    /// </summary>
+    public static SceneObject Frame(World world, SceneObject parent, Vector3 local, float width, float depth, float bar = 0.18f)
     {
         var c = Palette.Target;
-        LiftingParts.Box(world, parent, "FrameFront", c, local + new Vector3(0, 0, depth / 2), new(width, 0.04f, bar));
-        LiftingParts.Box(world, parent, "FrameBack", c, local + new Vector3(0, 0, -depth / 2), new(width, 0.04f, bar));
-        LiftingParts.Box(world, parent, "FrameLeft", c, local + new Vector3(-width / 2, 0, 0), new(bar, 0.04f, depth));
-        LiftingParts.Box(world, parent, "FrameRight", c, local + new Vector3(width / 2, 0, 0), new(bar, 0.04f, depth));
+        var frame = world.Create(FrameName, parent);
+        frame.transform.localPosition = local;
+        LiftingParts.Box(world, frame, "FrameFront", c, new Vector3(0, 0, depth / 2), new(width, 0.04f, bar));
+        LiftingParts.Box(world, frame, "FrameBack", c, new Vector3(0, 0, -depth / 2), new(width, 0.04f, bar));
+        LiftingParts.Box(world, frame, "FrameLeft", c, new Vector3(-width / 2, 0, 0), new(bar, 0.04f, depth));
+        LiftingParts.Box(world, frame, "FrameRight", c, new Vector3(width / 2, 0, 0), new(bar, 0.04f, depth));
+        frame.AddComponent<TargetFrame>();
+        return frame;
+    }
+
+    /// <summary>Name of the object holding a target's frame.</summary>
+    public const string FrameName = "TargetFrame";
+
+    /// <summary>
+    /// Lets <paramref name="picker"/> put out the frames under <paramref name="targets"/> (a target group's first
+    /// position carries one) once it starts placing the load.
+    /// </summary>
+    public static void HideWhenPlaced(IEnumerable<SceneObject> targets, CranePickPlace picker)
+    {
+        foreach (var t in targets)
+            if (t.transform.Find(FrameName)?.sceneObject.GetComponent<TargetFrame>() is { } f) f.picker = picker;
     }
 
     /// <summary>A blinking arrow pointing down at <paramref name="local"/>, floating <paramref name="height"/> above it.</summary>

@@ -121,6 +121,7 @@ public static class TowerCranePrefab
         pick.materials = job.Loads;
         pick.group = job.TargetGroups.Select(g => new parent { PlacingPos = g }).ToArray();
         pick.rotatPart = jib.transform; pick.scrollPart = trolley.transform; pick.rope = rope; pick.hook = hook;
+        CraneTargets.HideWhenPlaced(job.TargetGroups.Select(g => g[0]), pick);
 
         var cameraTarget = world.Create("CraneCameraTarget", root);
         cameraTarget.transform.localPosition = new Vector3(0, 4, d.JibLength * 0.55f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoistworks.Engine.Physics;
 using Hoistworks.Machines.Lifting;
 
 namespace Hoistworks.Machines.Tests.Lifting;
@@ -207,5 +208,32 @@ public class CranControllerTests
         r.T.RunSeconds(0.3f);
         Assert.False(r.Crane.stopMove);
         Assert.True(r.Crane.RopeLength > 0.15f);
+    }
+
+    [Theory]
+    [InlineData(true)]      // rope model and hook: about 2 m of rope bring the load's underside down to the deck
+    [InlineData(false)]     // no hook placed by a rope model: nothing hangs from the rope, which pays out to its longest
+    public void A_load_on_the_hook_comes_to_rest_on_the_deck_below(bool withHook)
+    {
+        using var r = new Rig();
+        var load = r.T.Create("Load");
+        load.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, -1, 0); c.size = new Vector3(2, 2, 2); });
+        var deck = r.T.Create("Deck");
+        deck.transform.position = new Vector3(0, 0.5f, 5);                // top at 1 m, under the trolley
+        deck.AddComponent<BoxCollider>(c => c.size = new Vector3(6, 1, 6));
+        if (withHook)
+        {
+            var hook = r.T.Create("Hook");
+            load.transform.SetParent(hook.transform, worldPositionStays: false);
+            r.Crane.rope.AddComponent<Hoistworks.Engine.Rope.Rope>(m => { m.hook = hook.transform; m.maxLength = 14; });
+        }
+        r.Axis("tRopeDown", 1);
+        r.PhysicsSteps(200);
+        if (withHook)
+        {
+            Assert.InRange(load.transform.position.Y - 2, 0.99f, 1.11f);    // resting within one 0.1 step of the deck
+            Assert.InRange(r.Crane.RopeLength, 1.89f, 2.01f);
+        }
+        else Assert.InRange(r.Crane.RopeLength, 11.99f, 12.11f);
     }
 }

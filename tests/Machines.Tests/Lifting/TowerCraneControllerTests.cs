@@ -1,4 +1,5 @@
 using System.Numerics;
+using Hoistworks.Engine.Physics;
 using Hoistworks.Machines.Lifting;
 
 namespace Hoistworks.Machines.Tests.Lifting;
@@ -108,5 +109,77 @@ public class TowerCraneControllerTests
         r.Axis("Rope", 1);
         r.PhysicsSteps(400);
         Assert.InRange(r.RopeScale, 0.49f, 0.5f + 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(169.95f, 1, 1)]       // one step reaches 170.05, past the upper stop
+    [InlineData(-169.95f, -1, -1)]
+    public void Holding_the_slew_against_its_stop_tells_the_player_to_turn_the_other_way(float start, int state, int side)
+    {
+        using var r = new Rig();
+        r.Crane.rotatPart.localEulerAngles = new Vector3(0, start, 0);
+        r.Axis("StateRotatPart", state);
+        r.PhysicsSteps(1);
+        Assert.Equal(0, r.Crane.SlewStop);                  // still turning: no sign
+        Assert.Null(r.T.World.Ui.Notice.Current);
+        float atStop = r.Crane.rotatPart.localEulerAngles.Y;
+        r.PhysicsSteps(100);
+        Assert.Equal(atStop, r.Crane.rotatPart.localEulerAngles.Y, 3);
+        Assert.Equal(side, r.Crane.SlewStop);
+        Assert.Equal(TowerCraneController.SlewStopText, r.T.World.Ui.Notice.Current);
+
+        // Turning away ends it: the sign fades soon after and the jib moves off the stop.
+        r.Axis("StateRotatPart", -state);
+        r.PhysicsSteps(5);
+        Assert.Equal(0, r.Crane.SlewStop);
+        Assert.NotEqual(atStop, r.Crane.rotatPart.localEulerAngles.Y, 2);
+        r.T.RunSeconds(TowerCraneController.SlewStopNoticeSeconds + 0.1f);
+        Assert.Null(r.T.World.Ui.Notice.Current);
+    }
+
+    // A load (2 m box below its eye, a trigger like the game's loads) hangs on the hook, which starts 18.5 m up.
+    static SceneObject HangLoad(Rig r)
+    {
+        var load = r.T.Create("Load", r.Hook);
+        load.transform.localPosition = Vector3.Zero;
+        load.AddComponent<BoxCollider>(c => { c.isTrigger = true; c.center = new Vector3(0, -1, 0); c.size = new Vector3(2, 2, 2); });
+        return load;
+    }
+
+    static void Deck(Rig r, float top, Vector3 at)
+    {
+        var deck = r.T.Create("Deck");
+        deck.transform.position = new Vector3(at.X, top - 0.5f, at.Z);
+        deck.AddComponent<BoxCollider>(c => c.size = new Vector3(6, 1, 6));
+    }
+
+    [Theory]
+    [InlineData(true, 16f, 2.0f)]      // the load's underside (hook less 2 m) comes to rest on the deck's top
+    [InlineData(false, 16f, 3.01f)]    // an empty hook pays out to the rope's longest setting (one step past it, as always)
+    [InlineData(true, -50f, 3.01f)]    // nothing in reach under the load: the longest setting holds
+    public void A_carried_load_comes_to_rest_on_what_is_below_it(bool loaded, float deckTop, float rope)
+    {
+        using var r = new Rig();
+        var load = loaded ? HangLoad(r) : null;
+        Deck(r, deckTop, r.Crane.hookPosition.position);
+        r.Axis("Rope", -1);
+        r.PhysicsSteps(400);
+        Assert.InRange(r.RopeScale, rope - 0.011f, rope + 0.001f);
+        if (load != null && rope < 3) Assert.InRange(load.transform.position.Y - 2, deckTop - 0.011f, deckTop + 0.011f);
+        // It still comes up.
+        r.Axis("Rope", 1);
+        r.PhysicsSteps(10);
+        Assert.InRange(r.RopeScale, rope - 0.111f, rope - 0.09f);
+    }
+
+    [Fact]
+    public void A_load_lowered_beside_a_deck_goes_on_down_past_it()
+    {
+        using var r = new Rig();
+        HangLoad(r);
+        Deck(r, 16f, r.Crane.hookPosition.position + new Vector3(4.5f, 0, 0));    // 1.5 m clear of the load's side
+        r.Axis("Rope", -1);
+        r.PhysicsSteps(400);
+        Assert.InRange(r.RopeScale, 2.99f, 3.011f);
     }
 }
