@@ -66,8 +66,8 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         // dashboard, and the trailer below them.
         var follow = vehicleCamera.AddComponent<FollowCamera>(f =>
         {
-            f.distance = 19; f.height = 9f; f.sideOffset = 1.5f;
-            f.lookAhead = 0; f.lookHeight = 0; f.lookAheadTime = 0.6f; f.maxSpeedLookAhead = 8;
+            f.distance = 19; f.height = 10f; f.sideOffset = 1.5f;
+            f.lookAhead = 0; f.lookHeight = 0; f.lookAheadTime = 0.45f; f.maxSpeedLookAhead = 6;
             f.reverseLookBehind = TrailerDesign.EyeZ - TruckDesign.HitchLocal.Z;
         });
         vehicleCamera.SetActive(false);

@@ -33,8 +33,8 @@ public class FollowCameraDrivingTests
             Cam = o.AddComponent<FollowCamera>(f =>
             {
                 // The truck rig's: low behind and a little right, looking ahead with speed, back over the trailer.
-                f.distance = 19; f.height = 9; f.sideOffset = 1.5f; f.lookHeight = 0;
-                f.lookAheadTime = 0.6f; f.maxSpeedLookAhead = 8; f.reverseLookBehind = 8.5f;
+                f.distance = 19; f.height = 10; f.sideOffset = 1.5f; f.lookHeight = 0;
+                f.lookAheadTime = 0.45f; f.maxSpeedLookAhead = 6; f.reverseLookBehind = 8.5f;
                 tune?.Invoke(f);
             });
             Cam.SetTarget(Truck.transform);
@@ -178,8 +178,8 @@ public class FollowCameraDrivingTests
         Assert.InRange(d.LagBehind(d.Heading), -0.5f, 0.5f);
         Assert.True(d.OnScreen(0, -8.5f).Y > 300, "the trailer is not near the middle of the picture");
         d.Frames(120, 8);
-        // Driving on at 29 km/h the look point is 4.8 m ahead again: the trailer's back is out of the picture.
-        Assert.InRange(Reach(d.Cam), 19 + 4.8f - 0.3f, 19 + 4.8f + 0.3f);
+        // Driving on at 29 km/h the look point is 3.6 m ahead again: the trailer's back is out of the picture.
+        Assert.InRange(Reach(d.Cam), 19 + 3.6f - 0.3f, 19 + 3.6f + 0.3f);
         Assert.False(InPicture(d.OnScreen(0, -12)));
     }
 
@@ -187,13 +187,13 @@ public class FollowCameraDrivingTests
     public void The_look_ahead_stops_at_its_cap_and_holds_while_the_game_is_paused()
     {
         var d = new Drive();
-        d.Frames(180, 30);   // 108 km/h: 18 m of lead wanted, 8 allowed
+        d.Frames(180, 30);   // 108 km/h: 13.5 m of lead wanted, 6 allowed
         var look = d.Cam.transform.forward;
         var fast = new Drive(f => f.maxSpeedLookAhead = 20);
         fast.Frames(180, 30);
         Assert.True(Vector3.Dot(look, fast.Cam.transform.forward) < 0.999f, "the cap did not hold the look point back");
-        // Flat out, the look point lies 8 m ahead: the camera's line of sight meets the ground 27 m in front of it.
-        Assert.InRange(Reach(d.Cam), 19 + 8 - 0.3f, 19 + 8 + 0.3f);
+        // Flat out, the look point lies 6 m ahead: the camera's line of sight meets the ground 25 m in front of it.
+        Assert.InRange(Reach(d.Cam), 19 + 6 - 0.3f, 19 + 6 + 0.3f);
 
         d.S.World.Time.timeScale = 0;
         d.Frames(60, 0);   // nothing moves while paused
