@@ -13,15 +13,16 @@ public class MirelAutoType : Behaviour
     public void typeText(Text txt, string messg)
     {
         message = messg;
-        txt.text = "";
+        txt.text = messg;
+        txt.visibleCharacters = 0;
         StartCoroutine(TypeLetters(txt));
     }
 
     IEnumerator TypeLetters(Text txt)
     {
-        foreach (var letter in message)
+        for (int i = 1; i <= message.Length; i++)
         {
-            txt.text += letter;
+            txt.visibleCharacters = i;
             yield return null;
             _pause.Seconds = letterPause / Engine.Host.PlayerSettings.Of(World).TextSpeed;
             yield return _pause;

@@ -128,10 +128,12 @@ public abstract class MissionDialogue : Behaviour
 
     public IEnumerator TypeText(string message, Text textBox)
     {
-        textBox.text = "";
+        // The whole line goes in at once and shows letter by letter, so it wraps as it will when finished.
+        textBox.text = message;
+        textBox.visibleCharacters = 0;
         for (int i = 0; i < message.Length; i++)
         {
-            textBox.text += message[i];
+            textBox.visibleCharacters = i + 1;
             if (i == message.Length - 1) ActiveContBtn();
             else DeActiveContBtn();
             yield return null;

@@ -1,4 +1,5 @@
 using Hoistworks.Engine;
+using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Game;
 
@@ -15,15 +16,26 @@ public class ScreenFade : Behaviour
     /// <summary>Raised each time the screen has turned fully black, before it clears again.</summary>
     public UiEvent onBlack = new();
 
+    // The two fades are made on the first cut and played again on the next, so a cut makes no garbage.
+    Tween? _in, _out;
+
     protected override void OnEnable()
     {
         World.Tweens.KillAll(image.sceneObject);
         image.color = image.color.WithAlpha(0);
         image.raycastTarget = true;
-        image.TweenAlpha(1f, fadeIn).OnComplete(() =>
-        {
-            onBlack.Invoke();
-            image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(() => image.raycastTarget = false);
-        });
+        // Made again only when the timings have been changed since the last cut.
+        if (_in == null || _in.Duration != fadeIn) _in = image.TweenAlpha(1f, fadeIn).OnComplete(OnFadedIn);
+        else _in.Restart();
     }
+
+    void OnFadedIn()
+    {
+        onBlack.Invoke();
+        if (_out == null || _out.Duration != fadeOut || _out.Delay != hold)
+            _out = image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(OnCleared);
+        else _out.Restart();
+    }
+
+    void OnCleared() => image.raycastTarget = false;
 }

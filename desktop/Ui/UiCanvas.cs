@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -137,13 +138,27 @@ sealed unsafe class UiCanvas
         Raylib.DrawTexturePro(texture, source, area, Vector2.Zero, 0, tint);
     }
 
-    /// <summary>One laid-out line of text with its top left corner at <paramref name="position"/>.</summary>
-    public void Text(Font font, in TextLines.Line line, Vector2 position, float size, float spacing, Color color)
+    /// <summary>One laid-out line of text with its top left corner at <paramref name="position"/>: its first
+    /// <paramref name="shown"/> characters, or all of them when it is negative, in the places they hold in the whole line.</summary>
+    public void Text(Font font, in TextLines.Line line, Vector2 position, float size, float spacing, Color color, int shown = -1)
     {
-        if (line.Length == 0) return;
-        if (Recording != null) Note(new UiDrawCall(UiDrawCallKind.Text, color) { Font = font, Text = line.Text, A = position, P = size, Q = spacing });
+        int length = shown < 0 || shown > line.Length ? line.Length : shown;
+        if (length == 0) return;
+        if (Recording != null)
+            Note(new UiDrawCall(UiDrawCallKind.Text, color) { Font = font, Text = line.Source.Substring(line.Start, length), A = position, P = size, Q = spacing });
         FillShapesFrom(font);
-        fixed (byte* text = &line.Utf8[line.ByteStart]) Raylib.DrawTextEx(font, (sbyte*)text, position, size, spacing, color);
+        // Part of a line is drawn by ending its bytes early for the one call, so the layout stays the whole line's.
+        int end = length == line.Length ? -1 : line.ByteStart + Encoding.UTF8.GetByteCount(line.Source.AsSpan(line.Start, length));
+        byte kept = end < 0 ? (byte)0 : line.Utf8[end];
+        if (end >= 0) line.Utf8[end] = 0;
+        try
+        {
+            fixed (byte* text = &line.Utf8[line.ByteStart]) Raylib.DrawTextEx(font, (sbyte*)text, position, size, spacing, color);
+        }
+        finally
+        {
+            if (end >= 0) line.Utf8[end] = kept;
+        }
     }
 
     /// <summary>Textured triangles in one colour, their corners turning counter-clockwise on the screen.</summary>

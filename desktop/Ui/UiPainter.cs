@@ -217,7 +217,7 @@ sealed class UiPainter : IDisposable
 
     void DrawText(UiDrawItem item)
     {
-        if (string.IsNullOrEmpty(item.Text) || item.Color.a <= 0 || item.FontSize <= 0) return;
+        if (string.IsNullOrEmpty(item.Text) || item.VisibleCharacters == 0 || item.Color.a <= 0 || item.FontSize <= 0) return;
         var font = item.Bold ? _fonts.Bold : _fonts.Regular;
         float size = item.FontSize;
         float spacing = 0;
@@ -231,17 +231,21 @@ sealed class UiPainter : IDisposable
         var color = C(item.Color);
         var effect = C(item.EffectColor);
         float d = item.EffectDistance;
+        // A text being typed is laid out whole and drawn up to its count, so it sits and wraps as the finished text will.
+        int visible = item.VisibleCharacters;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
+            int shown = visible < 0 ? -1 : Math.Clamp(visible - line.Start, 0, line.Length);
+            if (shown == 0 && line.Length > 0) break;
             float w = line.Width;
             var pos = new Vector2(MathF.Round(rect.x + (rect.width - w) * align.X), MathF.Round(y));
             if (item.Effect == TextEffect.Shadow && effect.A > 0)
-                Canvas.Text(font, line, pos + new Vector2(d, d), size, spacing, effect);
+                Canvas.Text(font, line, pos + new Vector2(d, d), size, spacing, effect, shown);
             else if (item.Effect == TextEffect.Outline && effect.A > 0)
                 foreach (var o in OutlineOffsets)
-                    Canvas.Text(font, line, pos + o * d, size, spacing, effect);
-            Canvas.Text(font, line, pos, size, spacing, color);
+                    Canvas.Text(font, line, pos + o * d, size, spacing, effect, shown);
+            Canvas.Text(font, line, pos, size, spacing, color, shown);
             y += lineHeight;
         }
     }

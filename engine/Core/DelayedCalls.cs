@@ -16,8 +16,9 @@ public sealed class DelayedCalls
     }
 
     readonly World _world;
-    readonly List<Entry> _entries = new();
-    readonly List<Entry> _firing = new();
+    // Room for the calls a busy level keeps pending at once, so scheduling them does not grow the lists in play.
+    readonly List<Entry> _entries = new(32);
+    readonly List<Entry> _firing = new(32);
     int _firingAt = -1;
 
     internal DelayedCalls(World world) { _world = world; }

@@ -6,15 +6,17 @@ namespace Hoistworks.Engine;
 
 /// <summary>
 /// Finds behaviour methods by name (private ones too) once per type and keeps compiled callers, so
-/// delayed calls and messages cost no reflection after the first use.
+/// delayed calls and messages cost no reflection after the first use. A caller depends on nothing but the type and
+/// the method, so the callers are shared by every world of the process: a level loaded again, or the next scene,
+/// finds them compiled.
 /// </summary>
 public sealed class MethodCache
 {
     const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> _noArg = new();
+    static readonly ConcurrentDictionary<(Type, string), Action<Behaviour>?> NoArgumentCallers = new();
 
     /// <summary>A caller of the argument-less method <paramref name="name"/> of <paramref name="type"/>, or null.</summary>
-    public Action<Behaviour>? NoArgument(Type type, string name) => _noArg.GetOrAdd((type, name), static key =>
+    public Action<Behaviour>? NoArgument(Type type, string name) => NoArgumentCallers.GetOrAdd((type, name), static key =>
     {
         var m = FindMethod(key.Item1, key.Item2, 0);
         if (m == null) return null;
@@ -39,9 +41,9 @@ public sealed class MethodCache
         public Action<Behaviour, object?>? CallWith;
     }
 
-    readonly ConcurrentDictionary<(Type, string), Named[]> _named = new();
+    static readonly ConcurrentDictionary<(Type, string), Named[]> NamedCallers = new();
 
-    Named[] NamedOf(Type type, string name) => _named.GetOrAdd((type, name), static key =>
+    Named[] NamedOf(Type type, string name) => NamedCallers.GetOrAdd((type, name), static key =>
     {
         var list = new List<Named>();
         for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)

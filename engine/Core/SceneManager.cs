@@ -55,6 +55,8 @@ public sealed class SceneManager
         _world.Time.timeScale = 1;
         ActiveScene = name;
         using (_world.SuspendLifecycle()) build(_world);
+        _world.ReserveForScene();
+        _world.Ui.ReserveForWorld();
         SceneLoaded?.Invoke(name);
     }
 

@@ -191,6 +191,31 @@ public sealed partial class World
     }
 
     readonly List<List<Component>> _refreshCopies = new();
+
+    /// <summary>
+    /// Makes room for switching on what the scene holds: a copy of the component list for every depth of its
+    /// hierarchy, and places in the update and start lists for all its behaviours, so that a part first shown in play
+    /// (a panel, a machine kept switched off) costs nothing. Called when a scene has been built.
+    /// </summary>
+    internal void ReserveForScene()
+    {
+        int depth = 0, components = 0, behaviours = 0;
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            int d = 0;
+            for (var t = o.transform.parent; t != null; t = t.parent) d++;
+            depth = Math.Max(depth, d);
+            var cs = o.Components;
+            components = Math.Max(components, cs.Count);
+            for (int j = 0; j < cs.Count; j++) if (cs[j] is Behaviour) behaviours++;
+        }
+        while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
+        foreach (var copy in _refreshCopies) copy.EnsureCapacity(components);
+        _updaters.EnsureCapacity(behaviours);
+        _toStart.EnsureCapacity(behaviours);
+        _startBatch.EnsureCapacity(behaviours);
+    }
     int _refreshDepth;
 
     /// <summary>Brings a component's live state (enabled and active in the hierarchy) up to date, firing the hooks.</summary>

@@ -10,8 +10,10 @@ namespace Hoistworks.Engine.UI;
 public abstract class Selectable : Component,
     IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
-    HashSet<int> _inside = new();
-    HashSet<int> _down = new();
+    // Sized for the mouse and a few fingers up front, so the first hover or press of a control makes no garbage.
+    const int Pointers = 4;
+    HashSet<int> _inside = new(Pointers);
+    HashSet<int> _down = new(Pointers);
 
     public bool interactable = true;
     public Graphic? targetGraphic;
@@ -71,8 +73,8 @@ public abstract class Selectable : Component,
 
     protected internal override void OnCloned()
     {
-        _inside = new HashSet<int>();
-        _down = new HashSet<int>();
+        _inside = new HashSet<int>(Pointers);
+        _down = new HashSet<int>(Pointers);
     }
 
     public virtual void OnPointerEnter(PointerEventData eventData) => _inside.Add(eventData.pointerId);

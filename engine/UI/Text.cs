@@ -9,8 +9,38 @@ public sealed class Text : Graphic
     public Text() { raycastTarget = false; }
 
     string _text = "";
+    int _visible = -1;
+    // The shown part of a line being typed, made when it is read (never by the drawing, which takes the whole line and the count).
+    string? _shown;
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    /// <summary>What the label shows: the whole line, or its first <see cref="visibleCharacters"/> while it is typed out.
+    /// Setting it shows the whole of the new line.</summary>
+    public string text
+    {
+        get
+        {
+            if (_visible < 0 || _visible >= _text.Length) return _text;
+            return _shown ??= _text.Substring(0, _visible);
+        }
+        set { _text = value ?? ""; _visible = -1; _shown = null; }
+    }
+
+    /// <summary>The whole line, however much of it shows.</summary>
+    public string fullText => _text;
+
+    /// <summary>How many characters of the line show, from its start; −1 shows them all. A typewriter raises it letter by
+    /// letter, so the line is laid out once, wraps where the finished line wraps, and typing makes no new text.</summary>
+    public int visibleCharacters
+    {
+        get => _visible;
+        set
+        {
+            int v = value < 0 ? -1 : value;
+            if (v == _visible) return;
+            _visible = v;
+            _shown = null;
+        }
+    }
     /// <summary>Font size in canvas units (the height of a line at the reference resolution).</summary>
     public float fontSize = UiTheme.FontSize;
     public TextAnchor alignment = TextAnchor.UpperLeft;

@@ -48,7 +48,10 @@ public sealed class UiDrawItem
     public Rect UvRect { get; internal set; } = Rect.Unit;
 
     // Texts.
+    /// <summary>The whole line, laid out as it will be when all of it shows.</summary>
     public string Text { get; internal set; } = "";
+    /// <summary>How many characters of <see cref="Text"/> are drawn, from its start; −1 draws them all.</summary>
+    public int VisibleCharacters { get; internal set; } = -1;
     /// <summary>Font size in pixels.</summary>
     public float FontSize { get; internal set; }
     public TextAnchor Alignment { get; internal set; }
@@ -64,7 +67,7 @@ public sealed class UiDrawItem
 
     internal void Reset()
     {
-        Sprite = null; Texture = null; Text = ""; IsFilled = false; FillAmount = 1; FillUv = Rect.Unit; UvRect = Rect.Unit;
+        Sprite = null; Texture = null; Text = ""; VisibleCharacters = -1; IsFilled = false; FillAmount = 1; FillUv = Rect.Unit; UvRect = Rect.Unit;
         CornerRadius = SpriteCornerRadius = BorderWidth = RadialStartDegrees = RadialSweepDegrees = 0;
         BackgroundColor = ContentColor = BorderColor = Color.Clear;
     }

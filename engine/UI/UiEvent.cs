@@ -9,7 +9,7 @@ public sealed class UiEvent : UiEventBase
     public void AddListener(Action method)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, Kind.NoValue));
+        Add(new Entry(method, Kind.NoValue));
     }
 
     public void RemoveListener(Action method) => Remove(method);

@@ -40,7 +40,7 @@ public abstract class UiEventBase : ICopyWithReferences
     public void AddListener<TArg>(Action<TArg> method, TArg argument)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, Kind.Bound, argument, static (d, arg) => ((Action<TArg>)d)((TArg)arg!)));
+        Add(new Entry(method, Kind.Bound, argument, static (d, arg) => ((Action<TArg>)d)((TArg)arg!)));
     }
 
     public void RemoveAllListeners() => Entries.Clear();
@@ -52,7 +52,14 @@ public abstract class UiEventBase : ICopyWithReferences
     }
 
     /// <summary>The copy of the listeners a call runs over, kept from call to call; taken while a call runs.</summary>
+    // The copy of the listeners a call runs over; sized as listeners are added, so that the first call makes nothing.
     Entry[]? _spare;
+
+    private protected void Add(Entry entry)
+    {
+        Entries.Add(entry);
+        if (_spare == null || _spare.Length < Entries.Count) _spare = new Entry[Entries.Capacity];
+    }
 
     /// <summary>
     /// Runs the listeners over a copy of the list (a listener may add or remove listeners), with the value unboxed:
@@ -105,7 +112,7 @@ public abstract class UiEventBase : ICopyWithReferences
             var method = e.Method;
             if (method.Target is SceneObject or Component or Transform && remap(method.Target) is { } t && !ReferenceEquals(t, method.Target))
                 method = Delegate.CreateDelegate(method.GetType(), t, method.Method);
-            copy.Entries.Add(e.WithMethod(method, remap(e.Argument)));
+            copy.Add(e.WithMethod(method, remap(e.Argument)));
         }
         return copy;
     }

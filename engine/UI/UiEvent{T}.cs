@@ -9,14 +9,14 @@ public sealed class UiEvent<T> : UiEventBase
     public void AddListener(Action<T> method)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, Kind.Value));
+        Add(new Entry(method, Kind.Value));
     }
 
     /// <summary>Binds a method without arguments, which ignores the value.</summary>
     public void AddListener(Action method)
     {
         ArgumentNullException.ThrowIfNull(method);
-        Entries.Add(new Entry(method, Kind.NoValue));
+        Add(new Entry(method, Kind.NoValue));
     }
 
     public void RemoveListener(Action<T> method) => Remove(method);

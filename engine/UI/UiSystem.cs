@@ -124,6 +124,44 @@ public sealed class UiSystem
 
     internal void Unregister(Canvas c) { _canvases.Remove(c); _dirty = true; }
 
+    /// <summary>
+    /// Makes room for everything the world holds, switched on or not, so that a panel shown later in play (a machine's
+    /// controls, a pop-up) finds its draw items and its place in the lists ready. Called when a scene has been built.
+    /// </summary>
+    internal void ReserveForWorld()
+    {
+        int graphics = 0, selectables = 0, canvases = 0;
+        var objects = _world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var components = objects[i].Components;
+            for (int j = 0; j < components.Count; j++)
+                switch (components[j])
+                {
+                    case Graphic: graphics++; break;
+                    case Selectable: selectables++; break;
+                    case Canvas: canvases++; break;
+                }
+        }
+        _items.EnsureCapacity(graphics);
+        _pool.EnsureCapacity(graphics);
+        for (int n = _items.Count + _pool.Count; n < graphics; n++) _pool.Add(new UiDrawItem());
+        _selectables.EnsureCapacity(selectables);
+        _tints.EnsureCapacity(selectables);
+        _canvases.EnsureCapacity(canvases);
+        // The mouse and the scripted pointer of the autopilot and tests, with room for the chain of objects from a
+        // control up to its canvas, so that the first hover or press in play makes nothing.
+        const int depth = 16;
+        foreach (int id in stackalloc[] { PointerEventData.MouseId, SyntheticPointerId })
+            PointerFor(id).Hovered.EnsureCapacity(depth);
+        _chain.EnsureCapacity(depth);
+        _oldHover.EnsureCapacity(depth);
+        _newHover.EnsureCapacity(depth);
+        _scripted.EnsureCapacity(8);
+        // Handlers run over a copy of the object's components, one copy per depth of nested calls: the first two are made now.
+        while (_componentCopies.Count < 2) _componentCopies.Add(new List<Component>(depth));
+    }
+
     internal void Register(Selectable s) { if (!_selectables.Contains(s)) _selectables.Add(s); _dirty = true; }
     internal void Unregister(Selectable s) { _selectables.Remove(s); _dirty = true; }
 
@@ -273,7 +311,8 @@ public sealed class UiSystem
                 break;
             case Text text:
                 item.Kind = UiDrawKind.Text;
-                item.Text = text.text;
+                item.Text = text.fullText;
+                item.VisibleCharacters = text.visibleCharacters;
                 item.FontSize = text.fontSize * unitScale;
                 item.Alignment = text.alignment;
                 item.Wrap = text.wrap;

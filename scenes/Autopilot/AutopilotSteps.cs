@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Vehicles;
+using Hoistworks.Game;
 
 namespace Hoistworks.Scenes.Autopilot;
 
@@ -78,11 +79,11 @@ public static class AutopilotSteps
                     stuckFor = 0;
                     input.SetVirtualAxis(steer, reverse ? steerValue : -steerValue);
                     input.SetVirtualAxis(throttle, 0);
-                    yield return new WaitSeconds(0.4f);
+                    yield return Wait(0.4f);
                     input.SetVirtualAxis(throttle, reverse ? 1f : -1f);
-                    yield return new WaitSeconds(1.6f);
+                    yield return Wait(1.6f);
                     input.SetVirtualAxis(throttle, 0);
-                    yield return new WaitSeconds(0.4f);
+                    yield return Wait(0.4f);
                 }
                 yield return null;
             }
@@ -163,8 +164,22 @@ public static class AutopilotSteps
         }
     }
 
-    /// <summary>Waits <paramref name="seconds"/> of game time: yield the wait itself, no routine around it.</summary>
-    public static WaitSeconds Wait(float seconds) => new(seconds);
+    /// <summary>
+    /// Waits <paramref name="seconds"/> of game time: yield the wait itself, no routine around it, and at once. The
+    /// routine runner reads a wait's length when it is yielded, so one wait per thread (a world runs on one) serves
+    /// every step and a pause costs nothing.
+    /// </summary>
+    public static WaitSeconds Wait(float seconds)
+    {
+        var wait = _wait ??= new WaitSeconds(0);
+        wait.Seconds = seconds;
+        return wait;
+    }
+
+    [ThreadStatic] static WaitSeconds? _wait;
+
+    // A run starts with a fresh wait, as with the game's other statics.
+    static AutopilotSteps() => GameStatics.Register(() => _wait = null);
 
     static void Release(World world, Vehicle vehicle)
     {

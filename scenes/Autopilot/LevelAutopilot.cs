@@ -84,7 +84,13 @@ public sealed partial class LevelAutopilot : Behaviour
     IEnumerator CloseBanner()
     {
         var ok = gm.pnMission.transform.Find("btnOk")!.sceneObject;
-        yield return AutopilotSteps.WaitFor(World, () => ok.activeInHierarchy, 30, "the mission banner");
+        // Waited for in place, as a drive waits for its engine: a step would make its condition and routine each time.
+        double end = World.Time.time + 30;
+        while (!ok.activeInHierarchy)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the mission banner after 30 s"); break; }
+            yield return null;
+        }
         // A moment to read it, as a person would.
         yield return AutopilotSteps.Wait(0.8f);
         yield return AutopilotSteps.Click(World, ok);
@@ -93,7 +99,12 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>Skips a talk with its skip button.</summary>
     IEnumerator SkipTalk(SceneObject skip)
     {
-        yield return AutopilotSteps.WaitFor(World, () => skip.activeInHierarchy, 30, "the skip button");
+        double end = World.Time.time + 30;
+        while (!skip.activeInHierarchy)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the skip button after 30 s"); break; }
+            yield return null;
+        }
         yield return AutopilotSteps.Wait(1.5f);
         yield return AutopilotSteps.Click(World, skip);
     }
@@ -106,7 +117,18 @@ public sealed partial class LevelAutopilot : Behaviour
     {
         var vehicle = rig.GetComponentInChildren<Vehicle>()!;
         var target = Named(gm.level[gm.levelNum].transform, zone)!.position;
-        yield return AutopilotSteps.WaitFor(World, () => vehicle.engineRunning, 10, vehicle.name + "'s engine");
+        // Waited for here rather than through a step: every level has its drives, and the step's condition, routine and
+        // description would be garbage at each.
+        double end = World.Time.time + 10;
+        while (!vehicle.engineRunning)
+        {
+            if (World.Time.time > end)
+            {
+                Log.Write($"Autopilot: gave up waiting for {vehicle.name}'s engine after 10 s");
+                break;
+            }
+            yield return null;
+        }
         var drive = AutopilotSteps.Drive(World, vehicle, RouteTo(vehicle.transform.position, vehicle.transform.forward, target), driveKmh, 2f);
         while (gm.task - 1 == row && !gm.isOver && !gm.isCompleted && drive.MoveNext()) yield return drive.Current;
         Release(vehicle);
@@ -129,13 +151,15 @@ public sealed partial class LevelAutopilot : Behaviour
     {
         float dir = zone.Z > from.Z ? 1 : -1;
         float lane = dir * 1.8f;
-        var points = new List<Vector3>();
         // Leaving a lay-by or bay first points the truck down the road.
         float startAhead = MathF.Abs(from.X - lane) > 3 ? 12 : 8;
-        if (MathF.Sign(forward.Z) == dir || MathF.Abs(forward.X) > 0.5f) points.Add(new Vector3(lane, 0, from.Z + dir * startAhead));
+        bool turnOut = MathF.Sign(forward.Z) == dir || MathF.Abs(forward.X) > 0.5f;
         float offRoad = MathF.Abs(zone.X - lane) > 3 ? 14 : 4;
-        points.Add(new Vector3(lane, 0, zone.Z - dir * offRoad));
-        points.Add(new Vector3(zone.X, 0, zone.Z));
-        return points.ToArray();
+        var points = new Vector3[turnOut ? 3 : 2];
+        int n = 0;
+        if (turnOut) points[n++] = new Vector3(lane, 0, from.Z + dir * startAhead);
+        points[n++] = new Vector3(lane, 0, zone.Z - dir * offRoad);
+        points[n] = new Vector3(zone.X, 0, zone.Z);
+        return points;
     }
 }

@@ -225,6 +225,7 @@ public class DialogueTests
         typer.letterPause = 0.5f;
         typer.typeText(txt, "Hey");
         Assert.Equal("H", txt.text);
+        Assert.Equal("Hey", txt.fullText);   // the whole line is laid out from the first letter
         Assert.Equal("Hey", typer.message);
         w.World.RunSeconds(0.55f);
         Assert.Equal("He", txt.text);

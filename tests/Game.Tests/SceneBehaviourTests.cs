@@ -333,4 +333,43 @@ public class SceneBehaviourTests
         w.RunSeconds(0.6f);
         Assert.True(gravel.activeSelf);
     }
+
+    [Fact]
+    public void A_cut_fades_to_black_and_back_each_time_it_is_switched_on_and_a_cut_after_the_first_makes_no_garbage()
+    {
+        var w = new GameWorld().World;
+        var canvas = UiBuilder.Canvas(w, "Canvas");
+        var cover = UiBuilder.Panel(canvas, "Cover", Place.Stretch(), Color.Black);
+        var fade = cover.sceneObject.AddComponent<ScreenFade>(f => { f.image = cover; f.fadeIn = 0.5f; f.hold = 0.5f; f.fadeOut = 0.8f; });
+        int blacks = 0;
+        fade.onBlack.AddListener(() => blacks++);
+        w.Step();
+        // (seconds after the switch, alpha, catches the pointer) at the points of one cut; the fades ease out
+        var moments = new (float at, float alpha, bool blocks)[] { (0.25f, 0.75f, true), (0.6f, 1, true), (0.95f, 1, true), (2.0f, 0, false) };
+        long garbage = 0;
+        for (int cut = 1; cut <= 3; cut++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            fade.sceneObject.SetActive(false);
+            fade.sceneObject.SetActive(true);
+            float t = 0;
+            foreach (var (at, alpha, blocks) in moments)
+            {
+                w.RunSeconds(at - t);
+                t = at;
+                if (MathF.Abs(cover.color.a - alpha) >= 0.2f) Assert.Fail($"cut {cut} at {at} s: alpha {cover.color.a}, not {alpha}");
+                Assert.True(blocks == cover.raycastTarget, "the cover catches the pointer while it shows");
+            }
+            if (cut == 3) garbage = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(blacks == cut, "the screen is black once a cut");
+        }
+        Assert.Equal(0, garbage);
+
+        // Timings changed between cuts are used by the next.
+        fade.fadeIn = 0.1f;
+        fade.sceneObject.SetActive(false);
+        fade.sceneObject.SetActive(true);
+        w.RunSeconds(0.15f);
+        Assert.Equal(1f, cover.color.a, 2);
+    }
 }

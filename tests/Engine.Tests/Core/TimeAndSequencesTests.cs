@@ -334,4 +334,37 @@ public class TimeAndSequencesTests
         Assert.InRange(l.Beats, 245, 249);
         Assert.InRange(l.Laps, l.Beats - 1, l.Beats);
     }
+
+    /// <summary>A one-off timer of a behaviour that no world has used before this test.</summary>
+    sealed class OneShot : Behaviour
+    {
+        public int Rings;
+        void Ring() => Rings++;
+    }
+
+    [Fact]
+    public void A_delayed_call_compiled_in_one_world_is_ready_in_the_next()
+    {
+        // Bytes allocated by scheduling the first call of a world and by the frames that run it. A level loaded again,
+        // or the next scene, is a new world: only the first compiles the caller.
+        (long Scheduled, long Ran) FirstCall()
+        {
+            using var t = new TestWorld();
+            var timer = t.Create("timer").AddComponent<OneShot>();
+            t.Step(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            timer.Invoke("Ring", 0.1f);
+            long scheduled = GC.GetAllocatedBytesForCurrentThread();
+            t.Step(10);
+            long ran = GC.GetAllocatedBytesForCurrentThread();
+            Assert.Equal(1, timer.Rings);
+            return (scheduled - before, ran - scheduled);
+        }
+        var first = FirstCall();
+        Assert.True(first.Scheduled > 1000, $"the first world compiles the caller ({first.Scheduled} B)");
+        // The second world meets the runtime's own first uses (the comparers of a key found in the cache); from then on a
+        // world's first call costs nothing.
+        FirstCall();
+        Assert.Equal((0L, 0L), FirstCall());
+    }
 }

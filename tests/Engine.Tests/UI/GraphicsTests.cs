@@ -137,6 +137,31 @@ public class GraphicsTests
     }
 
     [Fact]
+    public void A_text_typed_out_shows_its_first_letters_and_hands_the_host_the_whole_line()
+    {
+        var f = new UiFixture();
+        var text = UiBuilder.Text(f.Canvas(), "line", "old", Place.Rect(0, 0, 300, 60));
+        text.text = "Lift it";
+        var cases = new (int visible, string shown, int drawn)[]
+        {
+            (0, "", 0), (1, "L", 1), (5, "Lift ", 5), (7, "Lift it", 7), (99, "Lift it", 99), (-1, "Lift it", -1), (-5, "Lift it", -1),
+        };
+        foreach (var (visible, shown, drawn) in cases)
+        {
+            text.visibleCharacters = visible;
+            Assert.Equal(shown, text.text);
+            Assert.Equal("Lift it", text.fullText);
+            var item = f.ItemOf(text);
+            Assert.Equal(("Lift it", drawn), (item.Text, item.VisibleCharacters));
+        }
+        // A new line shows whole, whatever was typed of the last.
+        text.visibleCharacters = 2;
+        text.text = "Set it down";
+        Assert.Equal(("Set it down", -1), (text.text, text.visibleCharacters));
+        Assert.Equal(-1, f.ItemOf(text).VisibleCharacters);
+    }
+
+    [Fact]
     public void Icons_are_named_from_a_fixed_list()
     {
         Assert.Equal("play", Sprite.Icon(Icons.Play).icon);

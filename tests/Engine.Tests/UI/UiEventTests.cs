@@ -188,4 +188,39 @@ public class UiEventTests
         e.Invoke(0);
         Assert.Equal(new[] { "a2", "a1", "a0", "b0", "b1", "b2", "a0", "b0" }, calls);
     }
+
+    [Fact]
+    public void A_panel_shown_in_play_and_its_first_hover_and_press_cost_nothing()
+    {
+        // Bytes allocated from showing a panel that was built hidden until its button has been pressed, drawing the
+        // interface every frame as the host does. Two worlds run the same code, so the second shows what a world
+        // itself makes (the first also meets the runtime's own first uses).
+        long ShowAndPress()
+        {
+            var f = new UiFixture();
+            Image? panel = null;
+            Button? inside = null;
+            int presses = 0;
+            f.World.Scenes.Register("Site", w =>
+            {
+                var canvas = UiBuilder.Canvas(w, "Canvas");
+                UiBuilder.Button(canvas, "Open", "Open", Place.At(TextAnchor.UpperLeft, 10, 10, 200, 60), () => { });
+                panel = UiBuilder.Panel(canvas, "Controls", Place.Center(600, 400));
+                for (int i = 0; i < 40; i++) UiBuilder.Panel(panel, "Lamp" + i, Place.Rect(10 + i % 10 * 50, 10 + i / 10 * 50, 40, 40));
+                inside = UiBuilder.Button(panel, "Lift", "Lift", Place.Rect(200, 300, 200, 80), () => presses++);
+                panel.sceneObject.SetActive(false);
+            });
+            f.World.Scenes.LoadNow("Site");
+            for (int i = 0; i < 30; i++) { f.Step(); f.Ui.BuildDrawList(); }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            panel!.sceneObject.SetActive(true);
+            f.Ui.Click(inside!);
+            for (int i = 0; i < 5; i++) { f.Step(); f.Ui.BuildDrawList(); }
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(presses == 1, "the panel's button was pressed");
+            return bytes;
+        }
+        ShowAndPress();
+        Assert.Equal(0, ShowAndPress());
+    }
 }

@@ -23,17 +23,17 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "the first talk's typewriter (a new text per letter); one-off events of the play: the cut to black and what its end switches on, the camera's switch, the trailer's first starts, each autopilot step as it begins",
+        ["GamePlay 1"] = "one-off events of the play: the vehicle dashboard's first showing, what the cut to black switches on (the truck's bodies and start), the camera's switch, the trailer's first starts, the autopilot's walk, hand-over and drive as they begin",
         ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece",
-        ["GamePlay 6"] = "one-off events of the play: the first truck's arrival, the cut at the shop (the fade's tweens and what its end switches on), the second truck's first drive and the autopilot's step for it",
-        ["GamePlay 9"] = "one-off events of the play: the tower crane's placement (its step, trigger handlers and delayed call), the truck's start with its dashboard and the autopilot's drive",
+        ["GamePlay 6"] = "one-off events of the play: the first truck's arrival (contacts in the physics step), the row's report and what the cut at the shop switches on, the second truck's first drive and the autopilot's drive for it",
+        ["GamePlay 9"] = "one-off events of the play: a contact burst in the physics step (40 KB in one frame); the tower crane's placement (its handler and delayed report), the truck's start and the autopilot's drive",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
         ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
         ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report, and a collider switched on or off (800 B of new bodies)",
-        ["YardClearing"] = "the machine bar's turns (the first press of a turn grows the interface's draw items for its panel; the hint's and the log's texts) and the bulldozer's trigger handler",
-        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the gravel trigger handler and the yard manager",
+        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched in, the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
+        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing), the physics step (5 KB in one frame) with an animator, and the yard manager",
     };
 
     public static IEnumerable<object[]> Cases()
