@@ -1,12 +1,17 @@
 using System.Numerics;
+using Hoistworks.Engine.Physics;
 
 namespace Hoistworks.Engine.CameraRigs;
 
 /// <summary>
 /// Trails a vehicle: keeps behind and above its target, turning with it smoothly, and looks at a point above it.
 /// The mission script tells it which vehicle to follow with <see cref="SetTarget"/>. Only the heading lags (so that
-/// a turn is seen from a little outside it); the distance is held exactly, so the camera keeps up at any speed and
-/// never swings wide of the turn, and the height eases over bumps.
+/// a turn is seen from a little outside it), and never by more than <see cref="maxYawLag"/>; the distance is held
+/// exactly, so the camera keeps up at any speed and never swings wide of the turn, and the height eases over bumps.
+/// Once the target is on the move the camera turns after the direction it travels rather than the way its body
+/// points, so a slide or a drift shows as the body turned against the view; and its look point runs ahead of the
+/// target with speed (behind it when reversing), so the road in front — or the trailer and the space behind it —
+/// stays in the picture.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -19,13 +24,35 @@ public sealed class FollowCamera : Behaviour
     public float lookAhead;
     /// <summary>Sideways offset of the camera to the right of the target's heading (negative: left), for a three-quarter view.</summary>
     public float sideOffset;
-    /// <summary>How quickly the camera's height follows the target's (per second); higher is stiffer.</summary>
+    /// <summary>How quickly the camera's height and look point follow the target's (per second); higher is stiffer.</summary>
     public float positionDamping = 4f;
     /// <summary>How quickly the camera turns after its target's heading (per second); higher is stiffer.</summary>
-    public float rotationDamping = 3f;
+    public float rotationDamping = 5f;
+    /// <summary>Degrees the camera's heading may trail the target's at most, however fast it turns.</summary>
+    public float maxYawLag = 12f;
+    /// <summary>Degrees a second the camera turns at most to get back within <see cref="maxYawLag"/>.</summary>
+    public float maxYawSpeed = 360f;
+    /// <summary>
+    /// Seconds of travel the look point runs ahead of <see cref="lookAhead"/> (behind it when reversing), up to
+    /// <see cref="maxSpeedLookAhead"/> metres; 0 keeps the look point fixed on the target.
+    /// </summary>
+    public float lookAheadTime;
+    public float maxSpeedLookAhead = 8f;
+    /// <summary>Metres the look point moves behind <see cref="lookAhead"/> while the target backs up, so that what it
+    /// backs towards (a trailer, a frame) comes into the picture; 0 leaves reversing to <see cref="lookAheadTime"/>.</summary>
+    public float reverseLookBehind;
+    /// <summary>
+    /// Speed in m/s from which the camera turns after the direction of travel instead of the body's heading (it
+    /// blends in from half this speed); 0 always follows the body.
+    /// </summary>
+    public float travelHeadingSpeed = 3f;
 
     Vector3 _heading = Vector3.UnitZ;
     float _height;
+    float _lead;
+    Vector3 _lastPosition, _velocity;
+    Rigidbody? _body;
+    Transform? _bodyOf;
     bool _placed;
 
     /// <summary>Follows <paramref name="t"/> from now on, taking up its heading at once.</summary>
@@ -39,24 +66,103 @@ public sealed class FollowCamera : Behaviour
     {
         if (target == null) return;
         float dt = Time.unscaledDeltaTime;
-        var fwd = target.forward; fwd.Y = 0;
-        if (fwd.LengthSquared() > 1e-6f) fwd = Vector3.Normalize(fwd); else fwd = _heading;
+        if (target != _bodyOf) TakeUpBody();
+        var fwd = Flat(target.forward) ?? _heading;
+        var velocity = Velocity();
+        _lastPosition = target.position;
+        float along = Vector3.Dot(velocity, fwd);
+        var wanted = TravelHeading(fwd, velocity, along);
         if (!_placed)
         {
-            _heading = fwd;
+            _heading = wanted;
+            _lead = 0;
         }
         else
         {
-            float k = 1 - MathF.Exp(-rotationDamping * dt);
-            var h = Vector3.Lerp(_heading, fwd, k);
-            _heading = h.LengthSquared() > 1e-6f ? Vector3.Normalize(h) : fwd;
+            _heading = Turned(wanted, Trail(SignedAngle(wanted, _heading), dt));
         }
         var right = new Vector3(_heading.Z, 0, -_heading.X);
         float y = target.position.Y + height;
-        _height = _placed ? _height + (y - _height) * (1 - MathF.Exp(-positionDamping * dt)) : y;
+        float ease = 1 - MathF.Exp(-positionDamping * dt);
+        _height = _placed ? _height + (y - _height) * ease : y;
+        float lead = Math.Clamp(along * lookAheadTime, -maxSpeedLookAhead, maxSpeedLookAhead);
+        // Backing up at walking pace already looks the whole way back (1 m/s in full).
+        // Never further back than half way to the camera, which would have it look down at its own feet.
+        if (along < 0 && reverseLookBehind > 0) lead = -MathF.Min(reverseLookBehind, distance / 2) * MathF.Min(1, -along);
+        _lead = _placed ? _lead + (lead - _lead) * ease : lead;
         _placed = true;
         var behind = target.position - _heading * distance + right * sideOffset;
         transform.position = new Vector3(behind.X, _height, behind.Z);
-        transform.LookAt(target.position + _heading * lookAhead + Vector3.UnitY * lookHeight);
+        transform.LookAt(target.position + _heading * (lookAhead + _lead) + Vector3.UnitY * lookHeight);
+    }
+
+    /// <summary>
+    /// Finds the body that moves the target, also when a script hands the rig another target by setting
+    /// <see cref="target"/> (the heading then eases round to it); how far it moved before does not count as speed.
+    /// </summary>
+    void TakeUpBody()
+    {
+        _bodyOf = target;
+        _body = target!.sceneObject.GetComponentInParent<Rigidbody>();
+        _lastPosition = target.position;
+        _velocity = Vector3.Zero;
+    }
+
+    /// <summary>The target's velocity in m/s: its body's where it has one, else from how far it moved this frame.</summary>
+    Vector3 Velocity()
+    {
+        if (_body != null && !_body.isKinematic) return _body.velocity;
+        float dt = Time.deltaTime;
+        // A paused game moves nothing: the view holds still instead of easing back as if the target had stopped.
+        if (dt > 0) _velocity = _placed ? (target!.position - _lastPosition) / dt : Vector3.Zero;
+        return _velocity;
+    }
+
+    /// <summary>
+    /// The heading to turn after: the body's when slow, the way it travels (turned round when reversing) once it
+    /// moves faster than <see cref="travelHeadingSpeed"/>.
+    /// </summary>
+    Vector3 TravelHeading(Vector3 fwd, Vector3 velocity, float along)
+    {
+        if (travelHeadingSpeed <= 0) return fwd;
+        var flat = velocity with { Y = 0 };
+        float speed = flat.Length();
+        if (speed < travelHeadingSpeed / 2) return fwd;
+        var travel = flat / speed * MathF.Sign(along == 0 ? 1 : along);
+        // Never more than a right angle off the body: a truck spun round is still followed from behind its body.
+        if (Vector3.Dot(travel, fwd) <= 0) return fwd;
+        float w = Math.Clamp((speed - travelHeadingSpeed / 2) / (travelHeadingSpeed / 2), 0, 1);
+        return Flat(Vector3.Lerp(fwd, travel, w)) ?? fwd;
+    }
+
+    /// <summary>
+    /// How far (radians) the camera trails the wanted heading after this frame, from <paramref name="off"/> before it:
+    /// it eases in at <see cref="rotationDamping"/> and never trails by more than <see cref="maxYawLag"/>, but a sudden
+    /// swing (a trailer jerking the truck round, a target taken up far off) is caught up at
+    /// <see cref="maxYawSpeed"/> rather than in one jump.
+    /// </summary>
+    float Trail(float off, float dt)
+    {
+        float left = MathF.Abs(off) * MathF.Exp(-rotationDamping * dt);
+        float cap = maxYawLag * MathF.PI / 180f;
+        if (left > cap) left = MathF.Max(cap, MathF.Abs(off) - maxYawSpeed * MathF.PI / 180f * dt);
+        return MathF.CopySign(left, off);
+    }
+
+    /// <summary>The angle (radians, about +y) from <paramref name="from"/> to <paramref name="to"/>, both flat unit vectors.</summary>
+    static float SignedAngle(Vector3 from, Vector3 to) =>
+        MathF.Atan2(to.X * from.Z - to.Z * from.X, Vector3.Dot(from, to));
+
+    /// <summary><paramref name="v"/> turned by <paramref name="radians"/> about +y.</summary>
+    static Vector3 Turned(Vector3 v, float radians)
+    {
+        float c = MathF.Cos(radians), s = MathF.Sin(radians);
+        return new Vector3(v.X * c + v.Z * s, 0, -v.X * s + v.Z * c);
+    }
+
+    static Vector3? Flat(Vector3 v)
+    {
+        v.Y = 0;
+        return v.LengthSquared() > 1e-6f ? Vector3.Normalize(v) : null;
     }
 }

@@ -61,12 +61,14 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         var vehicleCamera = world.Create("VehicleCamera");
         vehicleCamera.transform.position = new Vector3(0, 6, -14);
         Sky.Paint(vehicleCamera.AddComponent<Camera>(c => { c.depth = 1; c.fieldOfView = 55; }));
-        // Up and a little to the right behind the rig, looking down at the hitch: truck and trailer both in the
-        // picture, the whole rig above the dashboard.
+        // Low behind the rig and a little to its right, looking past the cab at the road ahead (further ahead the
+        // faster it goes, over the trailer when it backs): the road's edges and the turn in front show above the
+        // dashboard, and the trailer below them.
         var follow = vehicleCamera.AddComponent<FollowCamera>(f =>
         {
-            f.distance = 22; f.height = 11.5f; f.sideOffset = 3.5f;
-            f.lookAhead = TruckDesign.HitchLocal.Z - 1.5f; f.lookHeight = 0;
+            f.distance = 19; f.height = 10f; f.sideOffset = 1.5f;
+            f.lookAhead = 0; f.lookHeight = 0; f.lookAheadTime = 0.45f; f.maxSpeedLookAhead = 6;
+            f.reverseLookBehind = TrailerDesign.EyeZ - TruckDesign.HitchLocal.Z;
         });
         vehicleCamera.SetActive(false);
 

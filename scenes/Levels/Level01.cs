@@ -66,7 +66,8 @@ public sealed class Level01 : ILevelBuilder
             var rigObject = w.Create("HandOverCamera", t2);
             rigObject.transform.position = PersonStart + new Vector3(0, 5, -8);
             Sky.Paint(rigObject.AddComponent<Camera>(c => { c.depth = 2; c.fieldOfView = 55; }));
-            rigObject.AddComponent<FollowCamera>(f => { f.distance = 9; f.height = 5; f.lookHeight = 1.2f; f.SetTarget(person.transform); });
+            // Backing the truck up to the trailer it looks back past the cab, towards the trailer and its frame.
+            rigObject.AddComponent<FollowCamera>(f => { f.distance = 9; f.height = 5; f.lookHeight = 1.2f; f.reverseLookBehind = 3.5f; f.SetTarget(person.transform); });
 
             var handOver = t2.AddComponent<Hoistworks.Game.Level1>(l =>
             {
