@@ -86,27 +86,31 @@ static unsafe class RenderPeer
         var ourParts = new double[6];
         var peerParts = new double[3];
         bool timing = false;
-        void Ours()
+        // Our whole frame, read part by part on a probe (the clock, or the bytes this thread has allocated) and
+        // added into parts: the world, the 3D pass, the UI's draw list, the painter, the legend, the end of frame.
+        void Frame(Func<long> probe, double[]? parts)
         {
-            long t0 = Stopwatch.GetTimestamp();
+            long t0 = probe();
             world.Frame(World.FixedFrameDelta);
-            long t1 = Stopwatch.GetTimestamp();
+            long t1 = probe();
             Raylib.BeginDrawing();
             renderer.Draw(world, 1280, 720);
-            long t2 = Stopwatch.GetTimestamp();
+            long t2 = probe();
             var items = world.Ui.BuildDrawList();
-            long t3 = Stopwatch.GetTimestamp();
+            long t3 = probe();
             ui.Draw(world, items);
-            long t4 = Stopwatch.GetTimestamp();
+            long t4 = probe();
             legend.Draw(world, 1280, 720);
-            long t5 = Stopwatch.GetTimestamp();
+            long t5 = probe();
             Save();
             Raylib.EndDrawing();
-            long t6 = Stopwatch.GetTimestamp();
-            if (!timing) return;
-            ourParts[0] += t1 - t0; ourParts[1] += t2 - t1; ourParts[2] += t3 - t2;
-            ourParts[3] += t4 - t3; ourParts[4] += t5 - t4; ourParts[5] += t6 - t5;
+            long t6 = probe();
+            if (parts == null) return;
+            parts[0] += t1 - t0; parts[1] += t2 - t1; parts[2] += t3 - t2;
+            parts[3] += t4 - t3; parts[4] += t5 - t4; parts[5] += t6 - t5;
         }
+        Func<long> clock = Stopwatch.GetTimestamp, allocated = GC.GetAllocatedBytesForCurrentThread;
+        void Ours() => Frame(clock, timing ? ourParts : null);
         void OursWithoutUi()
         {
             world.Frame(World.FixedFrameDelta);
@@ -168,25 +172,10 @@ static unsafe class RenderPeer
         // after as many frames again as a text layout is kept undrawn (a read-out that changes every frame fills the
         // cache of layouts until the first ones are dropped and reused).
         for (int i = 0; i < TextLines.DropAfterFrames + 60; i++) Ours();
-        long world3d = 0, pass3d = 0, uiList = 0, uiBytes = 0, legendBytes = 0;
-        for (int i = 0; i < 300; i++)
-        {
-            long a = GC.GetAllocatedBytesForCurrentThread();
-            world.Frame(World.FixedFrameDelta);
-            long b = GC.GetAllocatedBytesForCurrentThread();
-            Raylib.BeginDrawing();
-            renderer.Draw(world, 1280, 720);
-            long c = GC.GetAllocatedBytesForCurrentThread();
-            var items = world.Ui.BuildDrawList();
-            long c2 = GC.GetAllocatedBytesForCurrentThread();
-            ui.Draw(world, items);
-            long d = GC.GetAllocatedBytesForCurrentThread();
-            legend.Draw(world, 1280, 720);
-            Raylib.EndDrawing();
-            long e = GC.GetAllocatedBytesForCurrentThread();
-            world3d += b - a; pass3d += c - b; uiList += c2 - c; uiBytes += d - c2; legendBytes += e - d;
-        }
-        long windowedBytes = world3d + pass3d + uiList + uiBytes + legendBytes;
+        var bytes = new double[6];
+        for (int i = 0; i < 300; i++) Frame(allocated, bytes);
+        double world3d = bytes[0], pass3d = bytes[1], uiList = bytes[2], uiBytes = bytes[3], legendBytes = bytes[4] + bytes[5];
+        double windowedBytes = world3d + pass3d + uiList + uiBytes + legendBytes;
         string parts = $"world {world3d / 300.0:0.#}, 3D pass {pass3d / 300.0:0.#}, UI layout {uiList / 300.0:0.#}, UI painter {uiBytes / 300.0:0.#}, legend {legendBytes / 300.0:0.#}";
         var tOurs = new List<double>(); var tPeer = new List<double>();
         var tBare = new List<double>(); var tPeerBare = new List<double>();

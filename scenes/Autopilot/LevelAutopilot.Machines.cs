@@ -1,7 +1,9 @@
 using System;
 using System.Collections;
 using System.Numerics;
+using Hoistworks.Engine;
 using Hoistworks.Engine.Fracture;
+using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Prefabs.Ground;
 using Hoistworks.Scenes.Prefabs.Lifting;
 
@@ -45,31 +47,37 @@ public sealed partial class LevelAutopilot
     /// The mobile crane's lift through its own axes: over the load, down until it hangs on the hook, up clear of the
     /// trailer, round over the green frame and down until the crane takes over the placement.
     /// </summary>
-    IEnumerator MobileCraneLift(MobileCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 7f)
+    IEnumerator MobileCraneLift(MobileCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 7f) =>
+        CraneLift(CraneSteps.Axes.MobileCrane, rig.Superstructure, rig.Hook.transform, rig.Handler, rig.Panel, "the crane's panel",
+            load, row, carryHeight, slewToleranceDegrees: 0.6f, lowerTimeoutSeconds: 30f);
+
+    /// <summary>
+    /// One lift of a pick-and-place crane: over the load, down until it hangs on the hook, up to the carrying height,
+    /// round over the crane's first target and down until the crane takes the load over for the placement. Once it
+    /// does, or the mission moves on, or the crane's panel goes, the lift is over, whatever step it is at.
+    /// </summary>
+    IEnumerator CraneLift(CraneSteps.Axes axes, Transform slew, Transform hook, CranePickPlace picker, Hoistworks.Engine.SceneObject panel,
+        string panelName, Hoistworks.Engine.SceneObject load, int row, float carryHeight, float slewToleranceDegrees, float lowerTimeoutSeconds)
     {
-        var axes = CraneSteps.Axes.MobileCrane;
-        var slew = rig.Superstructure;
-        var hook = rig.Hook.transform;
-        var target = rig.Handler.group[0].PlacingPos[0];
-        yield return AutopilotSteps.WaitFor(World, () => rig.Panel.activeInHierarchy, 10, "the crane's panel");
+        var target = picker.group[0].PlacingPos[0];
+        yield return AutopilotSteps.WaitFor(World, () => panel.activeInHierarchy, 10, panelName);
         yield return AutopilotSteps.Wait(0.5f);
         // Every step is made before the first runs (each starts its clock when it first runs), so that a step's start
-        // costs nothing; what they aim at, the load on the parked trailer and the target frame, stands still meanwhile.
+        // costs nothing; what they aim at, the load on the parked trailer and the target, stands still meanwhile.
         var steps = new[]
         {
-            CraneSteps.SlewToward(World, axes, slew, load.transform.position),
+            CraneSteps.SlewToward(World, axes, slew, load.transform.position, slewToleranceDegrees),
             CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position)),
-            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 30f),
+            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, lowerTimeoutSeconds),
             CraneSteps.HookToHeight(World, axes, hook, carryHeight),
-            CraneSteps.SlewToward(World, axes, slew, target.transform.position),
+            CraneSteps.SlewToward(World, axes, slew, target.transform.position, slewToleranceDegrees),
             CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position)),
-            CraneSteps.LowerUntil(World, axes, () => rig.Handler.PlacementStarted, 30f),
+            CraneSteps.LowerUntil(World, axes, () => picker.PlacementStarted, lowerTimeoutSeconds),
         };
-        // Once the crane takes the load over for the placement its panel goes: the lift is over, whatever step it is at.
         foreach (var step in steps)
         {
-            if (rig.Handler.PlacementStarted || gm.task - 1 != row) break;
-            while (rig.Panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
+            if (picker.PlacementStarted || gm.task - 1 != row) break;
+            while (panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
         }
         ReleaseCrane(axes);
     }
@@ -114,32 +122,9 @@ public sealed partial class LevelAutopilot
     /// A tower crane's lift on the shared tower-crane panel's axes: over the load, down until it hangs on the hook,
     /// up to the carrying height, round over the target and down until the crane sets the load down itself.
     /// </summary>
-    IEnumerator TowerCraneLift(TowerCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 9f)
-    {
-        var axes = CraneSteps.Axes.TowerCrane;
-        var jib = rig.Jib;
-        var hook = rig.Hook.transform;
-        var target = rig.Picker.group[0].PlacingPos[0];
-        yield return AutopilotSteps.WaitFor(World, () => gm.towercontrol.activeInHierarchy, 10, "the tower crane's panel");
-        yield return AutopilotSteps.Wait(0.5f);
-        // Made before the first runs, as for the mobile crane.
-        var steps = new[]
-        {
-            CraneSteps.SlewToward(World, axes, jib, load.transform.position, 0.3f),
-            CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(load.transform.position - jib.position)),
-            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, 40f),
-            CraneSteps.HookToHeight(World, axes, hook, carryHeight),
-            CraneSteps.SlewToward(World, axes, jib, target.transform.position, 0.3f),
-            CraneSteps.TrolleyToRadius(World, axes, jib, hook, Flat(target.transform.position - jib.position)),
-            CraneSteps.LowerUntil(World, axes, () => rig.Picker.PlacementStarted, 40f),
-        };
-        foreach (var step in steps)
-        {
-            if (rig.Picker.PlacementStarted || gm.task - 1 != row) break;
-            while (gm.towercontrol.activeInHierarchy && step.MoveNext()) yield return step.Current;
-        }
-        ReleaseCrane(axes);
-    }
+    IEnumerator TowerCraneLift(TowerCraneRig rig, Hoistworks.Engine.SceneObject load, int row, float carryHeight = 9f) =>
+        CraneLift(CraneSteps.Axes.TowerCrane, rig.Jib, rig.Hook.transform, rig.Picker, gm.towercontrol, "the tower crane's panel",
+            load, row, carryHeight, slewToleranceDegrees: 0.3f, lowerTimeoutSeconds: 40f);
 
     static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 

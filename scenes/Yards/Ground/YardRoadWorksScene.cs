@@ -107,6 +107,13 @@ public sealed class YardRoadWorksScene : ISceneBuilder
 
     static float StretchZ(int i) => RoadStart + StretchLength * (i + 0.5f);
 
+    /// <summary>Calls <paramref name="piece"/> with the centre and size of each stretch of the road, start to end.</summary>
+    static void EachStretch(Action<Vector3, Vector3> piece)
+    {
+        for (int i = 0; i < Stretches; i++)
+            piece(new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
+    }
+
     static MachineTurn Sweep(World w, YardSite site, SceneObject road, SceneObject vehicleUi)
     {
         var panel = RoadMachinePanel.Create(site.Canvas, "RoadCleanerPanel", "Road sweeper", "Sweep the stones");
@@ -121,8 +128,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     {
         var panel = RoadMachinePanel.Create(site.Canvas, "GravelPanel", "Gravel spreader", "Spread the gravel");
         var pieces = w.Create("BedsToGravel", road);
-        for (int i = 0; i < Stretches; i++)
-            RoadPieces.GravelBed(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
+        EachStretch((centre, size) => RoadPieces.GravelBed(w, pieces, centre, size));
         var machine = GravelSpreaderPrefab.Create(w, new GravelSpreaderDesign { NumberToDo = Stretches }, Starts[1], 0, panel.Ui(vehicleUi), site.Root);
         return Turn("Gravel spreader", machine, "Spreader", panel, pieces, Parking[1]);
     }
@@ -131,8 +137,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     {
         var panel = RoadMachinePanel.Create(site.Canvas, "RoadLayerPanel", "Asphalt paver", "Lay the asphalt");
         var pieces = w.Create("StretchesToLay", road);
-        for (int i = 0; i < Stretches; i++)
-            RoadPieces.LayStretch(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
+        EachStretch((centre, size) => RoadPieces.LayStretch(w, pieces, centre, size));
         var machine = RoadLayerPrefab.Create(w, new RoadLayerDesign { NumberToDo = Stretches }, Starts[2], 0, panel.Ui(vehicleUi), site.Root);
         return Turn("Asphalt paver", machine, "ScreedTool", panel, pieces, Parking[2]);
     }
@@ -141,8 +146,7 @@ public sealed class YardRoadWorksScene : ISceneBuilder
     {
         var panel = RoadMachinePanel.Create(site.Canvas, "RoadRollerPanel", "Road roller", "Roll it smooth");
         var pieces = w.Create("StretchesToRoll", road);
-        for (int i = 0; i < Stretches; i++)
-            RoadPieces.RollStretch(w, pieces, new Vector3(0, 0.02f, StretchZ(i)), new Vector3(RoadWidth, 0, StretchLength - 0.05f));
+        EachStretch((centre, size) => RoadPieces.RollStretch(w, pieces, centre, size));
         for (int i = 0; i < Lumps; i++)
             RoadPieces.Lump(w, pieces, new Vector3(i % 2 == 0 ? -0.6f : 0.5f, 0.02f, RoadStart + StretchLength * (i + 1)));
         var machine = RoadRollerPrefab.Create(w, new RoadRollerDesign { NumberToDo = Stretches }, Starts[3], 0, panel.Ui(vehicleUi), site.Root);
