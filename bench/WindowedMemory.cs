@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using Hoistworks.Desktop;
 using Hoistworks.Desktop.Rendering;
 using Hoistworks.Desktop.Ui;
 using Hoistworks.Engine.Physics;
@@ -11,33 +14,65 @@ namespace Hoistworks.Bench;
 /// <summary>
 /// Resident memory of one windowed process that plays all ten levels in turn, drawn by the host's own renderer,
 /// UI painter and legend (no peer in the process), each level played by its autopilot for a while. Printed after
-/// every level: the resident set now, the peak so far and the managed heap.
-/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- memory [--seconds 20]</code>
+/// every level: the resident set now, the peak so far, the managed heap and the meshes on the GPU side; at the end,
+/// where the resident set went at its highest sample, mapping by mapping (from /proc/self/smaps), beside the
+/// managed heap's and the C allocator's own figures.
+/// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- memory [--seconds 20]
+///     [--no-msaa] [--keep-mesh-copies] [--maps]</code>
+/// <c>--no-msaa</c> opens the window without 4× multisampling and <c>--keep-mesh-copies</c> keeps raylib's CPU copy
+/// of every uploaded mesh (as the renderer once did), so that each one's share is measured rather than guessed;
+/// <c>--maps</c> lists the largest single mappings at the peak.
 /// </summary>
 static class WindowedMemory
 {
+    /// <summary>Frames between two samples of the resident set (a reading of smaps takes about a millisecond).</summary>
+    const int SampleEvery = 60;
+
     public static int Run(string[] args)
     {
         double seconds = 20;
+        bool msaa = true, keepCopies = false, maps = false;
+        int? collectAfter = AfterLoadCollector.DelayFrames;
         for (int i = 0; i < args.Length; i++)
-            if (args[i] == "--seconds" && i + 1 < args.Length) seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture);
+            switch (args[i])
+            {
+                case "--seconds" when i + 1 < args.Length: seconds = double.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--no-msaa": msaa = false; break;
+                case "--keep-mesh-copies": keepCopies = true; break;
+                case "--maps": maps = true; break;
+                case "--no-collect": collectAfter = null; break;
+                case "--collect-after" when i + 1 < args.Length: collectAfter = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
+            }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        double beforeWindow = ResidentMb();
+        if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "memory");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
         Raylib.SetTargetFPS(0);
         int frames = (int)(seconds / World.FixedFrameDelta);
-        Console.WriteLine($"windowed 1280x720, {Rlgl.GetVersion()}; each level played by its autopilot for {frames} drawn frames ({seconds:0} s of game time)");
+        Console.WriteLine($"windowed 1280x720, {Rlgl.GetVersion()}, {(msaa ? "4x MSAA" : "no MSAA")}, meshes {(keepCopies ? "with" : "without")} CPU copies, "
+            + $"{(collectAfter is int d ? $"collecting {d} frames after each load" : "no collection after the loads")}, "
+            + $"runtime {RuntimeInformation.FrameworkDescription}{(ReadyToRun() ? ", precompiled" : "")}, GC {GcKind()}; "
+            + $"each level played by its autopilot for {frames} drawn frames ({seconds:0} s of game time)");
         using var fonts = new HostFonts(Path.Combine(AppContext.BaseDirectory, "assets"), _ => { });
         using var self = Process.GetCurrentProcess();
         for (int f = 0; f < 10; f++) { Raylib.BeginDrawing(); Raylib.ClearBackground(Color.Black); Raylib.EndDrawing(); }
-        self.Refresh();
-        Console.WriteLine($"window and fonts only: resident {self.WorkingSet64 / 1048576.0:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+        var start = Breakdown.Read();
+        Console.WriteLine($"before the window: resident {beforeWindow:0} MB; window and fonts only: resident {start.ResidentMb:0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:0.0} MB");
+        Breakdown peak = start;
+        var collector = collectAfter is int delay ? new AfterLoadCollector(delay) : null;
+        double collectMs = 0;
+        long frameTicks = 0, drawn = 0;
         for (int level = 1; level <= 10; level++)
         {
             var world = BenchWorlds.Start("level" + level);
+            collector?.SceneLoaded();
+            int meshes, uploads;
+            double meshMb;
             using (var renderer = new SceneRenderer
             {
+                KeepMeshCpuCopies = keepCopies,
                 GroundProbe = (from, r) =>
                     world.Physics.Raycast(from, -Vector3.UnitY, 200, out var hit, r.GetComponentInParent<Rigidbody>()) ? hit.point.Y : 0f,
             })
@@ -46,41 +81,211 @@ static class WindowedMemory
                 var legend = new LegendPainter(fonts);
                 for (int f = 0; f < frames; f++)
                 {
+                    long t0 = Stopwatch.GetTimestamp();
                     world.Frame(World.FixedFrameDelta);
                     Raylib.BeginDrawing();
                     renderer.Draw(world, 1280, 720);
                     ui.Draw(world);
                     legend.Draw(world, 1280, 720);
                     Raylib.EndDrawing();
+                    // The first second of a level compiles its code; the rest is what a frame costs while it plays.
+                    collector?.Frame();
+                    if (f >= 60) { frameTicks += Stopwatch.GetTimestamp() - t0; drawn++; }
+                    // The whole breakdown is read only at a new high, so that reading it hardly adds to what it measures.
+                    if (f % SampleEvery == SampleEvery - 1 && ResidentMb() > peak.ResidentMb)
+                        peak = Breakdown.Read() with { Where = $"level {level}, frame {f + 1}" };
                 }
+                collectMs = Math.Max(collectMs, collector?.LastMilliseconds ?? 0);
+                meshes = renderer.Meshes.Count;
+                uploads = renderer.Meshes.Uploads;
+                meshMb = renderer.Meshes.UploadedBytes / 1048576.0;
             }
             BenchWorlds.End(world);
             self.Refresh();
-            Console.WriteLine($"level {level,2}: resident {self.WorkingSet64 / 1048576.0,5:0} MB | peak so far {self.PeakWorkingSet64 / 1048576.0,5:0} MB | managed heap {GC.GetTotalMemory(false) / 1048576.0,5:0.0} MB");
+            var gc = GC.GetGCMemoryInfo();
+            Console.WriteLine($"level {level,2}: resident {self.WorkingSet64 / 1048576.0,5:0} MB | peak so far {self.PeakWorkingSet64 / 1048576.0,5:0} MB"
+                + $" | managed heap {GC.GetTotalMemory(false) / 1048576.0,5:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0,4:0.0} MB"
+                + $" | {meshes} meshes on the GPU side at the end ({uploads} uploads), {meshMb:0.0} MB of vertices and indices");
         }
+        self.Refresh();
         Console.WriteLine($"peak resident memory over all ten levels, windowed, in one process: {self.PeakWorkingSet64 / 1048576.0:0} MB");
-        double software = SoftwareRendererResidentMb();
-        if (software > 0)
-            Console.WriteLine($"of the resident set now, {software:0} MB are the pages of the software rasteriser's own libraries (LLVM and the Mesa driver): the code that stands in for a GPU on this machine");
+        Console.WriteLine($"frames after each level's first second: {frameTicks * 1000.0 / Stopwatch.Frequency / Math.Max(drawn, 1):0.00} ms on average; "
+            + $"collections: gen0 {GC.CollectionCount(0)}, gen1 {GC.CollectionCount(1)}, gen2 {GC.CollectionCount(2)}"
+            + (collector != null ? $", of them {collector.Collections} after the loads (the longest {collectMs:0.0} ms)" : ""));
+        Console.WriteLine();
+        Console.WriteLine($"where the resident set went at its highest sample ({peak.Where}: {peak.ResidentMb:0} MB), and with the window just opened:");
+        peak.Print(start, maps);
         Raylib.CloseWindow();
         return 0;
     }
 
-    /// <summary>Resident megabytes of the mapped LLVM and Mesa driver libraries, from /proc/self/smaps (0 elsewhere).</summary>
-    static double SoftwareRendererResidentMb()
+    /// <summary>The resident set now, from /proc/self/status (cheap enough to read every second).</summary>
+    static double ResidentMb()
     {
-        const string maps = "/proc/self/smaps";
-        if (!File.Exists(maps)) return 0;
-        long kb = 0;
-        bool counting = false;
-        foreach (var line in File.ReadLines(maps))
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+        return 0;
+    }
+
+    static bool ReadyToRun() => IsReadyToRun(typeof(World).Assembly);
+
+    // A precompiled assembly carries a managed native header; reading it is enough to tell.
+    static bool IsReadyToRun(System.Reflection.Assembly a)
+    {
+        try
         {
-            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
-                counting = line.Contains("libLLVM", StringComparison.Ordinal) || line.Contains("_dri.so", StringComparison.Ordinal)
-                    || line.Contains("libgallium", StringComparison.Ordinal);
-            else if (counting && line.StartsWith("Rss:", StringComparison.Ordinal))
-                kb += long.Parse(line.AsSpan(4).Trim().ToString().Split(' ')[0]);
+            if (a.Location.Length == 0) return true; // inside a single-file bundle: published, so precompiled
+            using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(a.Location));
+            return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
         }
-        return kb / 1024.0;
+        catch (IOException) { return false; }
+    }
+
+    static string GcKind() =>
+        (System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")
+        + (AppContext.GetData("System.GC.Concurrent") is bool c && !c ? ", not concurrent" : "")
+        + (AppContext.GetData("System.GC.ConserveMemory") is { } cm ? $", conserve memory {cm}" : "")
+        + (Environment.GetEnvironmentVariable("DOTNET_GCgen0size") is { } g0 ? $", gen0 budget 0x{g0}" : "");
+
+    /// <summary>The resident set split by what holds it, in megabytes.</summary>
+    sealed record Breakdown
+    {
+        public string Where { get; init; } = "window open";
+        public double ResidentMb { get; init; }
+        /// <summary>Resident megabytes by kind of mapping.</summary>
+        public Dictionary<string, double> Parts { get; init; } = new();
+        /// <summary>The largest single mappings: name, size and resident megabytes.</summary>
+        public List<(string Name, double SizeMb, double Mb)> Largest { get; init; } = new();
+        public double GcHeapMb { get; init; }
+        public double GcCommittedMb { get; init; }
+        public double GcFragmentedMb { get; init; }
+        public double MallocInUseMb { get; init; }
+        public double MallocFreeMb { get; init; }
+        public double MallocMappedMb { get; init; }
+
+        // In the order printed: llvmpipe's first, then the runtime, ours, the allocators and what has no name.
+        static readonly string[] Order =
+        {
+            SoftwareGl, RuntimeCode, JitCode, OurCode, OtherLibraries, MallocHeap, AnonymousExec, Anonymous, XImage, Other,
+        };
+        const string SoftwareGl = "llvmpipe's libraries (libLLVM, the Mesa driver)";
+        const string RuntimeCode = ".NET runtime's libraries and assemblies (file-backed)";
+        const string JitCode = "code compiled at run time (the runtime's JIT and stubs)";
+        const string OurCode = "our assemblies, Jitter2, Raylib-cs, libraylib (file-backed)";
+        const string OtherLibraries = "other system libraries (X11, libc, libstdc++, ...)";
+        const string MallocHeap = "the C allocator's main heap ([heap])";
+        const string AnonymousExec = "anonymous executable (llvmpipe's compiled shaders)";
+        const string Anonymous = "anonymous (managed heap, C allocator's other arenas and large blocks, GL buffers, stacks)";
+        const string XImage = "shared image with the X server (the window's pixels)";
+        const string Other = "other";
+
+        public static Breakdown Read()
+        {
+            var parts = new Dictionary<string, double>();
+            var largest = new List<(string, double, double)>();
+            string kind = Other, name = "";
+            double size = 0, total = 0;
+            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            {
+                if (IsHeader(line))
+                {
+                    var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                    name = fields.Length > 5 ? fields[5].Trim() : "";
+                    var range = fields[0].Split('-');
+                    size = (ulong.Parse(range[1], NumberStyles.HexNumber) - ulong.Parse(range[0], NumberStyles.HexNumber)) / 1048576.0;
+                    kind = Classify(name, fields[1]);
+                }
+                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                {
+                    double mb = long.Parse(line.AsSpan(4).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+                    parts[kind] = parts.GetValueOrDefault(kind) + mb;
+                    total += mb;
+                    if (mb >= 1) largest.Add((name.Length == 0 ? "(anonymous)" : Path.GetFileName(name), size, mb));
+                }
+            }
+            var gc = GC.GetGCMemoryInfo();
+            var m = Mallinfo();
+            return new Breakdown
+            {
+                ResidentMb = total,
+                Parts = parts,
+                Largest = largest.OrderByDescending(x => x.Item3).Take(16).ToList(),
+                GcHeapMb = gc.HeapSizeBytes / 1048576.0,
+                GcCommittedMb = gc.TotalCommittedBytes / 1048576.0,
+                GcFragmentedMb = gc.FragmentedBytes / 1048576.0,
+                MallocInUseMb = m.InUse / 1048576.0,
+                MallocFreeMb = m.Free / 1048576.0,
+                MallocMappedMb = m.Mapped / 1048576.0,
+            };
+        }
+
+        static bool IsHeader(string line)
+        {
+            int dash = line.IndexOf('-');
+            return dash > 0 && line.Length > dash + 1 && char.IsAsciiHexDigit(line[0]) && char.IsAsciiHexDigit(line[dash + 1]) && line.Contains(' ');
+        }
+
+        static string Classify(string path, string perms)
+        {
+            if (path.Length == 0) return perms.Contains('x') ? AnonymousExec : Anonymous;
+            if (path == "[heap]") return MallocHeap;
+            if (path.StartsWith('[')) return Anonymous; // stacks, vdso
+            if (path.Contains("doublemapper", StringComparison.Ordinal)) return JitCode;
+            if (path.StartsWith("/SYSV", StringComparison.Ordinal)) return XImage;
+            var file = Path.GetFileName(path);
+            if (file.StartsWith("libLLVM", StringComparison.Ordinal) || file.Contains("_dri.so", StringComparison.Ordinal) || file.StartsWith("libgallium", StringComparison.Ordinal))
+                return SoftwareGl;
+            if (file.StartsWith("Hoistworks", StringComparison.Ordinal) || file.StartsWith("Jitter2", StringComparison.Ordinal)
+                || file.StartsWith("Raylib-cs", StringComparison.Ordinal) || file.StartsWith("libraylib", StringComparison.Ordinal)
+                || file.StartsWith("StbImageSharp", StringComparison.Ordinal))
+                return OurCode;
+            if (path.Contains("Microsoft.NETCore.App", StringComparison.Ordinal) || file.StartsWith("System.", StringComparison.Ordinal)
+                || file.StartsWith("Microsoft.", StringComparison.Ordinal) || file is "libcoreclr.so" or "libclrjit.so" or "libhostfxr.so"
+                    or "libhostpolicy.so" or "libclrgc.so" or "mscorlib.dll" or "netstandard.dll"
+                || file.StartsWith("libSystem.", StringComparison.Ordinal))
+                return RuntimeCode;
+            if (file.Contains(".so", StringComparison.Ordinal)) return OtherLibraries;
+            return Other;
+        }
+
+        public void Print(Breakdown start, bool maps)
+        {
+            Console.WriteLine($"  {"",-92} {"peak",7} {"start",7}");
+            foreach (var k in Order)
+                if (Parts.ContainsKey(k) || start.Parts.ContainsKey(k))
+                    Console.WriteLine($"  {k,-92} {Parts.GetValueOrDefault(k),7:0.0} {start.Parts.GetValueOrDefault(k),7:0.0}");
+            Console.WriteLine($"  {"total",-92} {ResidentMb,7:0.0} {start.ResidentMb,7:0.0}");
+            Console.WriteLine($"  managed heap: {GcHeapMb:0.0} MB in objects, {GcFragmentedMb:0.0} MB free within it, {GcCommittedMb:0.0} MB committed"
+                + $" (at the start {start.GcHeapMb:0.0} / {start.GcCommittedMb:0.0} MB)");
+            Console.WriteLine($"  C allocator (all arenas): {MallocInUseMb:0.0} MB in use, {MallocFreeMb:0.0} MB free in its heaps, {MallocMappedMb:0.0} MB in blocks of their own"
+                + $" (at the start {start.MallocInUseMb:0.0} / {start.MallocFreeMb:0.0} / {start.MallocMappedMb:0.0} MB)");
+            if (!maps) return;
+            Console.WriteLine("  the largest mappings (resident MB of size MB):");
+            foreach (var (n, size, mb) in Largest) Console.WriteLine($"    {mb,6:0.0} of {size,9:0.0}  {n}");
+        }
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct MallInfo2
+    {
+        public nuint Arena, OrdBlks, SmBlks, HBlks, HBlkHd, UsmBlks, FsmBlks, UordBlks, FordBlks, KeepCost;
+    }
+
+    [DllImport("libc", EntryPoint = "mallinfo2")]
+    static extern MallInfo2 mallinfo2();
+
+    /// <summary>glibc's figures over all its arenas: bytes in use, free in its heaps, and in blocks mapped on their own.</summary>
+    static (long InUse, long Free, long Mapped) Mallinfo()
+    {
+        try
+        {
+            var m = mallinfo2();
+            return ((long)m.UordBlks, (long)m.FordBlks, (long)m.HBlkHd);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return (0, 0, 0);
+        }
     }
 }
