@@ -104,7 +104,7 @@ static class WindowedMemory
             self.Refresh();
             var gc = GC.GetGCMemoryInfo();
             Console.WriteLine($"level {level,2}: resident {self.WorkingSet64 / 1048576.0,5:0} MB | peak so far {self.PeakWorkingSet64 / 1048576.0,5:0} MB"
-                + $" | managed heap {GC.GetTotalMemory(false) / 1048576.0,5:0.0} MB, committed {gc.TotalCommittedBytes / 1048576.0,4:0.0} MB"
+                + $" | managed heap {GC.GetTotalMemory(false) / 1048576.0,5:0.0} MB, committed at the last collection {gc.TotalCommittedBytes / 1048576.0,4:0.0} MB"
                 + $" | {meshes} meshes on the GPU side at the end ({uploads} uploads), {meshMb:0.0} MB of vertices and indices");
         }
         self.Refresh();
@@ -122,10 +122,45 @@ static class WindowedMemory
     /// <summary>The resident set now, from /proc/self/status (cheap enough to read every second).</summary>
     static double ResidentMb()
     {
-        foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-                return long.Parse(line.AsSpan(6).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
-        return 0;
+        long kb = 0;
+        ProcLines.Read("/proc/self/status", line =>
+        {
+            if (line.StartsWith("VmRSS:"u8)) kb = long.Parse(line[6..].Trim((byte)' ').Trim((byte)'\t')[..^3].Trim((byte)' '), CultureInfo.InvariantCulture);
+        });
+        return kb / 1024.0;
+    }
+
+    /// <summary>
+    /// Reads a file of /proc line by line through one reused buffer, without a string per line: the sampling runs in
+    /// the process it measures, and garbage of its own would fill the managed heap that frames otherwise leave alone.
+    /// </summary>
+    static class ProcLines
+    {
+        public delegate void LineHandler(ReadOnlySpan<byte> line);
+
+        static readonly byte[] Chunk = new byte[1 << 16];
+
+        public static void Read(string path, LineHandler handle)
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            int filled = 0;
+            while (true)
+            {
+                int n = file.Read(Chunk, filled, Chunk.Length - filled);
+                filled += n;
+                int start = 0;
+                for (int nl; (nl = Array.IndexOf(Chunk, (byte)'\n', start, filled - start)) >= 0; start = nl + 1)
+                    handle(Chunk.AsSpan(start, nl - start));
+                if (n == 0)
+                {
+                    if (start < filled) handle(Chunk.AsSpan(start, filled - start));
+                    return;
+                }
+                if (start == 0 && filled == Chunk.Length) { handle(Chunk); filled = 0; continue; } // a line longer than the buffer
+                Buffer.BlockCopy(Chunk, start, Chunk, 0, filled - start);
+                filled -= start;
+            }
+        }
     }
 
     static bool ReadyToRun() => IsReadyToRun(typeof(World).Assembly);
@@ -184,26 +219,36 @@ static class WindowedMemory
         {
             var parts = new Dictionary<string, double>();
             var largest = new List<(string, double, double)>();
-            string kind = Other, name = "";
+            string kind = Other;
+            var name = new byte[4096];
+            int nameLength = 0;
             double size = 0, total = 0;
-            foreach (var line in File.ReadLines("/proc/self/smaps"))
+            ProcLines.Read("/proc/self/smaps", line =>
             {
                 if (IsHeader(line))
                 {
-                    var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
-                    name = fields.Length > 5 ? fields[5].Trim() : "";
-                    var range = fields[0].Split('-');
-                    size = (ulong.Parse(range[1], NumberStyles.HexNumber) - ulong.Parse(range[0], NumberStyles.HexNumber)) / 1048576.0;
-                    kind = Classify(name, fields[1]);
+                    // start-end perms offset device inode [path]
+                    var rest = line;
+                    var range = Field(ref rest);
+                    var perms = Field(ref rest);
+                    Field(ref rest); Field(ref rest); Field(ref rest);
+                    var path = rest.Trim((byte)' ');
+                    nameLength = Math.Min(path.Length, name.Length);
+                    path[..nameLength].CopyTo(name);
+                    int dash = range.IndexOf((byte)'-');
+                    size = (ulong.Parse(range[(dash + 1)..], NumberStyles.HexNumber) - ulong.Parse(range[..dash], NumberStyles.HexNumber)) / 1048576.0;
+                    kind = Classify(path, perms.IndexOf((byte)'x') >= 0);
                 }
-                else if (line.StartsWith("Rss:", StringComparison.Ordinal))
+                else if (line.StartsWith("Rss:"u8))
                 {
-                    double mb = long.Parse(line.AsSpan(4).Trim().ToString().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+                    var rest = line[4..];
+                    double mb = long.Parse(Field(ref rest), CultureInfo.InvariantCulture) / 1024.0;
                     parts[kind] = parts.GetValueOrDefault(kind) + mb;
                     total += mb;
-                    if (mb >= 1) largest.Add((name.Length == 0 ? "(anonymous)" : Path.GetFileName(name), size, mb));
+                    if (mb >= 1)
+                        largest.Add((nameLength == 0 ? "(anonymous)" : Path.GetFileName(System.Text.Encoding.UTF8.GetString(name, 0, nameLength)), size, mb));
                 }
-            }
+            });
             var gc = GC.GetGCMemoryInfo();
             var m = Mallinfo();
             return new Breakdown
@@ -220,32 +265,43 @@ static class WindowedMemory
             };
         }
 
-        static bool IsHeader(string line)
+        /// <summary>The next field separated by spaces, taken off the front of <paramref name="rest"/>.</summary>
+        static ReadOnlySpan<byte> Field(ref ReadOnlySpan<byte> rest)
         {
-            int dash = line.IndexOf('-');
-            return dash > 0 && line.Length > dash + 1 && char.IsAsciiHexDigit(line[0]) && char.IsAsciiHexDigit(line[dash + 1]) && line.Contains(' ');
+            rest = rest.TrimStart((byte)' ');
+            int end = rest.IndexOf((byte)' ');
+            var field = end < 0 ? rest : rest[..end];
+            rest = end < 0 ? default : rest[end..];
+            return field;
         }
 
-        static string Classify(string path, string perms)
+        static bool IsHeader(ReadOnlySpan<byte> line)
         {
-            if (path.Length == 0) return perms.Contains('x') ? AnonymousExec : Anonymous;
-            if (path == "[heap]") return MallocHeap;
-            if (path.StartsWith('[')) return Anonymous; // stacks, vdso
-            if (path.Contains("doublemapper", StringComparison.Ordinal)) return JitCode;
-            if (path.StartsWith("/SYSV", StringComparison.Ordinal)) return XImage;
-            var file = Path.GetFileName(path);
-            if (file.StartsWith("libLLVM", StringComparison.Ordinal) || file.Contains("_dri.so", StringComparison.Ordinal) || file.StartsWith("libgallium", StringComparison.Ordinal))
+            int dash = line.IndexOf((byte)'-');
+            int space = line.IndexOf((byte)' ');
+            return dash > 0 && space > dash && char.IsAsciiHexDigit((char)line[0]) && char.IsAsciiHexDigit((char)line[dash + 1]);
+        }
+
+        static string Classify(ReadOnlySpan<byte> path, bool executable)
+        {
+            if (path.Length == 0) return executable ? AnonymousExec : Anonymous;
+            if (path.SequenceEqual("[heap]"u8)) return MallocHeap;
+            if (path[0] == (byte)'[') return Anonymous; // stacks, vdso
+            if (path.IndexOf("doublemapper"u8) >= 0) return JitCode;
+            if (path.StartsWith("/SYSV"u8)) return XImage;
+            int slash = path.LastIndexOf((byte)'/');
+            var file = path[(slash + 1)..];
+            if (file.StartsWith("libLLVM"u8) || file.IndexOf("_dri.so"u8) >= 0 || file.StartsWith("libgallium"u8))
                 return SoftwareGl;
-            if (file.StartsWith("Hoistworks", StringComparison.Ordinal) || file.StartsWith("Jitter2", StringComparison.Ordinal)
-                || file.StartsWith("Raylib-cs", StringComparison.Ordinal) || file.StartsWith("libraylib", StringComparison.Ordinal)
-                || file.StartsWith("StbImageSharp", StringComparison.Ordinal))
+            if (file.StartsWith("Hoistworks"u8) || file.StartsWith("Jitter2"u8) || file.StartsWith("Raylib-cs"u8)
+                || file.StartsWith("libraylib"u8) || file.StartsWith("StbImageSharp"u8))
                 return OurCode;
-            if (path.Contains("Microsoft.NETCore.App", StringComparison.Ordinal) || file.StartsWith("System.", StringComparison.Ordinal)
-                || file.StartsWith("Microsoft.", StringComparison.Ordinal) || file is "libcoreclr.so" or "libclrjit.so" or "libhostfxr.so"
-                    or "libhostpolicy.so" or "libclrgc.so" or "mscorlib.dll" or "netstandard.dll"
-                || file.StartsWith("libSystem.", StringComparison.Ordinal))
+            if (path.IndexOf("Microsoft.NETCore.App"u8) >= 0 || file.StartsWith("System."u8) || file.StartsWith("Microsoft."u8)
+                || file.SequenceEqual("libcoreclr.so"u8) || file.SequenceEqual("libclrjit.so"u8) || file.SequenceEqual("libhostfxr.so"u8)
+                || file.SequenceEqual("libhostpolicy.so"u8) || file.SequenceEqual("libclrgc.so"u8) || file.SequenceEqual("mscorlib.dll"u8)
+                || file.SequenceEqual("netstandard.dll"u8) || file.StartsWith("libSystem."u8))
                 return RuntimeCode;
-            if (file.Contains(".so", StringComparison.Ordinal)) return OtherLibraries;
+            if (file.IndexOf(".so"u8) >= 0) return OtherLibraries;
             return Other;
         }
 
@@ -256,7 +312,7 @@ static class WindowedMemory
                 if (Parts.ContainsKey(k) || start.Parts.ContainsKey(k))
                     Console.WriteLine($"  {k,-92} {Parts.GetValueOrDefault(k),7:0.0} {start.Parts.GetValueOrDefault(k),7:0.0}");
             Console.WriteLine($"  {"total",-92} {ResidentMb,7:0.0} {start.ResidentMb,7:0.0}");
-            Console.WriteLine($"  managed heap: {GcHeapMb:0.0} MB in objects, {GcFragmentedMb:0.0} MB free within it, {GcCommittedMb:0.0} MB committed"
+            Console.WriteLine($"  managed heap: {GcHeapMb:0.0} MB in objects, {GcFragmentedMb:0.0} MB free within it, {GcCommittedMb:0.0} MB committed (these three as of the last collection)"
                 + $" (at the start {start.GcHeapMb:0.0} / {start.GcCommittedMb:0.0} MB)");
             Console.WriteLine($"  C allocator (all arenas): {MallocInUseMb:0.0} MB in use, {MallocFreeMb:0.0} MB free in its heaps, {MallocMappedMb:0.0} MB in blocks of their own"
                 + $" (at the start {start.MallocInUseMb:0.0} / {start.MallocFreeMb:0.0} / {start.MallocMappedMb:0.0} MB)");

@@ -4,22 +4,23 @@ using Hoistworks.Desktop.Devices;
 namespace Hoistworks.Desktop;
 
 /// <summary>
-/// Gives back what a scene load leaves behind, a few frames after each load: a full, compacting collection that also
-/// returns the managed heap's emptied regions to the system, and the C heaps' free pages (see <see cref="CHeap"/>).
+/// Gives back what a scene load leaves behind, once the new scene's first frame is drawn: a full, compacting collection
+/// that also returns the managed heap's emptied regions to the system, and the C heaps' free pages (see
+/// <see cref="CHeap"/>).
 /// <para>
 /// A load is where the game allocates (the old scene's objects become garbage, the new one is built); between loads
 /// a frame allocates nothing, so without this the runtime keeps the load's high-water mark (its allocation budget
-/// of 15–30 MB of regions) committed for the whole level and frees it only at the next load. The collection takes a
-/// few milliseconds, once per load, right after the load's own long frame.
+/// of 15–30 MB of regions) committed for the whole level and frees it only at the next load. The collection takes
+/// 5–15 ms, once per load, right after the new scene's first frame, which is long anyway (what it draws is compiled).
 /// </para>
 /// </summary>
 sealed class AfterLoadCollector
 {
     /// <summary>
-    /// Frames after a load before collecting: long enough for the scene's first frames to have compiled what they draw
-    /// (the graphics driver's shader variants, the runtime's first code), so that their garbage goes too.
+    /// Frames after a load's first before collecting. Waiting a second (60) for what the scene's first frames compile
+    /// made the peak no lower (223 against 222 MB over the ten levels) and the pause twice as long, and it fell in play.
     /// </summary>
-    public const int DelayFrames = 60;
+    public const int DelayFrames = 0;
 
     readonly int _delay;
     int _countdown = -1;
@@ -32,7 +33,7 @@ sealed class AfterLoadCollector
     /// <summary>Collections so far.</summary>
     public int Collections { get; private set; }
 
-    /// <summary>A scene has loaded: collect once <see cref="DelayFrames"/> frames have followed (a later load starts the count again).</summary>
+    /// <summary>A scene has loaded: collect after its first frame and <see cref="DelayFrames"/> more (a later load starts the count again).</summary>
     public void SceneLoaded() => _countdown = _delay;
 
     /// <summary>Call once a frame, after it is drawn; true on the frame it collected.</summary>

@@ -23,8 +23,8 @@ public sealed class AfterLoadCollectorTests
     {
         var cases = new (string What, int Delay, int[] Loads, int[] Expected)[]
         {
-            ("one load", 60, Array.Empty<int>(), new[] { 61 }),
-            ("at once", 0, Array.Empty<int>(), new[] { 1 }),
+            ("one load, a second later", 60, Array.Empty<int>(), new[] { 61 }),
+            ("after the new scene's first frame, as the host does", 0, Array.Empty<int>(), new[] { 1 }),
             ("a second load after the collection", 60, new[] { 100 }, new[] { 61, 161 }),
             ("a second load while waiting (the loading screen, then the level)", 60, new[] { 30 }, new[] { 91 }),
         };
