@@ -11,9 +11,6 @@ public sealed class ClickWhenShownStep : AutopilotStep
     World _world = null!;
     SceneObject _button = null!;
     float _timeout;
-    /// <summary>The time-out's description, made once per button.</summary>
-    string _what = "";
-    SceneObject? _whatFor;
     int _state;
 
     public ClickWhenShownStep() => _shown = () => _button.activeInHierarchy;
@@ -21,7 +18,6 @@ public sealed class ClickWhenShownStep : AutopilotStep
     public ClickWhenShownStep Begin(World world, SceneObject button, float timeoutSeconds = 60f)
     {
         _world = world; _button = button; _timeout = timeoutSeconds;
-        if (_whatFor != button) { _whatFor = button; _what = "button " + button.name; }
         _state = 0;
         Current = null;
         return this;
@@ -33,7 +29,7 @@ public sealed class ClickWhenShownStep : AutopilotStep
         {
             case 0:
                 _state = 1;
-                Current = _wait.Begin(_world, _shown, _timeout, _what);
+                Current = _wait.Begin(_world, _shown, _timeout, "button ", _button.name, "");
                 return true;
             case 1:
                 _state = 2;
