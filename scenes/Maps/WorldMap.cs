@@ -165,9 +165,10 @@ public static class WorldMap
     }
 
     // Street lamps 2 m off the road's edge, where their solid poles stand in no one's way: along the west side none
-    // at the building yard's open side (z -69 to -35) or the village lay-by and the turns into and out of it, none by
-    // the river's warning posts; along the city's east side none at its lay-by and the turns into and out of it.
-    static readonly float[] RoadsideLampsZ = { -28, -10, 8, 60 };
+    // at the building yard's open side or where trucks turn into it from the north (z -69 to -20), none at the
+    // village lay-by or the shop's bay and the turns into and out of them, none by the river's warning posts; along
+    // the city's east side none at its lay-by and the turns into and out of it.
+    static readonly float[] RoadsideLampsZ = { -14, 4, 60, 96 };
     static readonly float[] CityLampsZ = { 110, 124, 170, 186 };
 
     static void Roadside(World w, SceneObject map)

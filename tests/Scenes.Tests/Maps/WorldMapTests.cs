@@ -45,8 +45,8 @@ public class WorldMapTests
     static readonly (string place, float minX, float maxX, float minZ, float maxZ, float grow)[] DrivenPlaces =
     {
         ("the main road", -MapAnchors.RoadHalfWidth - 1, MapAnchors.RoadHalfWidth + 1, MapAnchors.RoadSouthZ, MapAnchors.RoadNorthZ, 0),
-        // Between the yard's dirt and the road, where its trucks and loaders come out.
-        ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -31, 0),
+        // Between the yard's dirt and the road, where its trucks and loaders come out and trucks from the north turn in.
+        ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -22, 0),
         ("the village lay-by", MapAnchors.VillageLayBy.X - 7, MapAnchors.VillageLayBy.X + 7, MapAnchors.VillageLayBy.Z - 10, MapAnchors.VillageLayBy.Z + 10, Clearance),
         ("the shop's bay", MapAnchors.ShopBay.X - 7, MapAnchors.ShopBay.X + 7, MapAnchors.ShopBay.Z - 10, MapAnchors.ShopBay.Z + 10, Clearance),
         ("the city lay-by", MapAnchors.CityLayBy.X - 7, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z - 10, MapAnchors.CityLayBy.Z + 10, Clearance),
