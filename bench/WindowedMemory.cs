@@ -18,10 +18,12 @@ namespace Hoistworks.Bench;
 /// where the resident set went at its highest sample, mapping by mapping (from /proc/self/smaps), beside the
 /// managed heap's and the C allocator's own figures.
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- memory [--seconds 20]
-///     [--no-msaa] [--keep-mesh-copies] [--maps]</code>
+///     [--no-msaa] [--keep-mesh-copies] [--no-collect | --collect-after N] [--maps] [--headless]</code>
 /// <c>--no-msaa</c> opens the window without 4× multisampling and <c>--keep-mesh-copies</c> keeps raylib's CPU copy
 /// of every uploaded mesh (as the renderer once did), so that each one's share is measured rather than guessed;
-/// <c>--maps</c> lists the largest single mappings at the peak.
+/// <c>--no-collect</c> leaves out the host's collection after each load (<see cref="AfterLoadCollector"/>) and
+/// <c>--collect-after N</c> makes it wait N frames; <c>--maps</c> lists the largest single mappings at the peak;
+/// <c>--headless</c> plays the same levels with no window for what the game itself holds.
 /// </summary>
 static class WindowedMemory
 {
@@ -31,7 +33,7 @@ static class WindowedMemory
     public static int Run(string[] args)
     {
         double seconds = 20;
-        bool msaa = true, keepCopies = false, maps = false;
+        bool msaa = true, keepCopies = false, maps = false, headless = false;
         int? collectAfter = AfterLoadCollector.DelayFrames;
         for (int i = 0; i < args.Length; i++)
             switch (args[i])
@@ -40,17 +42,19 @@ static class WindowedMemory
                 case "--no-msaa": msaa = false; break;
                 case "--keep-mesh-copies": keepCopies = true; break;
                 case "--maps": maps = true; break;
+                case "--headless": headless = true; break;
                 case "--no-collect": collectAfter = null; break;
                 case "--collect-after" when i + 1 < args.Length: collectAfter = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default: Console.Error.WriteLine($"unknown argument {args[i]}"); return 2;
             }
+        int frames = (int)(seconds / World.FixedFrameDelta);
+        if (headless) return RunHeadless(frames, collectAfter, maps);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         double beforeWindow = ResidentMb();
         if (msaa) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(1280, 720, "memory");
         if (!Raylib.IsWindowReady()) { Console.Error.WriteLine("no window (run under xvfb-run)"); return 1; }
         Raylib.SetTargetFPS(0);
-        int frames = (int)(seconds / World.FixedFrameDelta);
         Console.WriteLine($"windowed 1280x720, {Rlgl.GetVersion()}, {(msaa ? "4x MSAA" : "no MSAA")}, meshes {(keepCopies ? "with" : "without")} CPU copies, "
             + $"{(collectAfter is int d ? $"collecting {d} frames after each load" : "no collection after the loads")}, "
             + $"runtime {RuntimeInformation.FrameworkDescription}{(ReadyToRun() ? ", precompiled" : "")}, GC {GcKind()}; "
@@ -116,6 +120,42 @@ static class WindowedMemory
         Console.WriteLine($"where the resident set went at its highest sample ({peak.Where}: {peak.ResidentMb:0} MB), and with the window just opened:");
         peak.Print(start, maps);
         Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>
+    /// The same ten levels in the same way with no window and nothing drawn: what the game itself holds, for the
+    /// figure beside the windowed one.
+    /// </summary>
+    static int RunHeadless(int frames, int? collectAfter, bool maps)
+    {
+        Console.WriteLine($"headless (no window, nothing drawn), {(collectAfter is int d ? $"collecting {d} frames after each load" : "no collection after the loads")}, "
+            + $"runtime {RuntimeInformation.FrameworkDescription}{(ReadyToRun() ? ", precompiled" : "")}, GC {GcKind()}; each level played by its autopilot for {frames} frames");
+        using var self = Process.GetCurrentProcess();
+        var start = Breakdown.Read();
+        var peak = start;
+        var collector = collectAfter is int delay ? new AfterLoadCollector(delay) : null;
+        for (int level = 1; level <= 10; level++)
+        {
+            var world = BenchWorlds.Start("level" + level);
+            collector?.SceneLoaded();
+            for (int f = 0; f < frames; f++)
+            {
+                world.Frame(World.FixedFrameDelta);
+                collector?.Frame();
+                if (f % SampleEvery == SampleEvery - 1 && ResidentMb() > peak.ResidentMb)
+                    peak = Breakdown.Read() with { Where = $"level {level}, frame {f + 1}" };
+            }
+            BenchWorlds.End(world);
+            self.Refresh();
+            Console.WriteLine($"level {level,2}: resident {self.WorkingSet64 / 1048576.0,5:0} MB | peak so far {self.PeakWorkingSet64 / 1048576.0,5:0} MB"
+                + $" | managed heap {GC.GetTotalMemory(false) / 1048576.0,5:0.0} MB");
+        }
+        self.Refresh();
+        Console.WriteLine($"peak resident memory over all ten levels, headless, in one process: {self.PeakWorkingSet64 / 1048576.0:0} MB");
+        Console.WriteLine();
+        Console.WriteLine($"where the resident set went at its highest sample ({peak.Where}: {peak.ResidentMb:0} MB), and at the start:");
+        peak.Print(start, maps);
         return 0;
     }
 
