@@ -280,6 +280,7 @@ public sealed partial class World
     }
 
     readonly List<Component> _pendingComponentDestroys = new();
+    readonly List<Component> _destroyBatch = new();
 
     /// <summary>Destroys at once; for set-up code and scene loads.</summary>
     public void DestroyImmediate(SceneObject o)
@@ -461,9 +462,11 @@ public sealed partial class World
     {
         if (_pendingComponentDestroys.Count > 0)
         {
-            var list = _pendingComponentDestroys.ToArray();
+            // Destroys asked for while these go wait for the next frame's end, as they always have.
+            _destroyBatch.AddRange(_pendingComponentDestroys);
             _pendingComponentDestroys.Clear();
-            foreach (var c in list) DestroyComponentNow(c);
+            foreach (var c in _destroyBatch) DestroyComponentNow(c);
+            _destroyBatch.Clear();
         }
         while (_toDestroy.Count > 0)
         {
