@@ -208,7 +208,12 @@ public sealed partial class World
             depth = Math.Max(depth, d);
             var cs = o.Components;
             components = Math.Max(components, cs.Count);
-            for (int j = 0; j < cs.Count; j++) if (cs[j] is Behaviour) behaviours++;
+            for (int j = 0; j < cs.Count; j++)
+                if (cs[j] is Behaviour b)
+                {
+                    behaviours++;
+                    MethodCache.Prepare(b.GetType());
+                }
         }
         while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
         foreach (var copy in _refreshCopies) copy.EnsureCapacity(components);
