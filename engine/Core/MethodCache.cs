@@ -149,6 +149,12 @@ public sealed class MethodCache
     });
 
     /// <summary>
+    /// Compiles the callers of the methods named <paramref name="name"/> of <paramref name="type"/> now, so that the
+    /// first message of that name costs nothing when it comes (a machine prepares what it will send before play).
+    /// </summary>
+    public void Prepare(Type type, string name) => NamedOf(type, name);
+
+    /// <summary>
     /// Calls the method <paramref name="name"/> on <paramref name="target"/>: the one-argument form whose
     /// parameter accepts <paramref name="argument"/>, else the argument-less form. Returns false when none exists.
     /// Exceptions are logged with the object's name. The callers are compiled on first use, so that an animation
