@@ -24,7 +24,7 @@ public class AllocationTests(ITestOutputHelper output)
     static readonly Dictionary<string, string> Open = new()
     {
         ["GamePlay 1"] = "one-off events of the play: each line of the talk (its pause tween and typing routine, 0.5 KB); in the engine, what the rows switch on (the interface at the cut to black, the loader, the trucks and trailer: 1.3–2.8 KB each, rigid bodies made new), the trailer's first start, the camera's switch, the fade's tween, the virtual axes' table growing at the walk's first step",
-        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2, in the physics step); the strike's routine as it begins (160 B)",
+        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2, in the physics step)",
         ["GamePlay 6"] = "one-off events of the play, in the engine: the first truck's arrival (contacts in the physics step), what the cut at the shop and the fade switch on (1.7 KB each), the fade's tween, the second truck's first drive",
         ["GamePlay 9"] = "one-off events of the play, in the engine: the crane's hook (its 0-second tween and the relay's copy of the component lists, 350 B), the truck's engine sound at its first start (176 B)",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
