@@ -115,21 +115,23 @@ public static class Props
             Box(w, "Post", Palette.Wood, f, new Vector3(0, 0.55f, -length / 2 + i * length / posts), new Vector3(0.14f, 1.1f, 0.14f));
         Box(w, "Rail", Palette.Timber, f, new Vector3(0, 0.85f, 0), new Vector3(0.08f, 0.12f, length));
         Box(w, "Rail", Palette.Timber, f, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.12f, length));
-        f.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 0.55f, 0); c.size = new Vector3(FenceThickness, 1.1f, length + 0.14f); });
+        f.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 0.55f, 0); c.size = new Vector3(SolidPostThickness, 1.1f, length + 0.14f); });
         return f;
     }
 
-    // Thicker than the 0.14 m posts, so a truck's hull cannot pass the fence between two physics steps (0.3 m a step
-    // at full speed) and come out on the far side.
-    const float FenceThickness = 0.3f;
+    // How thick (m) a fence or lamp post is to the wheels' bodies: more than the drawn 0.14 m post or 0.16 m pole, so
+    // that a hull moving a quarter of a metre a physics step (a truck at 40 km/h) meets it in one step and cannot slip
+    // through it between two.
+    const float SolidPostThickness = 0.3f;
 
-    /// <summary>A street lamp whose arm reaches over +z; the pole is solid (thickened to 0.3 m for the same reason as
-    /// the fence), the arm and lamp 4.8 m up are drawn only.</summary>
+    /// <summary>A street lamp whose arm reaches over +z; the pole is solid, the arm and the lamp 4.8 m up are drawn
+    /// only.</summary>
     public static SceneObject StreetLamp(World w, SceneObject? parent, Vector3 pos, float yaw)
     {
         var l = Group(w, "StreetLamp", parent, pos, yaw);
         var pole = Primitives.Create(w, PrimitiveType.Cylinder, "Pole", Palette.Steel, l, new Vector3(0, 2.5f, 0), new Vector3(0.16f, 2.5f, 0.16f));
-        pole.AddComponent<CapsuleCollider>(c => c.radius = FenceThickness / 2 / 0.16f);
+        // The capsule's radius is in the pole's own units, which its 0.16 m width scales.
+        pole.AddComponent<CapsuleCollider>(c => c.radius = SolidPostThickness / 2 / 0.16f);
         Box(w, "Arm", Palette.Steel, l, new Vector3(0, 4.95f, 0.6f), new Vector3(0.12f, 0.12f, 1.3f));
         var lamp = Box(w, "Lamp", Palette.HeadLamp, l, new Vector3(0, 4.8f, 1.15f), new Vector3(0.4f, 0.18f, 0.5f));
         lamp.GetComponent<MeshRenderer>()!.material.unlit = true;

@@ -47,10 +47,16 @@ public class SlewLimitButtonsTests
         Run(2);
         Assert.False(pushed.interactable, $"{toward} came back while the jib rests on its limit");
         Assert.Null(w.Ui.Notice.Current);
+        w.Ui.PointerDown(w.Ui.CenterOf(pushed));
+        Run(0.2f);
+        w.Ui.PointerUp(w.Ui.CenterOf(pushed));
+        Assert.Equal(TowerCraneController.SlewStopText, w.Ui.Notice.Current);
+        Assert.Equal(side, crane.SlewLimit);
+        // The key of that side meets the same stop.
         input.Press(key);
         Run(0.2f);
         input.Release(key);
-        Assert.Equal(TowerCraneController.SlewStopText, w.Ui.Notice.Current);
+        Assert.Equal(side, crane.SlewLimit);
 
         // Turned away from it with the other key, both ways are open again.
         var back = key == Key.J ? Key.L : Key.J;
