@@ -45,7 +45,7 @@ sealed unsafe class GpuMeshes : IDisposable
             var geometry = MeshGeometry.For(mesh);
             e = new Entry
             {
-                Mesh = KeepCpuCopies ? UploadWithCopy(geometry) : Upload(geometry),
+                Mesh = KeepCpuCopies ? UploadWithCopy(geometry) : Upload(geometry, ToGpu),
                 Keep = mesh.Kind != Engine.Rendering.PrimitiveType.Custom,
                 Bytes = BytesOf(geometry),
             };
@@ -80,6 +80,11 @@ sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
+    /// <summary>Hands a mesh's arrays to the graphics driver (raylib's <c>UploadMesh</c>; a stand-in in tests).</summary>
+    internal delegate void MeshUpload(ref Mesh mesh, bool dynamic);
+
+    static readonly MeshUpload ToGpu = (ref Mesh mesh, bool dynamic) => Raylib.UploadMesh(ref mesh, dynamic);
+
     // Positions and normals as 3 floats, texture coordinates (which raylib uploads even when there are none) as 2,
     // colours as 4 bytes, indices as 2 bytes each.
     static long BytesOf(MeshGeometry g) =>
@@ -91,7 +96,7 @@ sealed unsafe class GpuMeshes : IDisposable
     /// raylib's own array: drawing asks whether the mesh has one to choose an indexed draw, and they are the smallest
     /// part (2 bytes a corner against 36 of attributes a vertex).
     /// </summary>
-    static Mesh Upload(MeshGeometry g)
+    internal static Mesh Upload(MeshGeometry g, MeshUpload upload)
     {
         var m = new Mesh(g.Positions.Length, g.TriangleCount);
         if (g.Indices != null)
@@ -109,7 +114,7 @@ sealed unsafe class GpuMeshes : IDisposable
             m.Vertices = (float*)pos;
             m.Normals = (float*)nrm;
             m.Colors = (byte*)col;
-            Raylib.UploadMesh(ref m, false);
+            upload(ref m, false);
             m.Vertices = null;
             m.Normals = null;
             m.Colors = null;
