@@ -11,7 +11,7 @@ namespace Hoistworks.Desktop.Rendering;
 /// <para>
 /// Only the GPU holds the vertices: they are uploaded straight from the managed arrays, so raylib keeps no CPU copy
 /// of them (nothing reads one: drawing uses the buffers, and ray casts and collisions use the engine's own mesh).
-/// Only the indices stay on the CPU side as well, because drawing looks at them (see <see cref="Upload"/>).
+/// The indices alone stay on the CPU side too, because drawing looks at them (see <see cref="Upload"/>).
 /// </para>
 /// </summary>
 sealed unsafe class GpuMeshes : IDisposable
@@ -25,8 +25,8 @@ sealed unsafe class GpuMeshes : IDisposable
     public const int ReleaseAfterFrames = 600;
 
     /// <summary>
-    /// Keeps a CPU copy of every uploaded mesh as well, in raylib's own arrays (what the renderer did before):
-    /// only for measuring what the copies cost.
+    /// Keeps a CPU copy of every uploaded mesh as well, in raylib's own arrays, as raylib's own mesh loaders leave
+    /// one: only for measuring what the copies cost.
     /// </summary>
     public bool KeepCpuCopies { get; init; }
 
