@@ -92,8 +92,8 @@ static class WindowedMemory
                     ui.Draw(world);
                     legend.Draw(world, 1280, 720);
                     Raylib.EndDrawing();
-                    // The first second of a level compiles its code; the rest is what a frame costs while it plays.
                     collector?.Frame();
+                    // The first second of a level compiles its code; the rest is what a frame costs while it plays.
                     if (f >= 60) { frameTicks += Stopwatch.GetTimestamp() - t0; drawn++; }
                     // The whole breakdown is read only at a new high, so that reading it hardly adds to what it measures.
                     if (f % SampleEvery == SampleEvery - 1 && ResidentMb() > peak.ResidentMb)
