@@ -1,3 +1,4 @@
+using System.Buffers;
 using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Engine;
@@ -291,8 +292,26 @@ public sealed partial class World
     public void DestroyImmediate(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.transform.children.ToArray()) DestroyImmediate(child.sceneObject);
-        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        // Children and components as they are now, in order, in pooled arrays: a piece or a flower destroyed in play
+        // makes no garbage of its own.
+        var kids = o.transform.children;
+        int nKids = kids.Count;
+        if (nKids > 0)
+        {
+            var snapshot = ArrayPool<Transform>.Shared.Rent(nKids);
+            for (int i = 0; i < nKids; i++) snapshot[i] = kids[i];
+            try { for (int i = 0; i < nKids; i++) DestroyImmediate(snapshot[i].sceneObject); }
+            finally { Array.Clear(snapshot, 0, nKids); ArrayPool<Transform>.Shared.Return(snapshot); }
+        }
+        var comps = o.Components;
+        int nComps = comps.Count;
+        if (nComps > 0)
+        {
+            var snapshot = ArrayPool<Component>.Shared.Rent(nComps);
+            for (int i = 0; i < nComps; i++) snapshot[i] = comps[i];
+            try { for (int i = 0; i < nComps; i++) DestroyComponentNow(snapshot[i]); }
+            finally { Array.Clear(snapshot, 0, nComps); ArrayPool<Component>.Shared.Return(snapshot); }
+        }
         o.IsDestroyed = true;
         Tweens.KillAll(o);
         try { ObjectDestroyed?.Invoke(o); } catch (Exception ex) { Log.Exception(o.name, "destroy", ex); }
