@@ -70,22 +70,22 @@ public sealed class MethodCache
         return b => d((T)(object)b);
     }
 
-    static Action<Behaviour> MakeFuncCall<T, R>(MethodInfo m) where T : class
+    static Action<Behaviour> MakeFuncCall<T, TResult>(MethodInfo m) where T : class
     {
-        var d = m.CreateDelegate<Func<T, R>>();
+        var d = m.CreateDelegate<Func<T, TResult>>();
         return b => d((T)(object)b);
     }
 
-    static Action<Behaviour, object?> MakeCallWith<T, P>(MethodInfo m) where T : class
+    static Action<Behaviour, object?> MakeCallWith<T, TArg>(MethodInfo m) where T : class
     {
-        var d = m.CreateDelegate<Action<T, P>>();
-        return (b, a) => d((T)(object)b, (P)a!);
+        var d = m.CreateDelegate<Action<T, TArg>>();
+        return (b, a) => d((T)(object)b, (TArg)a!);
     }
 
-    static Action<Behaviour, object?> MakeFuncCallWith<T, P, R>(MethodInfo m) where T : class
+    static Action<Behaviour, object?> MakeFuncCallWith<T, TArg, TResult>(MethodInfo m) where T : class
     {
-        var d = m.CreateDelegate<Func<T, P, R>>();
-        return (b, a) => d((T)(object)b, (P)a!);
+        var d = m.CreateDelegate<Func<T, TArg, TResult>>();
+        return (b, a) => d((T)(object)b, (TArg)a!);
     }
 
     static MethodInfo? FindMethod(Type type, string name, int parameterCount)
@@ -147,6 +147,12 @@ public sealed class MethodCache
             }
         return list.ToArray();
     });
+
+    /// <summary>
+    /// Compiles the callers of the methods named <paramref name="name"/> of <paramref name="type"/> now, so that the
+    /// first message of that name costs nothing when it comes (a machine prepares what it will send before play).
+    /// </summary>
+    public void Prepare(Type type, string name) => NamedOf(type, name);
 
     /// <summary>
     /// Calls the method <paramref name="name"/> on <paramref name="target"/>: the one-argument form whose
