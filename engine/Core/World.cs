@@ -214,6 +214,7 @@ public sealed partial class World
                 {
                     behaviours++;
                     MethodCache.Prepare(b.GetType());
+                    if (b is Particles.ParticleEmitter emitter) emitter.ReservePool();
                 }
         }
         while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
