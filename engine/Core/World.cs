@@ -208,18 +208,24 @@ public sealed partial class World
             for (var t = o.transform.parent; t != null; t = t.parent) d++;
             depth = Math.Max(depth, d);
             var cs = o.Components;
-            components = Math.Max(components, cs.Count);
+            // Parts that start switched off get now what they would make at their first switch-on (a vehicle its
+            // engine sound, which may add components here; an emitter its pool).
             for (int j = 0; j < cs.Count; j++)
                 if (cs[j] is Behaviour b)
                 {
                     behaviours++;
                     MethodCache.Prepare(b.GetType());
                     if (b is Particles.ParticleEmitter emitter) emitter.ReservePool();
+                    else if (b is Vehicles.Vehicle vehicle) vehicle.ReserveForScene();
+                    else if (b is Vehicles.Trailer trailer) trailer.ReserveForScene();
                 }
+            components = Math.Max(components, cs.Count);
         }
         while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
         foreach (var copy in _refreshCopies) copy.EnsureCapacity(components);
-        _updaters.EnsureCapacity(behaviours);
+        // The update list keeps the slots of switched-off behaviours as holes until it is compacted (more than 32
+        // holes, or more than a quarter of it), so it needs that much room above the behaviours themselves.
+        _updaters.EnsureCapacity(behaviours + behaviours / 3 + 40);
         _toStart.EnsureCapacity(behaviours);
         _startBatch.EnsureCapacity(behaviours);
     }
