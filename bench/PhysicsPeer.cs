@@ -36,17 +36,26 @@ static class PhysicsPeer
     {
         int rounds = 40, perRound = 25;
         var targets = new List<string>();
+        var feel = new List<(int, int, int)>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--rounds" && i + 1 < args.Length) rounds = int.Parse(args[++i]);
+            else if (args[i] == "--setting" && i + 1 < args.Length)
+            {
+                var v = args[++i].Split(',').Select(int.Parse).ToArray();
+                feel.Add((v[0], v[1], v[2]));
+            }
             else if (args[i] == "--no-settle") Settle = false;
             else targets.Add(args[i]);
         }
+        if (targets.Count > 0 && targets[0] == "feel") return Feel.Run(targets.Skip(1).ToList(), feel);
         if (targets.Count == 0) targets.AddRange(new[] { "level6", "YardRocks", "awake400" });
         Console.WriteLine($"physics: {rounds} rounds of {perRound} steps each side, alternating; dt {Dt} s; medians of the per-step time of each round");
         foreach (var t in targets)
         {
             if (t == "threads") Threads(rounds, perRound);
+            else if (t == "solver") Solver(rounds, perRound);
+            else if (t == "pool") Pool(rounds, perRound);
             else Measure(t, rounds, perRound);
         }
         return 0;
@@ -85,6 +94,118 @@ static class PhysicsPeer
         }
     }
 
+    /// <summary>Substeps and solver passes a step is tried with: the game's setting first.</summary>
+    static readonly (int substeps, int solver, int relaxation)[] Settings =
+    {
+        (4, 6, 2), (4, 4, 2), (4, 3, 2), (4, 2, 2), (4, 3, 1), (4, 2, 1), (4, 1, 1), (3, 2, 1), (2, 4, 2), (1, 6, 2),
+    };
+
+    static readonly string[] JitterPhases = Enum.GetNames<Jitter2.World.Timings>()[..^1];
+
+    /// <summary>
+    /// 400 boxes that never sleep, copied into one bare Jitter2 world per setting (substeps, solver and relaxation
+    /// iterations), all stepped on the pool in alternating rounds: the step's time, where it goes by Jitter2's own
+    /// phase clock, and how many boxes still stand in their stacks. Twice: the boxes dropped into a heap (the
+    /// benchmark's world), and the same boxes stacked 20 high at rest, which only a stiff enough solver holds up.
+    /// </summary>
+    static void Solver(int rounds, int perRound)
+    {
+        Solver(Boxes(400), "dropped into a heap", rounds, perRound);
+        Solver(Boxes(400, resting: true), "stacked at rest", rounds, perRound);
+    }
+
+    static void Solver(World world, string layout, int rounds, int perRound)
+    {
+        var ours = (Jitter2.World)JitterOf.GetValue(world.Physics)!;
+        var ignored = IgnoredOf(world.Physics);
+        var worlds = Settings.Select(c =>
+        {
+            var w = Copy(ours, ignored, out _, out _, out _, out _);
+            w.SubstepCount = c.substeps;
+            w.SolverIterations = (c.solver, c.relaxation);
+            return w;
+        }).ToArray();
+        var start = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => (Vector3)b.Position).ToArray();
+        Console.WriteLine($"  at the copy: {Standing(ours)} of 400 boxes stand in their stacks, top {ours.RigidBodies.Max(b => b.Position.Y):0.00} m");
+        SettleJit(() => { foreach (var w in worlds) for (int i = 0; i < 25; i++) w.Step(Dt, true); });
+        var times = worlds.Select(_ => new List<double>()).ToArray();
+        var phases = worlds.Select(_ => new double[JitterPhases.Length]).ToArray();
+        for (int r = 0; r < rounds; r++)
+            for (int k = 0; k < worlds.Length; k++)
+            {
+                var w = worlds[k];
+                var sw = Stopwatch.StartNew();
+                for (int i = 0; i < perRound; i++)
+                {
+                    w.Step(Dt, true);
+                    var t = w.DebugTimings;
+                    for (int p = 0; p < JitterPhases.Length; p++) phases[k][p] += t[p];
+                }
+                times[k].Add(sw.Elapsed.TotalMilliseconds / perRound);
+            }
+        int steps = rounds * perRound;
+        Console.WriteLine($"400 boxes that never sleep, 20 stacks of 20 {layout}, on Jitter2's pool ({Jitter2.Parallelization.ThreadPool.Instance.ThreadCount} threads); each world stepped {steps} times after the game's 3 s; Jitter2's phases in ms a step");
+        for (int k = 0; k < worlds.Length; k++)
+        {
+            var (n, it, rel) = Settings[k];
+            var w = worlds[k];
+            var moved = w.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select((b, i) => Vector3.Distance(b.Position, start[i])).ToArray();
+            Console.Write($"  {n} substeps x ({it}, {rel}) = {n * (it + rel),2} passes: {BenchWorlds.Median(times[k]):0.000} ms | standing {Standing(w)} | {w.RawData.ActiveContacts.Length} contacts |");
+            for (int p = 0; p < JitterPhases.Length; p++)
+                if (phases[k][p] / steps >= 0.0005) Console.Write($" {JitterPhases[p]} {phases[k][p] / steps:0.000}");
+            Console.WriteLine();
+        }
+        foreach (var w in worlds) w.Dispose();
+        BenchWorlds.End(world);
+    }
+
+    /// <summary>
+    /// The pool's thread count and thread model on 400 boxes that never sleep at the game's setting, each round
+    /// trying every variant in turn (the pool is one for the process, so the variants share one world copy each).
+    /// </summary>
+    static void Pool(int rounds, int perRound)
+    {
+        var world = Boxes(400);
+        var ours = (Jitter2.World)JitterOf.GetValue(world.Physics)!;
+        var ignored = IgnoredOf(world.Physics);
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        int full = pool.ThreadCount;
+        var variants = new List<(string name, int threads, Jitter2.World.ThreadModelType model)>();
+        foreach (int n in new[] { 1, 2, 4, 6, 8, 10, 12, full }.Distinct()) variants.Add(($"{n,2} threads", n, Jitter2.World.ThreadModelType.Regular));
+        variants.Add(($"{full,2} threads, persistent workers", full, Jitter2.World.ThreadModelType.Persistent));
+        var worlds = variants.Select(v => { var w = Copy(ours, ignored, out _, out _, out _, out _); w.ThreadModel = v.model; return w; }).ToArray();
+        void Use(int k) { pool.ChangeThreadCount(variants[k].threads); }
+        SettleJit(() => { for (int k = 0; k < worlds.Length; k++) { Use(k); for (int i = 0; i < 25; i++) worlds[k].Step(Dt, true); } });
+        var times = worlds.Select(_ => new List<double>()).ToArray();
+        for (int r = 0; r < rounds; r++)
+            for (int k = 0; k < worlds.Length; k++)
+            {
+                Use(k);
+                worlds[k].Step(Dt, true);
+                times[k].Add(Time(() => worlds[k].Step(Dt, true), perRound));
+            }
+        pool.ChangeThreadCount(full);
+        Console.WriteLine($"400 boxes that never sleep at {ours.SubstepCount} substeps x {ours.SolverIterations}, bare Jitter2 ({Environment.ProcessorCount} cores)");
+        for (int k = 0; k < worlds.Length; k++)
+            Console.WriteLine($"  {variants[k].name}: {BenchWorlds.Median(times[k]):0.000} ms");
+        foreach (var w in worlds) w.Dispose();
+        BenchWorlds.End(world);
+    }
+
+    /// <summary>Boxes still upright in one of the 20 columns they were stacked in.</summary>
+    static int Standing(Jitter2.World w) => w.RigidBodies.Count(b =>
+    {
+        if (b.MotionType != MotionType.Dynamic) return false;
+        Vector3 p = b.Position;
+        float column = MathF.Round((p.X + 19) / 2) * 2 - 19;
+        var up = Vector3.Transform(Vector3.UnitY, (Quaternion)b.Orientation);
+        return MathF.Abs(p.X - column) < 0.25f && MathF.Abs(p.Z) < 0.25f && up.Y > 0.98f;
+    });
+
+    static Func<RigidBodyShape, RigidBodyShape, bool> IgnoredOf(PhysicsWorld physics) =>
+        (Func<RigidBodyShape, RigidBodyShape, bool>)Delegate.CreateDelegate(typeof(Func<RigidBodyShape, RigidBodyShape, bool>), physics,
+            typeof(PhysicsWorld).GetMethod("IsIgnoredPair", BindingFlags.NonPublic | BindingFlags.Instance)!);
+
     static readonly PropertyInfo JitterOf = typeof(PhysicsWorld).GetProperty("Jitter", BindingFlags.NonPublic | BindingFlags.Instance)!;
 
     static World Build(string what)
@@ -98,8 +219,11 @@ static class PhysicsPeer
         return Boxes(count);
     }
 
-    /// <summary>Boxes that never sleep, in stacks of up to 20 on a ground plate: the physics-only worst case.</summary>
-    static World Boxes(int count)
+    /// <summary>
+    /// Boxes that never sleep, in stacks of up to 20 on a ground plate: the physics-only worst case. Dropped (0.3 m
+    /// apart, so that the stacks fall into a heap in the first seconds) or <paramref name="resting"/> on each other.
+    /// </summary>
+    static World Boxes(int count, bool resting = false)
     {
         var world = new World(new WorldOptions { RandomSeed = 1, Headless = true });
         using (world.SuspendLifecycle())
@@ -110,7 +234,7 @@ static class PhysicsPeer
             for (int i = 0; i < count; i++)
             {
                 var box = world.Create("Box" + i);
-                box.transform.position = new Vector3(-19 + (i % 20) * 2, 0.6f + (i / 20) * 1.3f, 0);
+                box.transform.position = new Vector3(-19 + (i % 20) * 2, resting ? 0.5f + i / 20 : 0.6f + (i / 20) * 1.3f, 0);
                 box.AddComponent<BoxCollider>(c => c.size = Vector3.One);
                 box.AddComponent<Rigidbody>(r => { r.mass = 50; r.canSleep = false; });
             }
