@@ -118,22 +118,35 @@ static class PhysicsPeer
     {
         var ours = (Jitter2.World)JitterOf.GetValue(world.Physics)!;
         var ignored = IgnoredOf(world.Physics);
-        var worlds = Settings.Select(c =>
+        // Every round starts each setting afresh from the same moment of the same world (ours is not stepped on):
+        // a heap falls differently under each setting, and its contacts, not the setting, would set the time.
+        Jitter2.World Fresh(int k)
         {
             var w = Copy(ours, ignored, out _, out _, out _, out _);
+            w.SubstepCount = Settings[k].substeps;
+            w.SolverIterations = (Settings[k].solver, Settings[k].relaxation);
+            for (int i = 0; i < 5; i++) w.Step(Dt, true);
+            return w;
+        }
+        var worlds = Settings.Select((_, k) => Fresh(k)).ToArray();
+        Console.WriteLine($"  at the copy: {Standing(ours)} of 400 boxes stand in their stacks, top {ours.RigidBodies.Max(b => b.Position.Y):0.00} m");
+        // Each setting's own copy stepped exactly 20 s from the same start, so that the count repeats run to run.
+        var standing = Settings.Select(c =>
+        {
+            using var w = Copy(ours, ignored, out _, out _, out _, out _);
             w.SubstepCount = c.substeps;
             w.SolverIterations = (c.solver, c.relaxation);
-            return w;
+            for (int i = 0; i < 1000; i++) w.Step(Dt, true);
+            return Standing(w);
         }).ToArray();
-        var start = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => (Vector3)b.Position).ToArray();
-        Console.WriteLine($"  at the copy: {Standing(ours)} of 400 boxes stand in their stacks, top {ours.RigidBodies.Max(b => b.Position.Y):0.00} m");
-        SettleJit(() => { foreach (var w in worlds) for (int i = 0; i < 25; i++) w.Step(Dt, true); });
+        SettleJit(() => { foreach (var w in worlds) for (int i = 0; i < perRound; i++) w.Step(Dt, true); });
         var times = worlds.Select(_ => new List<double>()).ToArray();
         var phases = worlds.Select(_ => new double[JitterPhases.Length]).ToArray();
         for (int r = 0; r < rounds; r++)
             for (int k = 0; k < worlds.Length; k++)
             {
-                var w = worlds[k];
+                worlds[k].Dispose();
+                var w = worlds[k] = Fresh(k);
                 var sw = Stopwatch.StartNew();
                 for (int i = 0; i < perRound; i++)
                 {
@@ -144,13 +157,12 @@ static class PhysicsPeer
                 times[k].Add(sw.Elapsed.TotalMilliseconds / perRound);
             }
         int steps = rounds * perRound;
-        Console.WriteLine($"400 boxes that never sleep, 20 stacks of 20 {layout}, on Jitter2's pool ({Jitter2.Parallelization.ThreadPool.Instance.ThreadCount} threads); each world stepped {steps} times after the game's 3 s; Jitter2's phases in ms a step");
+        Console.WriteLine($"400 boxes that never sleep, 20 stacks of 20 {layout}, on Jitter2's pool ({Jitter2.Parallelization.ThreadPool.Instance.ThreadCount} threads); {rounds} rounds of {perRound} steps, each from the same moment after the game's 3 s; Jitter2's phases in ms a step");
         for (int k = 0; k < worlds.Length; k++)
         {
             var (n, it, rel) = Settings[k];
             var w = worlds[k];
-            var moved = w.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select((b, i) => Vector3.Distance(b.Position, start[i])).ToArray();
-            Console.Write($"  {n} substeps x ({it}, {rel}) = {n * (it + rel),2} passes: {BenchWorlds.Median(times[k]):0.000} ms | standing {Standing(w)} | {w.RawData.ActiveContacts.Length} contacts |");
+            Console.Write($"  {n} substeps x ({it}, {rel}) = {n * (it + rel),2} passes: {BenchWorlds.Median(times[k]):0.000} ms | standing after 20 s {standing[k],3} | {w.RawData.ActiveContacts.Length} contacts |");
             for (int p = 0; p < JitterPhases.Length; p++)
                 if (phases[k][p] / steps >= 0.0005) Console.Write($" {JitterPhases[p]} {phases[k][p] / steps:0.000}");
             Console.WriteLine();
