@@ -172,12 +172,14 @@ static class PhysicsPeer
     }
 
     /// <summary>
-    /// The pool's thread count and thread model on 400 boxes that never sleep at the game's setting, each round
-    /// trying every variant in turn (the pool is one for the process, so the variants share one world copy each).
+    /// The pool's thread count and thread model on 400 boxes that never sleep at the game's setting: every round
+    /// starts each variant afresh from the same moment of the heap and times it, so that all step the same work; the
+    /// poses they end with are compared with one thread's, bit for bit.
     /// </summary>
     static void Pool(int rounds, int perRound)
     {
         var world = Boxes(400);
+        world.RunSeconds(7);
         var ours = (Jitter2.World)JitterOf.GetValue(world.Physics)!;
         var ignored = IgnoredOf(world.Physics);
         var pool = Jitter2.Parallelization.ThreadPool.Instance;
@@ -185,22 +187,29 @@ static class PhysicsPeer
         var variants = new List<(string name, int threads, Jitter2.World.ThreadModelType model)>();
         foreach (int n in new[] { 1, 2, 4, 6, 8, 10, 12, full }.Distinct()) variants.Add(($"{n,2} threads", n, Jitter2.World.ThreadModelType.Regular));
         variants.Add(($"{full,2} threads, persistent workers", full, Jitter2.World.ThreadModelType.Persistent));
-        var worlds = variants.Select(v => { var w = Copy(ours, ignored, out _, out _, out _, out _); w.ThreadModel = v.model; return w; }).ToArray();
-        void Use(int k) { pool.ChangeThreadCount(variants[k].threads); }
-        SettleJit(() => { for (int k = 0; k < worlds.Length; k++) { Use(k); for (int i = 0; i < 25; i++) worlds[k].Step(Dt, true); } });
-        var times = worlds.Select(_ => new List<double>()).ToArray();
+        var times = variants.Select(_ => new List<double>()).ToArray();
+        var poses = new Vector3[variants.Count][];
+        Jitter2.World Fresh(int k)
+        {
+            pool.ChangeThreadCount(variants[k].threads);
+            var w = Copy(ours, ignored, out _, out _, out _, out _);
+            w.ThreadModel = variants[k].model;
+            for (int i = 0; i < 5; i++) w.Step(Dt, true);
+            return w;
+        }
+        SettleJit(() => { for (int k = 0; k < variants.Count; k++) { using var w = Fresh(k); for (int i = 0; i < perRound; i++) w.Step(Dt, true); } });
         for (int r = 0; r < rounds; r++)
-            for (int k = 0; k < worlds.Length; k++)
+            for (int k = 0; k < variants.Count; k++)
             {
-                Use(k);
-                worlds[k].Step(Dt, true);
-                times[k].Add(Time(() => worlds[k].Step(Dt, true), perRound));
+                using var w = Fresh(k);
+                times[k].Add(Time(() => w.Step(Dt, true), perRound));
+                w.ThreadModel = Jitter2.World.ThreadModelType.Regular;
+                poses[k] = w.RigidBodies.Select(b => (Vector3)b.Position).ToArray();
             }
         pool.ChangeThreadCount(full);
-        Console.WriteLine($"400 boxes that never sleep at {ours.SubstepCount} substeps x {ours.SolverIterations}, bare Jitter2 ({Environment.ProcessorCount} cores)");
-        for (int k = 0; k < worlds.Length; k++)
-            Console.WriteLine($"  {variants[k].name}: {BenchWorlds.Median(times[k]):0.000} ms");
-        foreach (var w in worlds) w.Dispose();
+        Console.WriteLine($"400 boxes that never sleep, the heap at 10 s, {ours.SubstepCount} substeps x {ours.SolverIterations}, bare Jitter2 ({Environment.ProcessorCount} cores; {rounds} rounds of {perRound} steps, each variant from the same moment)");
+        for (int k = 0; k < variants.Count; k++)
+            Console.WriteLine($"  {variants[k].name}: {BenchWorlds.Median(times[k]):0.000} ms | against 1 thread {BenchWorlds.Median(times[0]) / BenchWorlds.Median(times[k]):0.00}x | ends where 1 thread does: {poses[k].SequenceEqual(poses[0])}");
         BenchWorlds.End(world);
     }
 
@@ -228,7 +237,11 @@ static class PhysicsPeer
             w.RunSeconds(20);
             return w;
         }
-        return Boxes(count);
+        // The heap at 10 s: the fall is over, so that ours and the peer (which starts from a copy without Jitter2's
+        // contact cache) step a heap that no longer changes shape by much.
+        var boxes = Boxes(count);
+        boxes.RunSeconds(7);
+        return boxes;
     }
 
     /// <summary>
@@ -308,6 +321,7 @@ static class PhysicsPeer
                 Console.WriteLine($"  peer with {fewer[k].SubstepCount} substeps instead of {ours.SubstepCount}{(pooled ? ", thread pool" : "")}: {BenchWorlds.Median(tFewer[k]):0.000} ms");
         foreach (var w in fewer) w.Dispose();
         Breakdown(physics, step, rounds * perRound);
+        if (settings) JitterBreakdown(ours, step, pooled ? threaded : copy, pooled, rounds * perRound);
         copy.Dispose(); regular.Dispose(); threaded.Dispose();
         BenchWorlds.End(world);
     }
@@ -327,6 +341,25 @@ static class PhysicsPeer
             Console.Write($" {Phases[i]} {ticks[i] * 1000.0 / Stopwatch.Frequency / steps:0.0000} ({ticks[i] / total * 100:0}%);");
         Console.WriteLine();
         Console.WriteLine($"  {physics.TriggerCount} trigger volumes, {physics.BodyCount} bodies");
+    }
+
+    /// <summary>Jitter2's own phase clock in our world against the peer's, stepping alternately, ms a step.</summary>
+    static void JitterBreakdown(Jitter2.World ours, Action<float> step, Jitter2.World peer, bool pooled, int steps)
+    {
+        var a = new double[JitterPhases.Length]; var b = new double[JitterPhases.Length];
+        for (int i = 0; i < steps; i++)
+        {
+            step(Dt);
+            var t = ours.DebugTimings;
+            for (int p = 0; p < a.Length; p++) a[p] += t[p];
+            peer.Step(Dt, pooled);
+            t = peer.DebugTimings;
+            for (int p = 0; p < b.Length; p++) b[p] += t[p];
+        }
+        Console.Write($"  Jitter2's phases, ours / peer (ms a step; {ours.RawData.ActiveContacts.Length} / {peer.RawData.ActiveContacts.Length} contacts):");
+        for (int p = 0; p < a.Length; p++)
+            if ((a[p] + b[p]) / steps >= 0.001) Console.Write($" {JitterPhases[p]} {a[p] / steps:0.000} / {b[p] / steps:0.000};");
+        Console.WriteLine();
     }
 
     static double Time(Action a, int n)
