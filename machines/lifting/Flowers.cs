@@ -29,11 +29,15 @@ public class Flowers : Behaviour
     public SceneObject flowerinst = null!;
     public Animator anim = null!;
     int counter;
+    /// <summary>A flower for each of <see cref="numberToDo"/>, made before play so that taking one builds nothing.</summary>
+    TemplateCopies? _copies;
+    Action? _onPlaced;
 
     protected override void Start()
     {
         vehicleUi.SetActive(true);
         progress_Ui.SetActive(true);
+        _copies = new TemplateCopies(World, flowerinst, numberToDo);
     }
 
     void OnFlowerCollider(SceneObject other)
@@ -49,7 +53,8 @@ public class Flowers : Behaviour
     /// <summary>Animation event: a flower is taken at the loading point and rides with it.</summary>
     public void OnHook()
     {
-        myObj = World.Instantiate(flowerinst, flowinstPos.position, Quaternion.Identity);
+        _copies ??= new TemplateCopies(World, flowerinst, 0);
+        myObj = _copies.Take(flowinstPos.position, Quaternion.Identity);
         myObj.transform.SetParent(flowinstPos, worldPositionStays: true);
     }
 
@@ -60,7 +65,7 @@ public class Flowers : Behaviour
         var spot = otherObj!.transform;
         flower.SetParent(null);
         flower.TweenRotation(spot.localEulerAngles, 3);
-        flower.TweenPosition(spot.position, 3).OnComplete(OnPlaced);
+        flower.TweenPosition(spot.position, 3).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The flower has arrived on its spot.</summary>

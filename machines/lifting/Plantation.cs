@@ -29,11 +29,15 @@ public class Plantation : Behaviour
     int counter;
     public SceneObject trayInst = null!;
     public Transform trayInstPos = null!;
+    /// <summary>A tray for each planting place, made before play so that a press builds nothing.</summary>
+    TemplateCopies? _copies;
+    Action? _onPlaced;
 
     protected override void Start()
     {
         vehicleUi.SetActive(true);
         progressUi.SetActive(true);
+        _copies = new TemplateCopies(World, trayInst, objpos.Length);
     }
 
     public void OnTrayCollider(SceneObject Other)
@@ -56,9 +60,10 @@ public class Plantation : Behaviour
             return;
         }
         var place = objpos[counter];
-        myObj = World.Instantiate(trayInst, trayInstPos.position, Quaternion.Identity);
+        _copies ??= new TemplateCopies(World, trayInst, 0);
+        myObj = _copies.Take(trayInstPos.position, Quaternion.Identity);
         myObj.transform.localEulerAngles = place.localEulerAngles;
-        myObj.transform.TweenPosition(place.position, 3).OnComplete(OnPlaced);
+        myObj.transform.TweenPosition(place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The tray has arrived on its place.</summary>

@@ -41,6 +41,17 @@ public class TowerCraneController : Behaviour
     /// <summary>-1 or +1 while the slew axis holds the jib against that limit in the last step, else 0.</summary>
     public int SlewStop { get; private set; }
 
+    /// <summary>-1 or +1 while the jib rests on that slewing limit, held against it or not (the slew axis cannot
+    /// turn it further that way), else 0.</summary>
+    public int SlewLimit
+    {
+        get
+        {
+            float a = EulerMath.Signed(rotatPart.localEulerAngles.Y);
+            return a <= minRotatePart ? -1 : a >= maxRotatePart ? 1 : 0;
+        }
+    }
+
     protected override void Start() => yAxis = rope.transform.localScale.Y;
 
     protected override void FixedUpdate()

@@ -32,12 +32,16 @@ public class VehicleControls : Behaviour
     public int numberToDo;
     /// <summary>The value of <see cref="counter"/> at which the current batch ends.</summary>
     int repeat;
+    /// <summary>A barrier for each place, made before play so that the arm's pick builds nothing.</summary>
+    TemplateCopies? _copies;
+    Action? _onPlaced;
 
     protected override void Start()
     {
         repeat = 3;
         progress_Ui.SetActive(true);
         vehicleUi.SetActive(true);
+        _copies = new TemplateCopies(World, barrierToInst, objPos.Length);
     }
 
     /// <summary>The truck's relay met a spot: hold the truck and start a batch.</summary>
@@ -64,7 +68,8 @@ public class VehicleControls : Behaviour
     /// <summary>Animation event: the arm takes a new barrier at the loading point.</summary>
     public void OnHook()
     {
-        myObj = World.Instantiate(barrierToInst, instPos.position, Quaternion.Identity);
+        _copies ??= new TemplateCopies(World, barrierToInst, 0);
+        myObj = _copies.Take(instPos.position, Quaternion.Identity);
         myObj.transform.TweenRotation(instPos.eulerAngles, 0);
         myObj.transform.SetParent(hook.transform, worldPositionStays: true);
     }
@@ -84,7 +89,7 @@ public class VehicleControls : Behaviour
             return;
         }
         var place = objPos[counter];
-        barrier.transform.TweenPosition(place.position, 3).OnComplete(OnPlaced);
+        barrier.transform.TweenPosition(place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
         barrier.transform.TweenLocalRotation(place.localEulerAngles, 2);
     }
 

@@ -35,43 +35,17 @@ public static class CraneSteps
     /// it turns the other way round instead.
     /// </summary>
     public static IEnumerator SlewToward(World world, Axes axes, Transform slewPart, Vector3 point, float toleranceDegrees = 0.6f,
-        float timeoutSeconds = 90f)
-    {
-        float Error() => AutopilotSteps.SignedYaw(slewPart.forward, point - slewPart.position);
-        double end = world.Time.time + timeoutSeconds;
-        float direction = MathF.Sign(Error());
-        float lastHeading = Heading(slewPart);
-        double lastProgress = world.Time.time;
-        while (MathF.Abs(Error()) > toleranceDegrees)
-        {
-            if (world.Time.time > end) { world.Log.Write("Autopilot: gave up slewing after " + timeoutSeconds + " s"); break; }
-            // Past the goal (it overshot, or the way round was forced): turn back towards it.
-            if (MathF.Abs(Error()) < 20f) direction = MathF.Sign(Error());
-            world.Input.SetVirtualAxis(axes.Slew, direction * axes.SlewRight);
-            yield return null;
-            float heading = Heading(slewPart);
-            if (MathF.Abs(heading - lastHeading) > 0.01f) { lastHeading = heading; lastProgress = world.Time.time; }
-            else if (world.Time.time - lastProgress > 0.6) { direction = -direction; lastProgress = world.Time.time; }
-        }
-        world.Input.ClearVirtualAxis(axes.Slew);
-        yield return null;
-    }
+        float timeoutSeconds = 90f) =>
+        new SlewStep().Begin(world, axes, slewPart, point, toleranceDegrees, timeoutSeconds);
 
     /// <summary>Runs the trolley (or boom) until the hook hangs <paramref name="radius"/> metres (horizontally) from <paramref name="slewAxis"/>.</summary>
     public static IEnumerator TrolleyToRadius(World world, Axes axes, Transform slewAxis, Transform hook, float radius, float tolerance = 0.15f,
-        float timeoutSeconds = 60f)
-    {
-        float Radius()
-        {
-            var d = hook.position - slewAxis.position;
-            return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        }
-        return Servo(world, axes.Out, axes.OutValue, axes.In, axes.InValue, Radius, radius, tolerance, timeoutSeconds, "trolley");
-    }
+        float timeoutSeconds = 60f) =>
+        new ServoStep().ToRadius(world, axes, slewAxis, hook, radius, tolerance, timeoutSeconds);
 
     /// <summary>Hauls in or pays out the rope until the hook's tip is at <paramref name="height"/> (world y).</summary>
     public static IEnumerator HookToHeight(World world, Axes axes, Transform hook, float height, float tolerance = 0.15f, float timeoutSeconds = 60f) =>
-        Servo(world, axes.Up, axes.UpValue, axes.Down, axes.DownValue, () => hook.position.Y, height, tolerance, timeoutSeconds, "rope");
+        new ServoStep().ToHeight(world, axes, hook, height, tolerance, timeoutSeconds);
 
     /// <summary>Pays out the rope until <paramref name="done"/> holds (the load is on the hook, the placement has begun).</summary>
     public static IEnumerator LowerUntil(World world, Axes axes, Func<bool> done, float timeoutSeconds = 60f) =>
@@ -82,26 +56,5 @@ public static class CraneSteps
     {
         var f = slewPart.forward;
         return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
-    }
-
-    /// <summary>
-    /// Holds <paramref name="moreAxis"/> while the reading is below the goal and <paramref name="lessAxis"/> while it
-    /// is above it, until it is within the tolerance; one axis at a time, as a player would.
-    /// </summary>
-    static IEnumerator Servo(World world, string moreAxis, float moreValue, string lessAxis, float lessValue, Func<float> reading,
-        float goal, float tolerance, float timeoutSeconds, string what)
-    {
-        double end = world.Time.time + timeoutSeconds;
-        while (MathF.Abs(reading() - goal) > tolerance)
-        {
-            if (world.Time.time > end) { world.Log.Write($"Autopilot: gave up on the {what} at {reading():0.00} (goal {goal:0.00})"); break; }
-            bool more = reading() < goal;
-            world.Input.ClearVirtualAxis(more ? lessAxis : moreAxis);
-            world.Input.SetVirtualAxis(more ? moreAxis : lessAxis, more ? moreValue : lessValue);
-            yield return null;
-        }
-        world.Input.ClearVirtualAxis(moreAxis);
-        world.Input.ClearVirtualAxis(lessAxis);
-        yield return null;
     }
 }

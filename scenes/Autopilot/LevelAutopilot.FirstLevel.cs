@@ -27,7 +27,7 @@ public sealed partial class LevelAutopilot
             if (cont.activeInHierarchy && cont.GetComponent<Button>() is { interactable: true })
             {
                 yield return AutopilotSteps.Wait(0.6f);
-                if (cont.activeInHierarchy) yield return AutopilotSteps.Click(World, cont);
+                if (cont.activeInHierarchy) yield return _click.Begin(World, cont);
             }
             yield return null;
         }
@@ -36,45 +36,57 @@ public sealed partial class LevelAutopilot
     IEnumerator HandOver(int row)
     {
         var level = gm.level[gm.levelNum].transform;
-        SceneObject Find(string name) => Named(level, name)!.sceneObject;
-        var person = Find("Driver");
-        var loader = Find("loader2").GetComponent<Vehicle>()!;
-        var truck = Find("Trollernewwww").GetComponent<Vehicle>()!;
+        var person = Named(level, "Driver")!.sceneObject;
+        var loader = Named(level, "loader2")!.sceneObject.GetComponent<Vehicle>()!;
+        var truck = Named(level, "Trollernewwww")!.sceneObject.GetComponent<Vehicle>()!;
 
         // Walk to the loader's door; the driver climbs in (and is hidden) there.
-        yield return WalkTo(person, Find("LoaderDoor").transform.position, 40);
-        yield return AutopilotSteps.WaitFor(World, () => loader.engineRunning, 10, "the loader's engine");
-        // Drive the loader to the truck until the cut to black begins.
-        var mark = Find("TruckDoorMark");
-        var drive = AutopilotSteps.Drive(World, loader, new[] { Find("TruckDoor").transform.position }, 12, 1f);
-        while (mark.activeInHierarchy && drive.MoveNext()) yield return drive.Current;
-        Release(loader);
-        // After the cut, back the truck up to the trailer.
-        yield return AutopilotSteps.WaitFor(World, () => truck.sceneObject.activeInHierarchy && truck.engineRunning, 10, "the truck");
-        yield return AutopilotSteps.Wait(2.2f);
-        var hitch = Find("HitchZone").transform.position;
-        var back = AutopilotSteps.Drive(World, truck, new[] { hitch + new Vector3(0, 0, -3) }, 6, 1f, reverse: true);
-        while (gm.task - 1 == row && back.MoveNext()) yield return back.Current;
-        Release(truck);
-    }
-
-    /// <summary>Walks the driver to <paramref name="target"/> with the person controls' axes: turn towards it, then walk.</summary>
-    IEnumerator WalkTo(SceneObject person, Vector3 target, float timeout)
-    {
-        double end = World.Time.time + timeout;
+        var door = Named(level, "LoaderDoor")!.position;
+        double end = World.Time.time + 40;
         var input = World.Input;
         while (person.activeInHierarchy && World.Time.time < end)
         {
-            var to = target - person.transform.position;
-            to.Y = 0;
-            var forward = person.transform.forward;
-            float error = AutopilotSteps.SignedYaw(new Vector3(forward.X, 0, forward.Z), to);
-            input.SetVirtualAxis("Horizontal", Math.Clamp(error / 25f, -1f, 1f));
-            input.SetVirtualAxis("Vertical", MathF.Abs(error) < 50 ? 1f : 0f);
+            WalkTowards(person, door);
             yield return null;
         }
         input.ClearVirtualAxis("Horizontal");
         input.ClearVirtualAxis("Vertical");
+        // The waits are written out here rather than as steps: a step's condition would be garbage each time.
+        end = World.Time.time + 10;
+        while (!loader.engineRunning)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the loader's engine after 10 s"); break; }
+            yield return null;
+        }
+        // Drive the loader to the truck until the cut to black begins.
+        var mark = Named(level, "TruckDoorMark")!.sceneObject;
+        _point[0] = Named(level, "TruckDoor")!.position;
+        var drive = _drive.Begin(World, loader, _point, 12, 1f);
+        while (mark.activeInHierarchy && drive.MoveNext()) yield return drive.Current;
+        Release(loader);
+        // After the cut, back the truck up to the trailer.
+        end = World.Time.time + 10;
+        while (!(truck.sceneObject.activeInHierarchy && truck.engineRunning))
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the truck after 10 s"); break; }
+            yield return null;
+        }
+        yield return AutopilotSteps.Wait(2.2f);
+        _point[0] = Named(level, "HitchZone")!.position + new Vector3(0, 0, -3);
+        var back = _drive.Begin(World, truck, _point, 6, 1f, reverse: true);
+        while (gm.task - 1 == row && back.MoveNext()) yield return back.Current;
+        Release(truck);
+    }
+
+    /// <summary>One frame of the driver's walk with the person controls' axes: turn towards the target, then walk.</summary>
+    void WalkTowards(SceneObject person, Vector3 target)
+    {
+        var to = target - person.transform.position;
+        to.Y = 0;
+        var forward = person.transform.forward;
+        float error = AutopilotSteps.SignedYaw(new Vector3(forward.X, 0, forward.Z), to);
+        World.Input.SetVirtualAxis("Horizontal", Math.Clamp(error / 25f, -1f, 1f));
+        World.Input.SetVirtualAxis("Vertical", MathF.Abs(error) < 50 ? 1f : 0f);
     }
 
     void Release(Vehicle v)

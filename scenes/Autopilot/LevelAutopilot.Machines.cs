@@ -20,19 +20,34 @@ public sealed partial class LevelAutopilot
         _ => Watch(),
     };
 
-    /// <summary>Drives the excavator up to the house, then strikes the nearest piece still standing until the row ends.</summary>
+    /// <summary>
+    /// Drives the excavator up to the house, then strikes the nearest piece still standing until the row ends. The
+    /// routines and conditions are made with the row (as the level starts), the steps run when the row comes.
+    /// </summary>
     IEnumerator Demolish(int row)
     {
         var rig = (ExcavatorRig)rigs["excavator"];
         var house = (Breakable)rigs["house5"];
-        yield return AutopilotSteps.WaitFor(World, () => rig.Vehicle.engineRunning, 10, "the excavator's engine");
-        yield return ExcavatorSteps.RaiseBoom(World, rig, -40);
+        var raise = ExcavatorSteps.RaiseBoom(World, rig, -40);
+        var strike = ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row || gm.isCompleted || gm.isOver, 200);
+        return Demolish(rig, house, raise, strike);
+    }
+
+    IEnumerator Demolish(ExcavatorRig rig, Breakable house, IEnumerator raise, IEnumerator strike)
+    {
+        double end = World.Time.time + 10;
+        while (!rig.Vehicle.engineRunning)
+        {
+            if (World.Time.time > end) { Log.Write("Autopilot: gave up waiting for the excavator's engine after 10 s"); break; }
+            yield return null;
+        }
+        yield return raise;
         // Stop with the house's near wall about five metres ahead of the slewing ring.
         var toHouse = house.transform.position - rig.Root.transform.position;
         toHouse.Y = 0;
-        var stop = house.transform.position - Vector3.Normalize(toHouse) * 6.2f;
-        yield return AutopilotSteps.Drive(World, rig.Vehicle, new[] { stop }, 6, 1.0f);
-        yield return ExcavatorSteps.Strike(World, rig, () => NextPiece(rig, house), () => gm.task - 1 != row || gm.isCompleted || gm.isOver, 200);
+        _point[0] = house.transform.position - Vector3.Normalize(toHouse) * 6.2f;
+        yield return _drive.Begin(World, rig.Vehicle, _point, 6, 1.0f);
+        yield return strike;
     }
 
     IEnumerator? Level2(int row) => row switch
@@ -60,27 +75,44 @@ public sealed partial class LevelAutopilot
         string panelName, Hoistworks.Engine.SceneObject load, int row, float carryHeight, float slewToleranceDegrees, float lowerTimeoutSeconds)
     {
         var target = picker.group[0].PlacingPos[0];
-        yield return AutopilotSteps.WaitFor(World, () => panel.activeInHierarchy, 10, panelName);
+        double end = World.Time.time + 10;
+        while (!panel.activeInHierarchy)
+        {
+            if (World.Time.time > end) { Log.Write($"Autopilot: gave up waiting for {panelName} after 10 s"); break; }
+            yield return null;
+        }
         yield return AutopilotSteps.Wait(0.5f);
-        // Every step is made before the first runs (each starts its clock when it first runs), so that a step's start
-        // costs nothing; what they aim at, the load on the parked trailer and the target, stands still meanwhile.
-        var steps = new[]
+        // Every step is begun before the first runs (each starts its clock when it first runs): what they aim at, the
+        // load on the parked trailer and the target, stands still meanwhile.
+        _liftLoad = load; _liftHook = hook; _liftPicker = picker;
+        _liftLoadOnHook ??= () => _liftLoad!.transform.parent == _liftHook;
+        _liftPlacing ??= () => _liftPicker!.PlacementStarted;
+        var steps = _liftSteps;
+        steps[0] = _slewToLoad.Begin(World, axes, slew, load.transform.position, slewToleranceDegrees);
+        steps[1] = _trolleyToLoad.ToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position));
+        steps[2] = _lowerToLoad.Begin(World, axes.Down, axes.DownValue, _liftLoadOnHook, lowerTimeoutSeconds);
+        steps[3] = _ropeToCarry.ToHeight(World, axes, hook, carryHeight);
+        steps[4] = _slewToTarget.Begin(World, axes, slew, target.transform.position, slewToleranceDegrees);
+        steps[5] = _trolleyToTarget.ToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position));
+        steps[6] = _lowerToPlace.Begin(World, axes.Down, axes.DownValue, _liftPlacing, lowerTimeoutSeconds);
+        for (int i = 0; i < steps.Length; i++)
         {
-            CraneSteps.SlewToward(World, axes, slew, load.transform.position, slewToleranceDegrees),
-            CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position)),
-            CraneSteps.LowerUntil(World, axes, () => load.transform.parent == hook, lowerTimeoutSeconds),
-            CraneSteps.HookToHeight(World, axes, hook, carryHeight),
-            CraneSteps.SlewToward(World, axes, slew, target.transform.position, slewToleranceDegrees),
-            CraneSteps.TrolleyToRadius(World, axes, slew, hook, Flat(target.transform.position - slew.position)),
-            CraneSteps.LowerUntil(World, axes, () => picker.PlacementStarted, lowerTimeoutSeconds),
-        };
-        foreach (var step in steps)
-        {
+            var step = steps[i];
             if (picker.PlacementStarted || gm.task - 1 != row) break;
             while (panel.activeInHierarchy && step.MoveNext()) yield return step.Current;
         }
         ReleaseCrane(axes);
     }
+
+    // The lift's steps, begun again for each lift, and what the lowering steps wait on.
+    readonly SlewStep _slewToLoad = new(), _slewToTarget = new();
+    readonly ServoStep _trolleyToLoad = new(), _ropeToCarry = new(), _trolleyToTarget = new();
+    readonly HoldAxisStep _lowerToLoad = new(), _lowerToPlace = new();
+    readonly IEnumerator[] _liftSteps = new IEnumerator[7];
+    Hoistworks.Engine.SceneObject? _liftLoad;
+    Transform? _liftHook;
+    CranePickPlace? _liftPicker;
+    Func<bool>? _liftLoadOnHook, _liftPlacing;
 
     void ReleaseCrane(CraneSteps.Axes axes)
     {

@@ -22,6 +22,15 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>Game seconds one row may take before the autopilot logs that it is stuck and stops.</summary>
     public float rowTimeout = 240f;
 
+    /// <summary>Rows of a level's table whose routines are made as the level starts.</summary>
+    const int RowsMadeAhead = 8;
+
+    // One of each step, begun again wherever a row needs it, and the routes they drive: a row's start makes nothing.
+    readonly DriveStep _drive = new();
+    readonly ClickStep _click = new();
+    readonly Vector3[] _point = new Vector3[1];
+    readonly Vector3[] _route2 = new Vector3[2], _route3 = new Vector3[3];
+
     protected override void Start() => StartCoroutine(Play());
 
     IEnumerator Play()
@@ -30,10 +39,17 @@ public sealed partial class LevelAutopilot : Behaviour
         Log.Write($"Autopilot: playing level {gm.levelNum}");
         // The closing lines, made now: the level's end is the start of the steady state that follows it.
         string complete = $"Autopilot: level {gm.levelNum} complete", failed = $"Autopilot: level {gm.levelNum} failed";
+        // The rows' routines too (a routine runs nothing until it is first moved on): a row is an event of play, and
+        // its routine would otherwise be made as it begins.
+        var rows = new IEnumerator?[RowsMadeAhead];
+        for (int r = 0; r < rows.Length; r++) rows[r] = Row(gm.levelNum, r);
         while (!gm.isCompleted && !gm.isOver)
         {
             int row = gm.task - 1;   // the row last set up: the one the player is in now
-            yield return Row(gm.levelNum, row);
+            IEnumerator? routine = null;
+            if (row >= 0 && row < rows.Length) { routine = rows[row]; rows[row] = null; }
+            else routine = Row(gm.levelNum, row);
+            yield return routine;
             if (gm.isCompleted || gm.isOver) break;
             // Waited for here rather than through a step: a row's end comes in every level, and the step's condition,
             // routine and description would be garbage each time.
@@ -83,7 +99,7 @@ public sealed partial class LevelAutopilot : Behaviour
     /// <summary>Closes the mission banner with its OK button once it shows.</summary>
     IEnumerator CloseBanner()
     {
-        var ok = gm.pnMission.transform.Find("btnOk")!.sceneObject;
+        var ok = Child(gm.pnMission.transform, "btnOk")!.sceneObject;
         // Waited for in place, as a drive waits for its engine: a step would make its condition and routine each time.
         double end = World.Time.time + 30;
         while (!ok.activeInHierarchy)
@@ -93,7 +109,7 @@ public sealed partial class LevelAutopilot : Behaviour
         }
         // A moment to read it, as a person would.
         yield return AutopilotSteps.Wait(0.8f);
-        yield return AutopilotSteps.Click(World, ok);
+        yield return _click.Begin(World, ok);
     }
 
     /// <summary>Skips a talk with its skip button.</summary>
@@ -106,7 +122,7 @@ public sealed partial class LevelAutopilot : Behaviour
             yield return null;
         }
         yield return AutopilotSteps.Wait(1.5f);
-        yield return AutopilotSteps.Click(World, skip);
+        yield return _click.Begin(World, skip);
     }
 
     /// <summary>
@@ -129,9 +145,17 @@ public sealed partial class LevelAutopilot : Behaviour
             }
             yield return null;
         }
-        var drive = AutopilotSteps.Drive(World, vehicle, RouteTo(vehicle.transform.position, vehicle.transform.forward, target), driveKmh, 2f);
+        var drive = _drive.Begin(World, vehicle, RouteTo(vehicle.transform.position, vehicle.transform.forward, target), driveKmh, 2f);
         while (gm.task - 1 == row && !gm.isOver && !gm.isCompleted && drive.MoveNext()) yield return drive.Current;
         Release(vehicle);
+    }
+
+    /// <summary>The direct child named <paramref name="name"/>, found without taking the name apart as a path.</summary>
+    static Transform? Child(Transform parent, string name)
+    {
+        for (int i = 0; i < parent.childCount; i++)
+            if (parent.GetChild(i).sceneObject.name == name) return parent.GetChild(i);
+        return null;
     }
 
     /// <summary>The first object named <paramref name="name"/> under <paramref name="root"/>, depth first.</summary>
@@ -147,7 +171,7 @@ public sealed partial class LevelAutopilot : Behaviour
     /// Waypoints from a truck's place to a zone beside the main road: onto the road's right-hand lane for the
     /// direction of travel, along it, and off it into the zone.
     /// </summary>
-    internal static Vector3[] RouteTo(Vector3 from, Vector3 forward, Vector3 zone)
+    Vector3[] RouteTo(Vector3 from, Vector3 forward, Vector3 zone)
     {
         float dir = zone.Z > from.Z ? 1 : -1;
         float lane = dir * 1.8f;
@@ -155,7 +179,8 @@ public sealed partial class LevelAutopilot : Behaviour
         float startAhead = MathF.Abs(from.X - lane) > 3 ? 12 : 8;
         bool turnOut = MathF.Sign(forward.Z) == dir || MathF.Abs(forward.X) > 0.5f;
         float offRoad = MathF.Abs(zone.X - lane) > 3 ? 14 : 4;
-        var points = new Vector3[turnOut ? 3 : 2];
+        // Filled in place: the drive reads its route while it runs, and one drive runs at a time.
+        var points = turnOut ? _route3 : _route2;
         int n = 0;
         if (turnOut) points[n++] = new Vector3(lane, 0, from.Z + dir * startAhead);
         points[n++] = new Vector3(lane, 0, zone.Z - dir * offRoad);

@@ -172,12 +172,15 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         over.SetActive(false);
         gm.pnGameOver = over;
 
-        // The opening cover: over everything, blocking the pointer, for the first four seconds.
+        // The opening cover: over everything, blocking the pointer, for the first four seconds, or until the player
+        // presses start on it (a press under it would otherwise be lost).
         var coverCanvas = UiBuilder.Canvas(world, "StartCover", sortingOrder: 50);
         var cover = UiBuilder.Cover(coverCanvas, "BlackScreen1", UiTheme.PanelSolid, blocksPointer: true);
         int level = Preferences.Instance.Level;
         UiBuilder.Text(cover, "Level", "LEVEL " + level, Place.Center(800, 110, 0, -30), 88, UiTheme.Text, bold: true).effect = TextEffect.Shadow;
         UiBuilder.Text(cover, "Ready", "Get ready...", Place.Center(800, 50, 0, 50), 32, UiTheme.Accent, bold: true);
+        UiBuilder.Text(cover, "StartHint", "Press Enter or click to start", Place.Center(800, 40, 0, 110), 24, UiTheme.TextMuted);
+        cover.sceneObject.AddComponent<StartCover>();
         cover.sceneObject.SetActive(false);
         gm.blackscreen1 = cover.sceneObject;
 

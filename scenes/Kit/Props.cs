@@ -79,10 +79,15 @@ public static class Props
         return t;
     }
 
+    /// <summary>
+    /// A round-crowned tree; <paramref name="size"/> 1 stands 4 m. The trunk is solid and stops a vehicle; the crown
+    /// is drawn only, so cameras and crane loads pass through the leaves above it.
+    /// </summary>
     public static SceneObject Tree(World w, SceneObject? parent, Vector3 pos, float size = 1)
     {
         var t = Group(w, "Tree", parent, pos, 0);
-        Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, t, new Vector3(0, 1f * size, 0), new Vector3(0.4f * size, 1f * size, 0.4f * size));
+        var trunk = Primitives.Create(w, PrimitiveType.Cylinder, "Trunk", Palette.Trunk, t, new Vector3(0, 1f * size, 0), new Vector3(0.4f * size, 1f * size, 0.4f * size));
+        trunk.AddComponent<CapsuleCollider>();
         var crown = Primitives.Create(w, PrimitiveType.Sphere, "Crown", size > 1.1f ? Palette.Leaf : Palette.LeafLight, t, new Vector3(0, 2.8f * size, 0), new Vector3(2.4f * size));
         crown.GetComponent<MeshRenderer>()!.blobShadow = true;
         return t;
@@ -95,7 +100,10 @@ public static class Props
         return c;
     }
 
-    /// <summary>A wooden fence from <paramref name="from"/> to <paramref name="to"/> (on the ground), a post every 2.5 m.</summary>
+    /// <summary>
+    /// A wooden fence from <paramref name="from"/> to <paramref name="to"/> (on the ground), a post every 2.5 m. One
+    /// solid slab round its posts and rails stops a vehicle along its whole length.
+    /// </summary>
     public static SceneObject Fence(World w, string name, SceneObject? parent, Vector3 from, Vector3 to)
     {
         var d = to - from;
@@ -107,13 +115,23 @@ public static class Props
             Box(w, "Post", Palette.Wood, f, new Vector3(0, 0.55f, -length / 2 + i * length / posts), new Vector3(0.14f, 1.1f, 0.14f));
         Box(w, "Rail", Palette.Timber, f, new Vector3(0, 0.85f, 0), new Vector3(0.08f, 0.12f, length));
         Box(w, "Rail", Palette.Timber, f, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.12f, length));
+        f.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 0.55f, 0); c.size = new Vector3(SolidPostThickness, 1.1f, length + 0.14f); });
         return f;
     }
 
+    // How thick (m) a fence or lamp post is to the wheels' bodies: more than the drawn 0.14 m post or 0.16 m pole, so
+    // that a hull moving a quarter of a metre a physics step (a truck at 40 km/h) meets it in one step and cannot slip
+    // through it between two.
+    const float SolidPostThickness = 0.3f;
+
+    /// <summary>A street lamp whose arm reaches over +z; the pole is solid, the arm and the lamp 4.8 m up are drawn
+    /// only.</summary>
     public static SceneObject StreetLamp(World w, SceneObject? parent, Vector3 pos, float yaw)
     {
         var l = Group(w, "StreetLamp", parent, pos, yaw);
-        Primitives.Create(w, PrimitiveType.Cylinder, "Pole", Palette.Steel, l, new Vector3(0, 2.5f, 0), new Vector3(0.16f, 2.5f, 0.16f));
+        var pole = Primitives.Create(w, PrimitiveType.Cylinder, "Pole", Palette.Steel, l, new Vector3(0, 2.5f, 0), new Vector3(0.16f, 2.5f, 0.16f));
+        // The capsule's radius is in the pole's own units, which its 0.16 m width scales.
+        pole.AddComponent<CapsuleCollider>(c => c.radius = SolidPostThickness / 2 / 0.16f);
         Box(w, "Arm", Palette.Steel, l, new Vector3(0, 4.95f, 0.6f), new Vector3(0.12f, 0.12f, 1.3f));
         var lamp = Box(w, "Lamp", Palette.HeadLamp, l, new Vector3(0, 4.8f, 1.15f), new Vector3(0.4f, 0.18f, 0.5f));
         lamp.GetComponent<MeshRenderer>()!.material.unlit = true;

@@ -21,6 +21,9 @@ public sealed class Level09 : ILevelBuilder
     static readonly Vector3 TruckAt = MapAnchors.VillageLayBy + new Vector3(0, 0.05f, 6);
     static readonly Vector3 DropZone = MapAnchors.CityLayBy;
     static readonly HouseLoadDesign Load = new() { Walls = Palette.SiteYellow, Roof = Palette.Brick };
+    // The follow rig for the drive with the house on the trailer (metres): above, behind and to the right of the truck,
+    // and how far ahead of it the rig looks.
+    static readonly (float Height, float Distance, float SideOffset, float LookAhead) TallLoadCamera = (14, 21, 3.5f, 3);
 
     public int Number => 9;
 
@@ -57,6 +60,9 @@ public sealed class Level09 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = House + new Vector3(30, 24, -30); c.lookAt = House;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
+            // The house rides high right behind the cab: the rig looks over it from higher up, further out to the side.
+            c.followHeight = TallLoadCamera.Height; c.followDistance = TallLoadCamera.Distance;
+            c.followSideOffset = TallLoadCamera.SideOffset; c.followLookAhead = TallLoadCamera.LookAhead;
             c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 110; c.freeLookPitch = 32;
         });
     }

@@ -20,6 +20,9 @@ public sealed class LevelCameras : Behaviour
     /// <summary>Where a level's work needs another view than the drive's: metres ahead of the followed machine that
     /// the rig looks at, and metres to its right that the rig stands; unset keeps the rig's own.</summary>
     public float? followLookAhead, followSideOffset;
+    /// <summary>Where a tall load rides the trailer right behind the cab: metres above and behind the followed machine
+    /// that the rig stands, high enough to look over the load at the cab and the road; unset keeps the rig's own.</summary>
+    public float? followHeight, followDistance;
     public FreeLookCamera freeLook = null!;
     public Transform? freeLookTarget;
     public float freeLookDistance = 30;
@@ -33,6 +36,8 @@ public sealed class LevelCameras : Behaviour
         if (followTarget != null) follow.SetTarget(followTarget);
         if (followLookAhead is { } ahead) follow.lookAhead = ahead;
         if (followSideOffset is { } side) follow.sideOffset = side;
+        if (followHeight is { } height) follow.height = height;
+        if (followDistance is { } distance) follow.distance = distance;
         if (freeLookTarget != null)
         {
             freeLook.target = freeLookTarget;

@@ -145,7 +145,7 @@ public static class WorldMap
         Props.Box(w, "CityPavement", Palette.Concrete, city, new Vector3(30, 0.01f, 144), new Vector3(48, 0.01f, 70));
         Props.Box(w, "LayByGravel", Palette.Gravel, city, CityLayBy + new Vector3(0, 0.015f, 0), new Vector3(14, 0.01f, 20));
         Props.Box(w, "PlotDirt", Palette.Dirt, city, CityPlot + new Vector3(0, 0.016f, 0), new Vector3(16, 0.01f, 16));
-        for (int i = 0; i < 5; i++) Props.StreetLamp(w, city, new Vector3(6.5f, 0, 110 + i * 16), -90);
+        foreach (var z in CityLampsZ) Props.StreetLamp(w, city, new Vector3(6.5f, 0, z), -90);
     }
 
     // Citizens going about their day: (place, facing, what they do).
@@ -164,15 +164,23 @@ public static class WorldMap
         foreach (var (pos, yaw, anim) in People) CitizenPrefab.Build(people, pos, yaw, anim, CitizenDesign.Variety((int)(pos.X * 31 + pos.Z)) with { CullWhenUnseen = false });
     }
 
+    // Street lamps 2 m off the road's edge, where their solid poles stand in no one's way: along the west side none
+    // at the building yard's open side or where trucks turn into it from the north (z -69 to -20), none at the
+    // village lay-by or the shop's bay and the turns into and out of them, none by the river's warning posts; along
+    // the city's east side none at its lay-by and the turns into and out of it.
+    static readonly float[] RoadsideLampsZ = { -14, 4, 60, 96 };
+    static readonly float[] CityLampsZ = { 110, 124, 170, 186 };
+
     static void Roadside(World w, SceneObject map)
     {
         var side = w.Create("Roadside", map);
-        // Trees in two loose lines along the road, kept out of the building yard, the lay-bys, the bridge and the city.
+        // Trees in two loose lines along the road, kept out of the building yard, the bridge and the city, and well
+        // clear of the lay-bys and the bay (their solid trunks would stand where a truck cuts the corner in or out).
         for (int i = 0; i < 26; i++)
         {
             float z = -70 + i * 10;
             if (Math.Abs(z - RiverZ) < 12) continue;
-            bool westFree = z > -26 && Math.Abs(z - VillageLayBy.Z) > 14 && Math.Abs(z - ShopBay.Z) > 14;
+            bool westFree = z > -26 && Math.Abs(z - VillageLayBy.Z) > 18 && Math.Abs(z - ShopBay.Z) > 18;
             bool eastFree = z < 100 && Math.Abs(z - CityLayBy.Z) > 14;
             float size = 1 + (i * 7 % 5) * 0.12f;
             if (westFree) Props.Tree(w, side, new Vector3(-9 - (i % 3), 0, z), size);
@@ -181,6 +189,6 @@ public static class WorldMap
         // A wood to the east of the yard and the village.
         for (int i = 0; i < 18; i++)
             Props.Tree(w, side, new Vector3(24 + (i % 6) * 7 + (i % 2) * 2, 0, -40 + (i / 6) * 22 + (i % 3) * 3), 1.1f + (i % 4) * 0.15f);
-        for (int i = 0; i < 6; i++) Props.StreetLamp(w, side, new Vector3(-6.5f, 0, -40 + i * 20), 90);
+        foreach (var z in RoadsideLampsZ) Props.StreetLamp(w, side, new Vector3(-6.5f, 0, z), 90);
     }
 }

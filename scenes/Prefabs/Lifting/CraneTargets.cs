@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Rendering;
 using Hoistworks.Machines.Lifting;
 using Hoistworks.Scenes.Kit;
 
@@ -84,7 +85,7 @@ public static class CraneTargets
         var holder = world.Create("HeadHolder", marker);
         holder.transform.localScale = new Vector3(1, 0.8f, 1);
         LiftingParts.Box(world, holder, "Head", c, Vector3.Zero, new(0.75f, 0.75f, 0.75f), new(45, 0, 45));
-        marker.AddComponent<MarkerBlink>();
+        marker.AddComponent<MarkerBlink>(m => m.renderers = marker.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
         return marker;
     }
 }

@@ -10,9 +10,14 @@ public sealed class MarkerBlink : Behaviour
     public float offSeconds = 0.3f;
     float _clock;
     bool _shown = true;
-    MeshRenderer[] _renderers = [];
+    /// <summary>The renderers it blinks, found as the marker is built (a marker switched on in play then finds nothing); all
+    /// under its object when left empty.</summary>
+    public MeshRenderer[] renderers = [];
 
-    protected override void Start() => _renderers = sceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    protected override void Start()
+    {
+        if (renderers.Length == 0) renderers = sceneObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+    }
 
     protected override void Update()
     {
@@ -21,13 +26,13 @@ public sealed class MarkerBlink : Behaviour
         if (_clock < period) return;
         _clock -= period;
         _shown = !_shown;
-        foreach (var r in _renderers) r.enabled = _shown;
+        foreach (var r in renderers) r.enabled = _shown;
     }
 
     protected override void OnDisable()
     {
         _clock = 0;
         _shown = true;
-        foreach (var r in _renderers) r.enabled = true;
+        foreach (var r in renderers) r.enabled = true;
     }
 }

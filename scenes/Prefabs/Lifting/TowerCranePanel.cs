@@ -8,7 +8,8 @@ namespace Hoistworks.Scenes.Prefabs.Lifting;
 /// <summary>
 /// The tower cranes' one control panel (<c>towercontrol</c>): press-and-hold buttons for the three axes every tower
 /// crane reads — "StateRotatPart" (slew), "StateScroll" (trolley) and "Rope" (+1 hauls in, -1 pays out) — the same
-/// axes on keys and gamepad while the panel shows, and the controls legend.
+/// axes on keys and gamepad while the panel shows, and the controls legend. The slew button of the side the working
+/// crane's jib rests on a slewing limit is greyed.
 /// </summary>
 public static class TowerCranePanel
 {
@@ -25,8 +26,14 @@ public static class TowerCranePanel
     {
         var panel = UiBuilder.Group(parent, name, Place.Stretch()).sceneObject;
         var slew = CraneControls.Column(panel, "SlewButtons", "Slew", 2);
-        UiBuilder.AxisHoldButton(slew, "SlewLeft", Icons.RotateLeft, CraneControls.Slot(0), SlewAxis, -1);
-        UiBuilder.AxisHoldButton(slew, "SlewRight", Icons.RotateRight, CraneControls.Slot(1), SlewAxis, 1);
+        var slewLeft = UiBuilder.AxisHoldButton(slew, "SlewLeft", Icons.RotateLeft, CraneControls.Slot(0), SlewAxis, -1);
+        var slewRight = UiBuilder.AxisHoldButton(slew, "SlewRight", Icons.RotateRight, CraneControls.Slot(1), SlewAxis, 1);
+        // The side the working crane's jib rests on a slewing limit shows greyed.
+        panel.AddComponent<SlewLimitButtons>(g =>
+        {
+            g.left = slewLeft.GetComponent<Button>()!;
+            g.right = slewRight.GetComponent<Button>()!;
+        });
         var trolley = CraneControls.Column(panel, "TrolleyButtons", "Trolley", 1);
         UiBuilder.AxisHoldButton(trolley, "TrolleyIn", Icons.ArrowLeft, CraneControls.Slot(0), TrolleyAxis, -1);
         UiBuilder.AxisHoldButton(trolley, "TrolleyOut", Icons.ArrowRight, CraneControls.Slot(1), TrolleyAxis, 1);

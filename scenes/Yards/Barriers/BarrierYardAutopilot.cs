@@ -19,17 +19,32 @@ public sealed class BarrierYardAutopilot : Behaviour
     /// <summary>How far before a mark the drive stops and the creep begins, metres.</summary>
     public float runUp = 10f;
 
-    protected override void Start() => StartCoroutine(Play());
+    // One of each step, begun again at every mark, and the conditions they wait on: made once, so that the play
+    // makes nothing as it goes.
+    readonly DriveStep _drive = new();
+    readonly HoldAxisStep _creep = new();
+    readonly WaitForStep _wait = new();
+    readonly Vector3[] _runUpPoint = new Vector3[1];
+    Func<bool> _held = null!, _released = null!, _finished = null!;
+
+    protected override void Start()
+    {
+        _held = () => !dashboard.activeSelf;
+        _released = () => dashboard.activeSelf;
+        _finished = () => manager.finished;
+        StartCoroutine(Play());
+    }
 
     IEnumerator Play()
     {
         yield return AutopilotSteps.Wait(0.5f);
         foreach (var z in YardBarriersScene.SpotZ)
         {
-            yield return AutopilotSteps.Drive(World, truck, new[] { new Vector3(0, 0, z - runUp) }, kmh: 18, arriveRadius: 2f);
-            yield return AutopilotSteps.HoldAxis(World, truck.throttleAxis, 0.5f, () => !dashboard.activeSelf, 30);
-            yield return AutopilotSteps.WaitFor(World, () => dashboard.activeSelf, 60, "the arm to finish its batch");
+            _runUpPoint[0] = new Vector3(0, 0, z - runUp);
+            yield return _drive.Begin(World, truck, _runUpPoint, kmh: 18, arriveRadius: 2f);
+            yield return _creep.Begin(World, truck.throttleAxis, 0.5f, _held, 30);
+            yield return _wait.Begin(World, _released, 60, "the arm to finish its batch");
         }
-        yield return AutopilotSteps.WaitFor(World, () => manager.finished, 10, "the yard to finish");
+        yield return _wait.Begin(World, _finished, 10, "the yard to finish");
     }
 }

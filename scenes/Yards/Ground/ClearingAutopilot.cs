@@ -11,6 +11,20 @@ public sealed class ClearingAutopilot : Behaviour
 {
     public MachineBar bar = null!;
 
+    // The steps and the lines they drive, made once before play: the turns make nothing as they go.
+    readonly WorkTurnStep _work = new();
+    readonly TakeTurnStep _take = new();
+    readonly DriveStep _drive = new();
+    readonly Vector3[][] _lines =
+    {
+        new[] { new Vector3(TreeX, 0, LineStart), new Vector3(TreeX, 0, LineEnd) },
+        new[] { new Vector3(0, 0, LineStart), new Vector3(0, 0, LineEnd) },
+        new[] { new Vector3(TrackX, 0, LineStart), new Vector3(TrackX, 0, LineEnd) },
+    };
+    readonly Vector3[][] _parking = { new[] { Parking[0] }, new[] { Parking[1] }, new[] { Parking[2] } };
+    readonly float[] _kmh = { 12f, 9f, 8f };
+    readonly Vector3[] _toHole = { MixerAtHole };
+
     protected override void Start()
     {
         if (Hoistworks.Scenes.Autopilot.Autopilot.IsOn(World)) StartCoroutine(Play());
@@ -19,11 +33,10 @@ public sealed class ClearingAutopilot : Behaviour
     IEnumerator Play()
     {
         yield return AutopilotSteps.Wait(1f);
-        yield return RoadSteps.WorkTurn(World, bar, 0, new[] { new Vector3(TreeX, 0, LineStart), new Vector3(TreeX, 0, LineEnd) }, new[] { Parking[0] });
-        yield return RoadSteps.WorkTurn(World, bar, 1, new[] { new Vector3(0, 0, LineStart), new Vector3(0, 0, LineEnd) }, new[] { Parking[1] }, kmh: 9f);
-        yield return RoadSteps.WorkTurn(World, bar, 2, new[] { new Vector3(TrackX, 0, LineStart), new Vector3(TrackX, 0, LineEnd) }, new[] { Parking[2] }, kmh: 8f);
+        for (int i = 0; i < _lines.Length; i++)
+            yield return _work.Begin(World, bar, i, _lines[i], _parking[i], kmh: _kmh[i]);
         // The mixer backs up until its chute is over the hole, then waits there while it pours.
-        yield return RoadSteps.TakeTurn(World, bar, 3);
-        yield return AutopilotSteps.Drive(World, bar.turns[3].Vehicle, new[] { MixerAtHole }, 6f, 1.0f, reverse: true);
+        yield return _take.Begin(World, bar, 3);
+        yield return _drive.Begin(World, bar.turns[3].Vehicle, _toHole, 6f, 1.0f, reverse: true);
     }
 }

@@ -35,6 +35,9 @@ public sealed class YardManager : GameManager
     public SceneObject pnYardPause = null!;
 
     int _shownSecond = -1;
+    /// <summary>The count's texts ("0 / 2" … "2 / 2") and the report lines up to the finish, made when the yard
+    /// starts: a report is an event of play, and its texts would otherwise be made at each one.</summary>
+    string[] _countTexts = [], _reportLines = [];
 
     public static string BestTimeKey(string id) => "yard." + id + ".best";
 
@@ -79,6 +82,14 @@ public sealed class YardManager : GameManager
         Time.timeScale = 1;
         World.Audio.ListenerPaused = false;
         goalText.text = goal;
+        int needed = Math.Max(0, reportsNeeded);
+        _countTexts = new string[needed + 1];
+        _reportLines = new string[needed + 1];
+        for (int i = 0; i <= needed; i++)
+        {
+            _countTexts[i] = $"{i} / {reportsNeeded}";
+            _reportLines[i] = "Yard report " + i;
+        }
         Refresh();
     }
 
@@ -94,14 +105,15 @@ public sealed class YardManager : GameManager
     public override void GamePlay()
     {
         reports++;
-        Log.Write("Yard report " + reports);
+        Log.Write(reports < _reportLines.Length ? _reportLines[reports] : "Yard report " + reports);
         Refresh();
         if (!finished && reports >= reportsNeeded) Finish();
     }
 
     void Refresh()
     {
-        countText.text = $"{Math.Min(reports, reportsNeeded)} / {reportsNeeded}";
+        int shown = Math.Min(reports, reportsNeeded);
+        countText.text = shown >= 0 && shown < _countTexts.Length ? _countTexts[shown] : $"{shown} / {reportsNeeded}";
         // A machine that counts through Percentage fills the bar itself, piece by piece.
         if (numberToDo <= 0 && filler != null) filler.fillAmount = reportsNeeded > 0 ? Math.Min(1f, (float)reports / reportsNeeded) : 1f;
     }

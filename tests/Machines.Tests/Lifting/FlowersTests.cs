@@ -163,4 +163,27 @@ public class FlowersTests
         Assert.Equal(flowers / 3f, f.Filler.fillAmount, 3);
         Assert.False(f.Frozen);
     }
+
+    [Theory]
+    // flowers to place (as many are made before play), flowers set down
+    [InlineData(2, 2)]   // each flower was made before play: placing one creates nothing
+    [InlineData(1, 2)]   // one more than was made: a new copy, placed like the others
+    public void Flowers_are_made_before_play_and_placing_one_creates_an_object_only_beyond_them(int numberToDo, int placed)
+    {
+        using var f = new FlowerMachine(numberToDo, spots: placed);
+        Assert.Empty(f.Flowers);   // the copies made ahead wait switched off: neither drawn nor found
+        int objects = f.T.World.Objects.Count;
+        for (int i = 0; i < placed; i++)
+        {
+            f.Reach(i);
+            f.T.RunSeconds(TakeAt + 0.1f);
+            var flower = f.Flowers.Single(fl => fl.transform.parent == f.LoadingPoint.transform);
+            Assert.Equal(("Flower", "Flower"), (flower.name, flower.tag));
+            f.T.RunSeconds(Arrival + 0.1f - TakeAt);
+            Assert.Null(flower.transform.parent);
+            Assert.True(Vector3.Distance(flower.transform.position, f.Spots[i].transform.position) < 1e-3f);
+            Assert.Equal(objects + Math.Max(0, i + 1 - numberToDo), f.T.World.Objects.Count);
+        }
+        Assert.Equal(placed, f.Flowers.Length);
+    }
 }

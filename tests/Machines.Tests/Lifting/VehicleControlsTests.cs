@@ -198,4 +198,17 @@ public class VehicleControlsTests
         Assert.Equal(1, f.Gm.Reports);
         Assert.Empty(f.Barriers);
     }
+
+    [Fact]
+    public void The_barriers_are_made_before_play_so_a_batch_creates_no_object()
+    {
+        using var f = new BarrierTruck(numberToDo: 6, places: 6, spots: 2);
+        Assert.Empty(f.Barriers);
+        int objects = f.T.World.Objects.Count;
+        f.Reach(0);
+        f.T.RunSeconds(3 * Cycle + 0.2f);
+        Assert.Equal(3, f.Barriers.Length);
+        Assert.All(f.Barriers, b => Assert.Null(b.transform.parent));
+        Assert.Equal(objects, f.T.World.Objects.Count);
+    }
 }

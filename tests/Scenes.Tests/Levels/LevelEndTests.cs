@@ -33,6 +33,8 @@ public class LevelEndTests
     {
         var run = new GameRun(level: 10, levelUnlock: 10);
         var w = run.World;
+        var input = new Hoistworks.Testing.FakeInputSource();
+        w.Input.Source = input;
         w.Scenes.LoadNow("GamePlay");
         w.RunSeconds(4.2f);
         var gm = GameManager.instance!;
@@ -56,11 +58,26 @@ public class LevelEndTests
         w.Ui.Click(Button(w, "btnReplay", gm.pnGameOver));
         w.Step();
         Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
+        // An impatient player holds Enter down through the loading.
+        w.RunSeconds(2);
+        input.Press(Hoistworks.Engine.Input.Key.Enter);
         RunUntil(w, () => w.Scenes.ActiveScene == "GamePlay", 5);
         w.Step();
         var again = GameManager.instance!;
         Assert.NotSame(gm, again);
         Assert.Equal(10, again.levelNum);
+        Assert.True(again.dialougecanvas10.activeSelf);
+        w.RunSeconds(1);
+        var talk = again.dialougecanvas10.GetComponentInChildren<MissionDialogue>()!;
+        var line = (talk.currentDialouge1, talk.currentDialouge2);
+        Assert.True(again.blackscreen1.activeSelf, "the cover shows");
+
+        // Let go under the cover, the held Enter starts the level; the talk under it stays on its line.
+        input.Release(Hoistworks.Engine.Input.Key.Enter);
+        w.Step();
+        Assert.False(again.blackscreen1.activeSelf, "Enter held through the loading was lost under the cover");
+        w.RunSeconds(0.5f);
+        Assert.Equal(line, (talk.currentDialouge1, talk.currentDialouge2));
         Assert.True(again.dialougecanvas10.activeSelf);
         Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
     }

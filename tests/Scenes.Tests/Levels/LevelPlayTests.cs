@@ -20,11 +20,12 @@ public class LevelPlayTests(ITestOutputHelper output)
     public static IEnumerable<object[]> Played() => Bounds.Keys.Select(l => new object[] { l });
 
     /// <summary>Runs the gameplay scene with the autopilot until the level completes or fails, or the bound passes.</summary>
-    public static (GameRun run, List<int> rows, float seconds) Play(int level, float bound)
+    public static (GameRun run, List<int> rows, float seconds) Play(int level, float bound, Action<World>? loaded = null)
     {
         var run = new GameRun(level: level, levelUnlock: level, autoplay: true);
         var w = run.World;
         w.Scenes.LoadNow("GamePlay");
+        loaded?.Invoke(w);
         w.Step();
         var gm = GameManager.instance!;
         var rows = new List<int> { gm.task - 1 };
@@ -61,7 +62,8 @@ public class LevelPlayTests(ITestOutputHelper output)
     public void The_autopilot_finishes_the_level_row_by_row_in_order(int level)
     {
         var clock = Stopwatch.StartNew();
-        var (run, rows, seconds) = Play(level, Bounds[level]);
+        List<string> touches = null!;
+        var (run, rows, seconds) = Play(level, Bounds[level], w => touches = Maps.PropTouches.WatchMap(w));
         clock.Stop();
         var gm = GameManager.instance!;
         output.WriteLine($"level {level}: {seconds:0.0} s of game time in {clock.Elapsed.TotalSeconds:0.00} s, {seconds / clock.Elapsed.TotalSeconds:0}x real time; rows {string.Join(",", rows)}");
@@ -72,6 +74,8 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.Equal(last, gm.task);
         Assert.DoesNotContain("Game Over Fun", run.Log.Lines);
         Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception") || l.StartsWith("Autopilot: gave up") || l.StartsWith("Autopilot: stuck"));
+        // No drive, parked frame, crane swing or spawn point of the level brushes a tree, a lamp post or a fence.
+        Assert.True(touches.Count == 0, $"level {level}: " + string.Join("; ", touches.Distinct()));
     }
 }
 

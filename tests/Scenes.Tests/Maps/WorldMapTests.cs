@@ -1,5 +1,6 @@
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Scenes.Maps;
 using Hoistworks.Scenes.Prefabs;
@@ -35,5 +36,58 @@ public class WorldMapTests
         float past = Vector3.Dot(truck.transform.position - centre, toward) + halfDepth;
         Assert.True(past < 0, $"the truck went {past:0.0} m into {building}, to {truck.transform.position}");
         Assert.True(Vector3.Distance(truck.transform.position, new Vector3(sx, 0, sz)) > 8, $"the truck never got to {building}: {truck.transform.position}");
+    }
+
+    /// <summary>Room left round a lay-by for the cab and trailer swinging in and out of it (m).</summary>
+    const float Clearance = 6;
+
+    /// <summary>Where trucks drive, turn and park, and the room kept round each on every side (m).</summary>
+    static readonly (string place, float minX, float maxX, float minZ, float maxZ, float grow)[] DrivenPlaces =
+    {
+        ("the main road", -MapAnchors.RoadHalfWidth - 1, MapAnchors.RoadHalfWidth + 1, MapAnchors.RoadSouthZ, MapAnchors.RoadNorthZ, 0),
+        // Between the yard's dirt and the road, where its trucks and loaders come out and trucks from the north turn in.
+        ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -22, 0),
+        ("the village lay-by", MapAnchors.VillageLayBy.X - 7, MapAnchors.VillageLayBy.X + 7, MapAnchors.VillageLayBy.Z - 10, MapAnchors.VillageLayBy.Z + 10, Clearance),
+        ("the shop's bay", MapAnchors.ShopBay.X - 7, MapAnchors.ShopBay.X + 7, MapAnchors.ShopBay.Z - 10, MapAnchors.ShopBay.Z + 10, Clearance),
+        ("the city lay-by", MapAnchors.CityLayBy.X - 7, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z - 10, MapAnchors.CityLayBy.Z + 10, Clearance),
+    };
+
+    [Fact]
+    public void No_tree_lamp_post_or_fence_stands_where_trucks_drive_turn_or_park()
+    {
+        var w = new World();
+        using (w.SuspendLifecycle()) WorldMap.Build(w);
+        var problems = new List<string>();
+        foreach (var c in w.Find("Map")!.GetComponentsInChildren<Collider>())
+        {
+            bool prop = c.sceneObject.name is "Trunk" or "Pole" || c.transform.Find("Rail") != null;
+            if (!prop || c.isTrigger) continue;
+            var (min, max) = FootprintOf(c);
+            foreach (var (place, minX, maxX, minZ, maxZ, grow) in DrivenPlaces)
+            {
+                if (max.X > minX - grow && min.X < maxX + grow && max.Z > minZ - grow && min.Z < maxZ + grow)
+                    problems.Add($"{c.sceneObject.transform.parent!.sceneObject.name}/{c.sceneObject.name} at {(min.X + max.X) / 2:0.0}, {(min.Z + max.Z) / 2:0.0} is in {place}");
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The ground footprint of a solid prop: the corners of its box (a post's capsule taken as the box round it).</summary>
+    static (Vector3 min, Vector3 max) FootprintOf(Collider c)
+    {
+        var (centre, size) = c switch
+        {
+            BoxCollider b => (b.center, b.size),
+            CapsuleCollider k => (k.center, new Vector3(2 * k.radius, k.height, 2 * k.radius)),
+            _ => throw new InvalidOperationException($"{c.sceneObject.name}: a {c.GetType().Name} on a prop"),
+        };
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var sx in new[] { -0.5f, 0.5f })
+            foreach (var sz in new[] { -0.5f, 0.5f })
+            {
+                var p = c.transform.TransformPoint(centre + new Vector3(sx * size.X, 0, sz * size.Z));
+                min = Vector3.Min(min, p); max = Vector3.Max(max, p);
+            }
+        return (min, max);
     }
 }
