@@ -21,9 +21,12 @@ namespace Hoistworks.Bench;
 /// <c>World.Step</c> alone. The behaviours' own physics-step work is not in either figure, except the handlers run
 /// just before the step (a rope placing its hook, a breakable testing its breakers), which the breakdown shows apart.
 /// Both are timed once the JIT has settled (see <see cref="BenchWorlds.SettleJit"/>).
-/// <c>awakeN</c> is N boxes that never sleep; <c>threads</c> sweeps worlds of 10 to 400 of them, one thread against
-/// the pool; <c>--no-settle</c> times without waiting for the JIT.
-/// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400|threads ...] [--rounds N] [--no-settle]</code>
+/// <c>awakeN</c> is N boxes that never sleep (a heap), <c>restingN</c> the same stacked at rest; <c>threads</c> sweeps
+/// worlds of 10 to 400 of them, one thread against the pool; <c>solver</c> times 400 of them under other substeps and
+/// iterations; <c>pool</c> tries the pool's thread count and model; <c>same</c> steps ours beside a copy from the same
+/// start; <c>feel</c> plays every level and yard under other settings (see <see cref="Feel"/>); <c>--no-settle</c>
+/// times without waiting for the JIT.
+/// <code>dotnet run -c Release --project bench -- physics-peer [level6|YardRocks|awake400|resting400|threads|solver|pool|same ...] [--rounds N] [--no-settle]</code>
 /// </summary>
 static class PhysicsPeer
 {
@@ -56,6 +59,7 @@ static class PhysicsPeer
             if (t == "threads") Threads(rounds, perRound);
             else if (t == "solver") Solver(rounds, perRound);
             else if (t == "pool") Pool(rounds, perRound);
+            else if (t == "same") Same();
             else Measure(t, rounds, perRound);
         }
         return 0;
@@ -213,6 +217,52 @@ static class PhysicsPeer
         BenchWorlds.End(world);
     }
 
+    /// <summary>
+    /// Our world and a bare copy of it made before either has stepped, stepped side by side for 20 s: with the same
+    /// start and deterministic solving, any difference is something our layer does to the bodies between steps.
+    /// </summary>
+    static void Same()
+    {
+        foreach (bool resting in new[] { true, false })
+        {
+            var world = new World(new WorldOptions { RandomSeed = 1, Headless = true });
+            using (world.SuspendLifecycle()) AddBoxes(world, 400, resting);
+            var physics = world.Physics;
+            _ = physics.BodyCount;
+            var ours = (Jitter2.World)JitterOf.GetValue(physics)!;
+            var step = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), physics,
+                typeof(PhysicsWorld).GetMethod("Step", BindingFlags.NonPublic | BindingFlags.Instance)!);
+            using var peer = Copy(ours, IgnoredOf(physics), out _, out _, out _, out _);
+            // A second bare copy, its bodies made in the opposite order: how far that alone carries these stacks.
+            using var other = Copy(ours, IgnoredOf(physics), out _, out _, out _, out _, reverse: true);
+            int firstApart = -1; float apart = 0;
+            // Bodies our layer moved between two steps: the pose at a step's start against the one the last step ended with.
+            var dyn = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).ToArray();
+            var ended = new JVector[dyn.Length];
+            int moved = 0, movedSteps = 0;
+            ours.PreStep += _ =>
+            {
+                int n = 0;
+                for (int k = 0; k < dyn.Length; k++) if (ended[k] != dyn[k].Position) n++;
+                moved += n; if (n > 0) movedSteps++;
+            };
+            ours.PostStep += _ => { for (int k = 0; k < dyn.Length; k++) ended[k] = dyn[k].Position; };
+            for (int i = 0; i < 1000; i++)
+            {
+                step(Dt);
+                peer.Step(Dt, true);
+                other.Step(Dt, true);
+                var a = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => (Vector3)b.Position).ToArray();
+                var b = peer.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => (Vector3)b.Position).ToArray();
+                float d = a.Zip(b, Vector3.Distance).Max();
+                if (d > 0 && firstApart < 0) { firstApart = i; Console.WriteLine($"    ours and the peer first apart after step {i + 1}, by {d:E2} m"); }
+                apart = MathF.Max(apart, d);
+            }
+            Console.WriteLine($"  {(resting ? "stacked at rest" : "dropped into a heap")}: ours {Standing(ours)} standing, {ours.RawData.ActiveContacts.Length} contacts | peer {Standing(peer)} standing, {peer.RawData.ActiveContacts.Length} contacts | first apart at step {firstApart}, farthest {apart:0.000} m | a second copy, its bodies made in the opposite order: {Standing(other)} standing | ours re-placed {moved} bodies on {movedSteps} steps between steps");
+            BenchWorlds.End(world);
+        }
+    }
+
     /// <summary>Boxes still upright in one of the 20 columns they were stacked in.</summary>
     static int Standing(Jitter2.World w) => w.RigidBodies.Count(b =>
     {
@@ -231,7 +281,8 @@ static class PhysicsPeer
 
     static World Build(string what)
     {
-        if (!what.StartsWith("awake", StringComparison.Ordinal) || !int.TryParse(what.AsSpan(5), out int count))
+        bool resting = what.StartsWith("resting", StringComparison.Ordinal);
+        if (!(what.StartsWith("awake", StringComparison.Ordinal) || resting) || !int.TryParse(what.AsSpan(resting ? 7 : 5), out int count))
         {
             var w = BenchWorlds.Start(what);
             w.RunSeconds(20);
@@ -239,7 +290,7 @@ static class PhysicsPeer
         }
         // The heap at 10 s: the fall is over, so that ours and the peer (which starts from a copy without Jitter2's
         // contact cache) step a heap that no longer changes shape by much.
-        var boxes = Boxes(count);
+        var boxes = Boxes(count, resting);
         boxes.RunSeconds(7);
         return boxes;
     }
@@ -251,21 +302,23 @@ static class PhysicsPeer
     static World Boxes(int count, bool resting = false)
     {
         var world = new World(new WorldOptions { RandomSeed = 1, Headless = true });
-        using (world.SuspendLifecycle())
-        {
-            var ground = world.Create("Ground");
-            ground.transform.position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxCollider>(c => c.size = new Vector3(200, 1, 200));
-            for (int i = 0; i < count; i++)
-            {
-                var box = world.Create("Box" + i);
-                box.transform.position = new Vector3(-19 + (i % 20) * 2, resting ? 0.5f + i / 20 : 0.6f + (i / 20) * 1.3f, 0);
-                box.AddComponent<BoxCollider>(c => c.size = Vector3.One);
-                box.AddComponent<Rigidbody>(r => { r.mass = 50; r.canSleep = false; });
-            }
-        }
+        using (world.SuspendLifecycle()) AddBoxes(world, count, resting);
         world.RunSeconds(3);
         return world;
+    }
+
+    static void AddBoxes(World world, int count, bool resting)
+    {
+        var ground = world.Create("Ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>(c => c.size = new Vector3(200, 1, 200));
+        for (int i = 0; i < count; i++)
+        {
+            var box = world.Create("Box" + i);
+            box.transform.position = new Vector3(-19 + (i % 20) * 2, resting ? 0.5f + i / 20 : 0.6f + (i / 20) * 1.3f, 0);
+            box.AddComponent<BoxCollider>(c => c.size = Vector3.One);
+            box.AddComponent<Rigidbody>(r => { r.mass = 50; r.canSleep = false; });
+        }
     }
 
     static void Measure(string what, int rounds, int perRound)
@@ -289,7 +342,7 @@ static class PhysicsPeer
         bool pooled = ours.RigidBodies.Active.Length >= physics.ThreadedStepBodies;
         // Settings the game does not use, for what they would give: fewer substeps (softer joints and stacks).
         var fewer = new[] { 2, 1 }.Select(n => { var w = Copy(ours, ignored, out _, out _, out _, out _); w.SubstepCount = n; return w; }).ToArray();
-        bool settings = what.StartsWith("awake", StringComparison.Ordinal);
+        bool settings = what.StartsWith("awake", StringComparison.Ordinal) || what.StartsWith("resting", StringComparison.Ordinal);
 
         var tOurs = new List<double>(); var tPeer = new List<double>(); var tRegular = new List<double>(); var tThreaded = new List<double>();
         var tFewer = fewer.Select(_ => new List<double>()).ToArray();
@@ -391,7 +444,7 @@ static class PhysicsPeer
         }
     }
 
-    static Jitter2.World Copy(Jitter2.World src, Func<RigidBodyShape, RigidBodyShape, bool> ignored, out int bodies, out int shapes, out int joints, out int skipped)
+    static Jitter2.World Copy(Jitter2.World src, Func<RigidBodyShape, RigidBodyShape, bool> ignored, out int bodies, out int shapes, out int joints, out int skipped, bool reverse = false)
     {
         var dst = new Jitter2.World
         {
@@ -404,7 +457,7 @@ static class PhysicsPeer
         var original = new Dictionary<ulong, RigidBodyShape>();
         var map = new Dictionary<RigidBody, RigidBody>();
         bodies = shapes = joints = skipped = 0;
-        foreach (var b in src.RigidBodies)
+        foreach (var b in reverse ? src.RigidBodies.Reverse() : src.RigidBodies)
         {
             if (b == src.NullBody) continue;
             var c = dst.CreateRigidBody();

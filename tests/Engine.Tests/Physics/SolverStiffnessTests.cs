@@ -7,14 +7,15 @@ namespace Hoistworks.Engine.Tests.Physics;
 /// What the solver's substeps and iterations a step must hold up: stacks of boxes and a chain of light links carrying
 /// a heavy load. With too few passes a step the stacks creep sideways and lean, and the chain's joints open.
 /// (Measured on these cases: 4 substeps of 2 iterations and 1 relaxation let the sleeping stacks creep 2.2 cm, the
-/// awake one 15 cm and the chain open 6.6 cm; 4 of 6 and 2 hold them to 0.9 cm, 4.5 cm and 0.6 cm.)
+/// awake stack 15–46 cm and the chain open 6.6 cm; 4 of 6 and 2 hold them to 0.9 cm, 1–6 cm and 0.6 cm. How far an
+/// awake stack creeps turns on rounding, so its limit is twice the worst seen at 4 of 6 and 2.)
 /// </summary>
 public class SolverStiffnessTests
 {
     /// <summary>Stacks of 1 m boxes of 50 kg, resting on each other from the start, after 30 s.</summary>
     [Theory]
     [InlineData(5, 12, true, 0.02f)]
-    [InlineData(1, 12, false, 0.1f)]
+    [InlineData(1, 12, false, 0.12f)]
     public void Stacks_of_boxes_stand_where_they_were_stacked(int stacks, int height, bool sleeps, float maxCreep)
     {
         var s = new PhysicsScene();
