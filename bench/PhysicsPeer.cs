@@ -114,7 +114,9 @@ static class PhysicsPeer
     /// </summary>
     static void Solver(int rounds, int perRound)
     {
-        Solver(Boxes(400), "dropped into a heap", rounds, perRound);
+        var heap = Boxes(400);
+        heap.RunSeconds(7);
+        Solver(heap, "dropped into a heap (at 10 s)", rounds, perRound);
         Solver(Boxes(400, resting: true), "stacked at rest", rounds, perRound);
     }
 
@@ -161,7 +163,7 @@ static class PhysicsPeer
                 times[k].Add(sw.Elapsed.TotalMilliseconds / perRound);
             }
         int steps = rounds * perRound;
-        Console.WriteLine($"400 boxes that never sleep, 20 stacks of 20 {layout}, on Jitter2's pool ({Jitter2.Parallelization.ThreadPool.Instance.ThreadCount} threads); {rounds} rounds of {perRound} steps, each from the same moment after the game's 3 s; Jitter2's phases in ms a step");
+        Console.WriteLine($"400 boxes that never sleep, 20 stacks of 20 {layout}, on Jitter2's pool ({Jitter2.Parallelization.ThreadPool.Instance.ThreadCount} threads); {rounds} rounds of {perRound} steps, each from the same moment; Jitter2's phases in ms a step");
         for (int k = 0; k < worlds.Length; k++)
         {
             var (n, it, rel) = Settings[k];
