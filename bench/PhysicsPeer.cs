@@ -98,7 +98,7 @@ static class PhysicsPeer
         }
     }
 
-    /// <summary>Substeps and solver passes a step is tried with: the game's setting first.</summary>
+    /// <summary>Substeps and solver passes a step is tried with, from the stiffest down (the game steps at 4 × (4, 2)).</summary>
     static readonly (int substeps, int solver, int relaxation)[] Settings =
     {
         (4, 6, 2), (4, 4, 2), (4, 3, 2), (4, 2, 2), (4, 3, 1), (4, 2, 1), (4, 1, 1), (3, 2, 1), (2, 4, 2), (1, 6, 2),
