@@ -238,6 +238,9 @@ static class PhysicsPeer
             // A second bare copy, its bodies made in the opposite order: how far that alone carries these stacks.
             using var other = Copy(ours, IgnoredOf(physics), out _, out _, out _, out _, reverse: true);
             int firstApart = -1; float apart = 0;
+            var ia = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => b.InverseInertia).ToArray();
+            var ib = peer.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).Select(b => b.InverseInertia).ToArray();
+            Console.WriteLine($"    inverse inertias equal, ours and the copy: {ia.Zip(ib).Count(p => p.First.Equals(p.Second))} of {ia.Length}");
             // Bodies our layer moved between two steps: the pose at a step's start against the one the last step ended with.
             var dyn = ours.RigidBodies.Where(b => b.MotionType == MotionType.Dynamic).ToArray();
             var ended = new JVector[dyn.Length];
