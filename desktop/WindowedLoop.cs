@@ -33,6 +33,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
     UiPainter? _ui;
     RaylibAudio? _audio;
     RaylibInputSource? _input;
+    readonly AfterLoadCollector _collector = new();
     int _shotCounter;
 
     public WindowedLoop(HostOptions options, AppFolders folders)
@@ -114,6 +115,9 @@ sealed unsafe class WindowedLoop : IFrameLoop
         StartupClock.Mark("fonts and shaders");
         // The sound device opens once the first frame is shown (see below); sounds begun before then join in.
         _audio = new RaylibAudio(log);
+        // The first scene was loaded while the window opened; every later load hands its garbage back the same way.
+        _collector.SceneLoaded();
+        world.Scenes.SceneLoaded += _ => _collector.SceneLoaded();
 
         for (int frame = 0; ; frame++)
         {
@@ -167,6 +171,7 @@ sealed unsafe class WindowedLoop : IFrameLoop
                 _audio.BeginOpening();
             }
             if (last) return 0;
+            _collector.Frame();
             if (!FixedClock) WaitForNextFrame();
         }
     }

@@ -96,6 +96,8 @@ public partial class GameManager : Behaviour
     protected override void Start()
     {
         instance = this;
+        // The callers of the rows' delayed report (the shop's cut in level 6), made with the level rather than in play.
+        World.Messages.NoArgument(GetType(), nameof(GamePlay));
         if (testLevel) return;
         blackscreen1.SetActive(true);
         Log.Write("Black screen active");
@@ -111,8 +113,17 @@ public partial class GameManager : Behaviour
         Time.timeScale = 1;
         World.Audio.ListenerPaused = false;
         level[levelNum].SetActive(true);
+        // What this level's machines send by name, made before they first send it.
+        MessageCallers.PrepareAll(World, OtherLevels());
         helpSt = null;
         GamePlay();
+    }
+
+    SceneObject?[] OtherLevels()
+    {
+        var others = new SceneObject?[level.Length];
+        for (int i = 0; i < level.Length; i++) others[i] = i == levelNum ? null : level[i];
+        return others;
     }
 
     public void LevelComplete()

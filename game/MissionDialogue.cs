@@ -111,19 +111,22 @@ public abstract class MissionDialogue : Behaviour
         }
         dialougeBoxBG.sprite = speaker.dialougeBG;
         // A one-second pause before the line: a tween of the dialogue's scale to where it already is.
-        transform.TweenScale(transform.localScale, 1f).OnComplete(() =>
-        {
-            if (first)
-            {
-                StartCoroutine(TypeText(person1.dialouges[currentDialouge1], dialougeBox));
-                currentDialouge1++;
-            }
-            else
-            {
-                StartCoroutine(TypeText(person2.dialouges[currentDialouge2], dialougeBox));
-                currentDialouge2++;
-            }
-        });
+        transform.TweenScale(transform.localScale, 1f).OnComplete(first ? (_sayFirst ??= SayFirst) : (_saySecond ??= SaySecond));
+    }
+
+    // The pause's endings, one per speaker, made once: a talk has a line every few seconds.
+    Action? _sayFirst, _saySecond;
+
+    void SayFirst()
+    {
+        StartCoroutine(TypeText(person1.dialouges[currentDialouge1], dialougeBox));
+        currentDialouge1++;
+    }
+
+    void SaySecond()
+    {
+        StartCoroutine(TypeText(person2.dialouges[currentDialouge2], dialougeBox));
+        currentDialouge2++;
     }
 
     public IEnumerator TypeText(string message, Text textBox)

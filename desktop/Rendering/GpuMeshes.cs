@@ -6,11 +6,17 @@ namespace Hoistworks.Desktop.Rendering;
 
 /// <summary>
 /// Meshes uploaded to the GPU, one per engine mesh instance. Primitives stay for the whole run; a custom mesh
-/// that has not been drawn for a while (fracture pieces, a previous scene's models) is released.
+/// that has not been drawn for a while (fracture pieces, a previous scene's models) is released, and uploaded
+/// again from the engine mesh if it is drawn later.
+/// <para>
+/// Only the GPU holds the vertices: they are uploaded straight from the managed arrays, so raylib keeps no CPU copy
+/// of them (nothing reads one: drawing uses the buffers, and ray casts and collisions use the engine's own mesh).
+/// Only the indices stay on the CPU side as well, because drawing looks at them (see <see cref="Upload"/>).
+/// </para>
 /// </summary>
 sealed unsafe class GpuMeshes : IDisposable
 {
-    sealed class Entry { public Mesh Mesh; public long LastUsed; public bool Keep; }
+    sealed class Entry { public Mesh Mesh; public long LastUsed; public bool Keep; public long Bytes; }
 
     readonly Dictionary<EngineMesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
     long _frame;
@@ -18,14 +24,34 @@ sealed unsafe class GpuMeshes : IDisposable
     /// <summary>Frames a custom mesh may go undrawn before it is released.</summary>
     public const int ReleaseAfterFrames = 600;
 
+    /// <summary>
+    /// Keeps a CPU copy of every uploaded mesh as well, in raylib's own arrays (what the renderer did before):
+    /// only for measuring what the copies cost.
+    /// </summary>
+    public bool KeepCpuCopies { get; init; }
+
     public int Count => _meshes.Count;
+
+    /// <summary>Vertex and index bytes of the meshes uploaded now (what the GPU holds for them).</summary>
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>Uploads so far, a mesh uploaded again after its release counting again.</summary>
+    public int Uploads { get; private set; }
 
     public Mesh Get(EngineMesh mesh)
     {
         if (!_meshes.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Mesh = Upload(MeshGeometry.For(mesh)), Keep = mesh.Kind != Engine.Rendering.PrimitiveType.Custom };
+            var geometry = MeshGeometry.For(mesh);
+            e = new Entry
+            {
+                Mesh = KeepCpuCopies ? UploadWithCopy(geometry) : Upload(geometry),
+                Keep = mesh.Kind != Engine.Rendering.PrimitiveType.Custom,
+                Bytes = BytesOf(geometry),
+            };
             _meshes.Add(mesh, e);
+            UploadedBytes += e.Bytes;
+            Uploads++;
         }
         e.LastUsed = _frame;
         return e.Mesh;
@@ -47,12 +73,51 @@ sealed unsafe class GpuMeshes : IDisposable
         if (stale == null) return;
         foreach (var k in stale)
         {
-            Raylib.UnloadMesh(_meshes[k].Mesh);
+            var e = _meshes[k];
+            Raylib.UnloadMesh(e.Mesh);
+            UploadedBytes -= e.Bytes;
             _meshes.Remove(k);
         }
     }
 
+    // Positions and normals as 3 floats, texture coordinates (which raylib uploads even when there are none) as 2,
+    // colours as 4 bytes, indices as 2 bytes each.
+    static long BytesOf(MeshGeometry g) =>
+        (long)g.Positions.Length * (12 + 12 + 8 + (g.Colors != null ? 4 : 0)) + (g.Indices?.Length ?? 0) * 2L;
+
+    /// <summary>
+    /// Uploads the vertex attributes from pinned managed arrays: the driver copies them into its buffers during the
+    /// call, and the mesh's pointers to them are cleared before anything could keep or free them. The indices stay in
+    /// raylib's own array: drawing asks whether the mesh has one to choose an indexed draw, and they are the smallest
+    /// part (2 bytes a corner against 36 of attributes a vertex).
+    /// </summary>
     static Mesh Upload(MeshGeometry g)
+    {
+        var m = new Mesh(g.Positions.Length, g.TriangleCount);
+        if (g.Indices != null)
+        {
+            m.AllocIndices();
+            g.Indices.CopyTo(new Span<ushort>(m.Indices, g.Indices.Length));
+        }
+        var colors = g.Colors != null ? new Color[g.Colors.Length] : null;
+        if (colors != null)
+            for (int i = 0; i < colors.Length; i++) colors[i] = Convert.ToRaylib(g.Colors![i]);
+        fixed (Vector3* pos = g.Positions)
+        fixed (Vector3* nrm = g.Normals)
+        fixed (Color* col = colors)
+        {
+            m.Vertices = (float*)pos;
+            m.Normals = (float*)nrm;
+            m.Colors = (byte*)col;
+            Raylib.UploadMesh(ref m, false);
+            m.Vertices = null;
+            m.Normals = null;
+            m.Colors = null;
+        }
+        return m;
+    }
+
+    static Mesh UploadWithCopy(MeshGeometry g)
     {
         var m = new Mesh(g.Positions.Length, g.TriangleCount);
         m.AllocVertices();
@@ -80,5 +145,6 @@ sealed unsafe class GpuMeshes : IDisposable
     {
         foreach (var e in _meshes.Values) Raylib.UnloadMesh(e.Mesh);
         _meshes.Clear();
+        UploadedBytes = 0;
     }
 }

@@ -60,6 +60,12 @@ sealed unsafe class SceneRenderer : IDisposable
 
     public int LastBatchCount => _list.Batches.Count;
 
+    /// <summary>The meshes on the GPU side, for figures of what they hold.</summary>
+    public GpuMeshes Meshes => _meshes;
+
+    /// <summary>Keeps raylib's CPU copy of every uploaded mesh too (as the renderer once did), to measure what it costs.</summary>
+    public bool KeepMeshCpuCopies { get => _meshes.KeepCpuCopies; init => _meshes = new GpuMeshes { KeepCpuCopies = value }; }
+
     /// <summary>Renderers and shadows the last frame left out as out of view.</summary>
     public int LastCulled => _list.Culled;
 

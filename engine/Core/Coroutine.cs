@@ -6,7 +6,10 @@ namespace Hoistworks.Engine;
 public sealed class Coroutine
 {
     internal Behaviour Owner = null!;
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The routine running now: the one started, or the nested one it yielded.</summary>
+    internal IEnumerator? Top;
+    /// <summary>Routines waiting for a nested one to end; made only when a routine nests another.</summary>
+    internal Stack<IEnumerator>? Outer;
     internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
     internal WaitKind Kind;
     internal double WaitUntilTime;

@@ -9,7 +9,8 @@ namespace Hoistworks.Engine;
 public sealed class CoroutineRunner
 {
     readonly World _world;
-    readonly List<Coroutine> _running = new();
+    // Room for the routines a busy level runs at once, so starting one does not grow the list in play.
+    readonly List<Coroutine> _running = new(32);
     int _iterating = -1;
 
     internal CoroutineRunner(World world) { _world = world; }
@@ -25,7 +26,7 @@ public sealed class CoroutineRunner
             co.IsRunning = false;
             return co;
         }
-        co.Stack.Push(routine);
+        co.Top = routine;
         // The first part runs at once, up to its first yield.
         if (Advance(co)) _running.Add(co);
         return co;
@@ -85,9 +86,9 @@ public sealed class CoroutineRunner
     /// <summary>Moves the routine to its next wait. False when it has finished.</summary>
     bool Advance(Coroutine co)
     {
-        while (co.Stack.Count > 0)
+        while (co.Top != null)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top;
             bool more;
             try { more = top.MoveNext(); }
             catch (Exception ex)
@@ -97,7 +98,7 @@ public sealed class CoroutineRunner
                 return false;
             }
             if (!co.IsRunning) return false;
-            if (!more) { co.Stack.Pop(); continue; }
+            if (!more) { co.Top = co.Outer is { Count: > 0 } outer ? outer.Pop() : null; continue; }
             co.YieldFrame = _world.Time.frameCount;
             switch (top.Current)
             {
@@ -107,7 +108,7 @@ public sealed class CoroutineRunner
                 case WaitUntil u: co.Kind = Coroutine.WaitKind.Until; co.Condition = u.Condition; return true;
                 case IPendingOperation p: co.Kind = Coroutine.WaitKind.Pending; co.Pending = p; return true;
                 case Coroutine inner: co.Kind = Coroutine.WaitKind.Routine; co.Inner = inner; return true;
-                case IEnumerator nested: co.Stack.Push(nested); continue;
+                case IEnumerator nested: (co.Outer ??= new Stack<IEnumerator>()).Push(top); co.Top = nested; continue;
                 default: co.Kind = Coroutine.WaitKind.Frame; return true;
             }
         }

@@ -19,19 +19,108 @@ public sealed class MethodCache
     public Action<Behaviour>? NoArgument(Type type, string name) => NoArgumentCallers.GetOrAdd((type, name), static key =>
     {
         var m = FindMethod(key.Item1, key.Item2, 0);
-        if (m == null) return null;
-        var p = Expression.Parameter(typeof(Behaviour), "b");
-        Expression call = Expression.Call(Expression.Convert(p, key.Item1), m);
-        return Expression.Lambda<Action<Behaviour>>(call, p).Compile();
+        return m == null ? null : CallerOf(key.Item1, m);
     });
+
+    // Callers are bound delegates to the method itself, wrapped once: a message's first use (an animation event, a
+    // trigger's relay) then costs a few hundred bytes instead of the tens of kilobytes an expression compiles to.
+    // Methods a delegate cannot bind (by-reference parameters) fall back to a compiled expression.
+    static readonly MethodInfo MakeCallDef = typeof(MethodCache).GetMethod(nameof(MakeCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo MakeFuncCallDef = typeof(MethodCache).GetMethod(nameof(MakeFuncCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo MakeCallWithDef = typeof(MethodCache).GetMethod(nameof(MakeCallWith), BindingFlags.NonPublic | BindingFlags.Static)!;
+    static readonly MethodInfo MakeFuncCallWithDef = typeof(MethodCache).GetMethod(nameof(MakeFuncCallWith), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    static Action<Behaviour> CallerOf(Type type, MethodInfo m)
+    {
+        try
+        {
+            var self = m.DeclaringType!;
+            var maker = m.ReturnType == typeof(void) ? MakeCallDef.MakeGenericMethod(self) : MakeFuncCallDef.MakeGenericMethod(self, m.ReturnType);
+            return (Action<Behaviour>)maker.Invoke(null, [m])!;
+        }
+        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or NotSupportedException)
+        {
+            var p = Expression.Parameter(typeof(Behaviour), "b");
+            return Expression.Lambda<Action<Behaviour>>(Expression.Call(Expression.Convert(p, type), m), p).Compile();
+        }
+    }
+
+    static Action<Behaviour, object?> CallerWithOf(Type type, MethodInfo m, Type parameter)
+    {
+        try
+        {
+            var self = m.DeclaringType!;
+            var maker = m.ReturnType == typeof(void)
+                ? MakeCallWithDef.MakeGenericMethod(self, parameter)
+                : MakeFuncCallWithDef.MakeGenericMethod(self, parameter, m.ReturnType);
+            return (Action<Behaviour, object?>)maker.Invoke(null, [m])!;
+        }
+        catch (Exception ex) when (ex is ArgumentException or TargetInvocationException or NotSupportedException)
+        {
+            var b = Expression.Parameter(typeof(Behaviour), "b");
+            var a = Expression.Parameter(typeof(object), "a");
+            var call = Expression.Call(Expression.Convert(b, type), m, Expression.Convert(a, parameter));
+            return Expression.Lambda<Action<Behaviour, object?>>(call, b, a).Compile();
+        }
+    }
+
+    static Action<Behaviour> MakeCall<T>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T>>();
+        return b => d((T)(object)b);
+    }
+
+    static Action<Behaviour> MakeFuncCall<T, TResult>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Func<T, TResult>>();
+        return b => d((T)(object)b);
+    }
+
+    static Action<Behaviour, object?> MakeCallWith<T, TArg>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Action<T, TArg>>();
+        return (b, a) => d((T)(object)b, (TArg)a!);
+    }
+
+    static Action<Behaviour, object?> MakeFuncCallWith<T, TArg, TResult>(MethodInfo m) where T : class
+    {
+        var d = m.CreateDelegate<Func<T, TArg, TResult>>();
+        return (b, a) => d((T)(object)b, (TArg)a!);
+    }
 
     static MethodInfo? FindMethod(Type type, string name, int parameterCount)
     {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length == parameterCount && !m.ContainsGenericParameters) return m;
+        if (!IndexOf(type).TryGetValue(name, out var methods)) return null;
+        foreach (var (m, ps) in methods)
+            if (ps.Length == parameterCount) return m;
         return null;
     }
+
+    /// <summary>A type's methods (its own first, then its bases'), by name, with their parameters.</summary>
+    static readonly ConcurrentDictionary<Type, Dictionary<string, (MethodInfo Method, ParameterInfo[] Parameters)[]>> MethodIndex = new();
+
+    // Reading a type's methods by reflection costs tens of kilobytes the first time; it is done once per type, and for
+    // the behaviours of a scene when the scene is built (see Prepare), not at a message's first use in play.
+    static Dictionary<string, (MethodInfo Method, ParameterInfo[] Parameters)[]> IndexOf(Type type) => MethodIndex.GetOrAdd(type, static t =>
+    {
+        var byName = new Dictionary<string, List<(MethodInfo, ParameterInfo[])>>(StringComparer.Ordinal);
+        for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+            foreach (var m in x.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            {
+                if (m.ContainsGenericParameters) continue;
+                var ps = m.GetParameters();
+                // A message carries one value at most, and no reference to a variable of the sender's.
+                if (ps.Length > 1 || (ps.Length == 1 && (ps[0].ParameterType.IsByRef || ps[0].ParameterType.IsPointer))) continue;
+                if (!byName.TryGetValue(m.Name, out var list)) byName[m.Name] = list = new List<(MethodInfo, ParameterInfo[])>(1);
+                list.Add((m, ps));
+            }
+        var index = new Dictionary<string, (MethodInfo, ParameterInfo[])[]>(byName.Count, StringComparer.Ordinal);
+        foreach (var pair in byName) index[pair.Key] = pair.Value.ToArray();
+        return index;
+    });
+
+    /// <summary>Reads the methods of a behaviour type ahead of its first message (called when a scene is built).</summary>
+    internal static void Prepare(Type type) => IndexOf(type);
 
     /// <summary>A method found by name with its compiled caller and, for the one-argument form, its parameter's type.</summary>
     sealed class Named
@@ -46,25 +135,24 @@ public sealed class MethodCache
     Named[] NamedOf(Type type, string name) => NamedCallers.GetOrAdd((type, name), static key =>
     {
         var list = new List<Named>();
-        for (var t = key.Item1; t != null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+        if (IndexOf(key.Item1).TryGetValue(key.Item2, out var found))
+            foreach (var (m, ps) in found)
             {
-                if (m.Name != key.Item2 || m.ContainsGenericParameters) continue;
-                var ps = m.GetParameters();
-                if (ps.Length > 1) continue;
-                var b = Expression.Parameter(typeof(Behaviour), "b");
-                var self = Expression.Convert(b, key.Item1);
                 if (ps.Length == 0)
                 {
-                    list.Add(new Named { Call = Expression.Lambda<Action<Behaviour>>(Expression.Call(self, m), b).Compile() });
+                    list.Add(new Named { Call = CallerOf(key.Item1, m) });
                     continue;
                 }
-                var a = Expression.Parameter(typeof(object), "a");
-                var call = Expression.Call(self, m, Expression.Convert(a, ps[0].ParameterType));
-                list.Add(new Named { Parameter = ps[0].ParameterType, CallWith = Expression.Lambda<Action<Behaviour, object?>>(call, b, a).Compile() });
+                list.Add(new Named { Parameter = ps[0].ParameterType, CallWith = CallerWithOf(key.Item1, m, ps[0].ParameterType) });
             }
         return list.ToArray();
     });
+
+    /// <summary>
+    /// Compiles the callers of the methods named <paramref name="name"/> of <paramref name="type"/> now, so that the
+    /// first message of that name costs nothing when it comes (a machine prepares what it will send before play).
+    /// </summary>
+    public void Prepare(Type type, string name) => NamedOf(type, name);
 
     /// <summary>
     /// Calls the method <paramref name="name"/> on <paramref name="target"/>: the one-argument form whose

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Hoistworks.Engine;
@@ -144,15 +145,30 @@ public sealed class SceneObject
     /// </summary>
     public void SendMessageUpwards(string method, object? argument)
     {
-        for (var t = transform; t != null; t = t.parent)
-            foreach (var c in t.sceneObject._components.ToArray())
-                if (c is Behaviour b && b.isActiveAndEnabled) World.Messages.Invoke(b, method, argument);
+        for (var t = transform; t != null; t = t.parent) t.sceneObject.SendToComponents(method, argument);
     }
 
-    public void SendMessage(string method, object? argument = null)
+    public void SendMessage(string method, object? argument = null) => SendToComponents(method, argument);
+
+    /// <summary>
+    /// Calls the method on each component there is now: one a receiver adds is not called, one it removes still is.
+    /// The snapshot is a pooled array, as messages go out on animation events and trigger entries all through play.
+    /// </summary>
+    void SendToComponents(string method, object? argument)
     {
-        foreach (var c in _components.ToArray())
-            if (c is Behaviour b && b.isActiveAndEnabled) World.Messages.Invoke(b, method, argument);
+        int n = _components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        _components.CopyTo(snapshot);
+        try
+        {
+            for (int i = 0; i < n; i++)
+                if (snapshot[i] is Behaviour b && b.isActiveAndEnabled) World.Messages.Invoke(b, method, argument);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Component>.Shared.Return(snapshot);
+        }
     }
 
     public override string ToString() => name;

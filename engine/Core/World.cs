@@ -208,7 +208,12 @@ public sealed partial class World
             depth = Math.Max(depth, d);
             var cs = o.Components;
             components = Math.Max(components, cs.Count);
-            for (int j = 0; j < cs.Count; j++) if (cs[j] is Behaviour) behaviours++;
+            for (int j = 0; j < cs.Count; j++)
+                if (cs[j] is Behaviour b)
+                {
+                    behaviours++;
+                    MethodCache.Prepare(b.GetType());
+                }
         }
         while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
         foreach (var copy in _refreshCopies) copy.EnsureCapacity(components);
@@ -280,6 +285,7 @@ public sealed partial class World
     }
 
     readonly List<Component> _pendingComponentDestroys = new();
+    readonly List<Component> _destroyBatch = new();
 
     /// <summary>Destroys at once; for set-up code and scene loads.</summary>
     public void DestroyImmediate(SceneObject o)
@@ -461,9 +467,11 @@ public sealed partial class World
     {
         if (_pendingComponentDestroys.Count > 0)
         {
-            var list = _pendingComponentDestroys.ToArray();
+            // Destroys asked for while these go wait for the next frame's end, as they always have.
+            _destroyBatch.AddRange(_pendingComponentDestroys);
             _pendingComponentDestroys.Clear();
-            foreach (var c in list) DestroyComponentNow(c);
+            foreach (var c in _destroyBatch) DestroyComponentNow(c);
+            _destroyBatch.Clear();
         }
         while (_toDestroy.Count > 0)
         {

@@ -12,11 +12,13 @@ internal sealed class BodyEntry
     public BodyEntry(PhysicsWorld owner, RigidBody j, Rigidbody? rigidbody, Transform anchor, bool trigger)
     {
         Owner = owner; J = j; Rigidbody = rigidbody; Anchor = anchor; IsTrigger = trigger;
+        j.Tag = this;
     }
 
     public readonly PhysicsWorld Owner;
     public readonly RigidBody J;
-    public readonly Rigidbody? Rigidbody;
+    /// <summary>The rigid body this entry simulates; set once when a lone collider's body is taken over by one.</summary>
+    public Rigidbody? Rigidbody;
     /// <summary>The transform the body follows or writes: the rigid body's object, or the lone collider's object.</summary>
     public readonly Transform Anchor;
     public readonly bool IsTrigger;
@@ -30,6 +32,10 @@ internal sealed class BodyEntry
     public int Index;
     /// <summary>Set when the pose was written from outside this step, so the new pose is written back even if asleep.</summary>
     public bool Teleported;
+    /// <summary>Steps at whose start a kept body that came back is asked to wake.</summary>
+    public int WakeSteps;
+    /// <summary>Joints this body switched off when it left the simulation, switched on again when it (and the body at their other end) is back.</summary>
+    public List<Jitter2.Dynamics.Constraints.Constraint>? HeldConstraints;
 
     public bool IsDynamic => Rigidbody != null && !Rigidbody.isKinematic;
     /// <summary>Never moves: a static collider or trigger that nothing has moved, with no rigid body.</summary>

@@ -11,6 +11,8 @@ public sealed partial class PhysicsWorld
 {
     /// <summary>Colliders holding a static body while switched off (see <see cref="TakeLoneBody"/>).</summary>
     readonly List<Collider> _keptLone = new();
+    /// <summary>Rigid bodies holding their simulated body while switched off (see <see cref="ParkEntry"/>).</summary>
+    readonly List<Rigidbody> _keptBodies = new();
 
     internal void Register(Collider c)
     {
@@ -58,6 +60,7 @@ public sealed partial class PhysicsWorld
             bool live = rb.IsLive && !rb.Destroyed;
             if (live && rb.Body == null) CreateRigidbodyEntry(rb);
             else if (!live && rb.Body != null) RemoveRigidbodyEntry(rb);
+            else if (rb.Destroyed && rb.KeptBody != null) ReleaseKeptBody(rb);
         }
         _dirtyBodies.Clear();
 
@@ -76,22 +79,94 @@ public sealed partial class PhysicsWorld
 
     void CreateRigidbodyEntry(Rigidbody rb)
     {
-        var j = _j.CreateRigidBody();
-        var e = new BodyEntry(this, j, rb, rb.transform, false);
+        // The body it kept when switched off, or the static body its own collider stood in (a piece coming loose),
+        // else a new one: switching a machine back in or knocking a piece loose builds nothing.
+        var e = TakeKeptBody(rb) ?? AdoptLoneBody(rb);
+        bool reused = e != null;
+        if (e == null)
+        {
+            e = new BodyEntry(this, _j.CreateRigidBody(), rb, rb.transform, false);
+            HookCollisions(e);
+        }
+        var j = e.J;
         rb.Body = e;
         e.Index = _entries.Count;
         _entries.Add(e);
         e.CenterOfMass = Vector3.Zero;
         e.PlaceAtAnchor();
+        if (j.AllowedMotion != MotionAxes.All) j.AllowedMotion = MotionAxes.All;
         e.ApplyMotionType();
         e.ApplyConstraints();
         e.ApplyDamping();
         e.ApplySleep();
         j.Friction = rb.friction;
-        HookCollisions(e);
+        // A body that was static does not take a request to wake made before its next step (Jitter2 2.13): it is
+        // asked again at that step.
+        if (reused) e.WakeSteps = 2;
         // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
         MarkCollidersBelow(rb.sceneObject);
         MarkMassDirty(e);
+        RestoreConstraints(e);
+    }
+
+    BodyEntry? TakeKeptBody(Rigidbody rb)
+    {
+        var e = rb.KeptBody;
+        if (e == null) return null;
+        rb.KeptBody = null;
+        _keptBodies.Remove(rb);
+        if (!e.J.IsValid) return null;
+        e.Mover = false; e.Teleported = false; e.MassDirty = false;
+        return e;
+    }
+
+    /// <summary>
+    /// The static body of a collider on the rigid body's own object, taken over as the rigid body's: the shape goes
+    /// back into the body it was in, so neither is made new. Only a body that stands for that one collider alone.
+    /// </summary>
+    BodyEntry? AdoptLoneBody(Rigidbody rb)
+    {
+        var comps = rb.sceneObject.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || c.Destroyed || c.Body is not { } e) continue;
+            if (e != c.KeptBody || e.Rigidbody != null || e.IsTrigger || e.Anchor != rb.transform || !e.J.IsValid) continue;
+            // Its contacts as a static body end here: one kept under the shape's id would warm-start the now-loose
+            // piece with the push that held a truck against a wall.
+            DropContacts(e.J);
+            Detach(c);
+            // The shape goes back in under a new wrapper (the built shape inside is shared): the same wrapper, in
+            // again under its old id, left a truck driving through a wall stuck on the rubble it made.
+            if (c.KeptShape is { } kept) c.KeptShape = new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+            c.KeptBody = null;
+            _keptLone.Remove(c);
+            e.Rigidbody = rb;
+            e.Mover = false; e.Teleported = false; e.MassDirty = false;
+            MarkShapeDirty(c);
+            return e;
+        }
+        return null;
+    }
+
+    /// <summary>Switches on the joints this body held while out of the simulation, where the other end is simulated too.</summary>
+    static void RestoreConstraints(BodyEntry e)
+    {
+        var held = e.HeldConstraints;
+        if (held == null || held.Count == 0) return;
+        for (int i = 0; i < held.Count; i++)
+        {
+            var k = held[i];
+            if (!k.IsValid) continue;
+            var other = k.Body1 == e.J ? k.Body2 : k.Body1;
+            if (other.Tag is BodyEntry o && o != e && o.Rigidbody != null && o.Rigidbody.Body != o)
+            {
+                // The other end is still out: it switches the joint on when it comes back.
+                (o.HeldConstraints ??= new List<Jitter2.Dynamics.Constraints.Constraint>(2)).Add(k);
+                continue;
+            }
+            k.IsEnabled = true;
+        }
+        held.Clear();
     }
 
     /// <summary>Marks the active colliders of an object and its active children, in hierarchy order, without a list.</summary>
@@ -108,13 +183,61 @@ public sealed partial class PhysicsWorld
     void RemoveRigidbodyEntry(Rigidbody rb)
     {
         var e = rb.Body!;
-        foreach (var c in e.Colliders) { UnmapShape(c); c.Body = null; c.Shape = null; c.Owner = null; MarkShapeDirty(c); }
+        bool keep = !rb.Destroyed && e.J.IsValid;
+        foreach (var c in e.Colliders)
+        {
+            UnmapShape(c);
+            if (keep && c.Shape != null) e.J.RemoveShape(c.Shape, MassInertiaUpdateMode.Preserve);
+            c.Body = null; c.Shape = null; c.Owner = null; MarkShapeDirty(c);
+        }
         e.Colliders.Clear();
         // Colliders of this body's triggers point at it as their owner.
         for (int i = 0; i < _triggers.Count; i++)
             if (_triggers[i].Colliders.Count > 0 && _triggers[i].Colliders[0].Owner == rb) MarkShapeDirty(_triggers[i].Colliders[0]);
-        RemoveEntry(e);
         rb.Body = null;
+        if (keep) ParkEntry(rb, e);
+        else RemoveEntry(e);
+    }
+
+    /// <summary>
+    /// Takes a switched-off rigid body's simulated body out of the simulation without removing it from Jitter2: no
+    /// shapes (it meets nothing), static (it never moves or wakes anything), its enabled joints switched off and
+    /// remembered. Switching the rigid body on again puts it back as a new one would be.
+    /// </summary>
+    void ParkEntry(Rigidbody rb, BodyEntry e)
+    {
+        RemoveFromList(e);
+        var j = e.J;
+        DropContacts(j);
+        if (j.MotionType != MotionType.Static) j.MotionType = MotionType.Static;
+        foreach (var k in j.Constraints)
+        {
+            if (!k.IsEnabled) continue;
+            k.IsEnabled = false;
+            (e.HeldConstraints ??= new List<Jitter2.Dynamics.Constraints.Constraint>(2)).Add(k);
+        }
+        rb.KeptBody = e;
+        _keptBodies.Add(rb);
+    }
+
+    readonly List<Arbiter> _dropped = new();
+
+    /// <summary>Ends every contact of a body now, so none is carried over when its shapes come back under their ids.</summary>
+    void DropContacts(RigidBody j)
+    {
+        foreach (var a in j.Contacts) _dropped.Add(a);
+        for (int i = 0; i < _dropped.Count; i++) _j.Remove(_dropped[i]);
+        _dropped.Clear();
+    }
+
+    /// <summary>A destroyed rigid body's kept body leaves Jitter2 for good, with its joints.</summary>
+    void ReleaseKeptBody(Rigidbody rb)
+    {
+        var e = rb.KeptBody;
+        if (e == null) return;
+        rb.KeptBody = null;
+        _keptBodies.Remove(rb);
+        if (e.J.IsValid) _j.Remove(e.J);
     }
 
     void RemoveEntry(BodyEntry e)
@@ -197,12 +320,20 @@ public sealed partial class PhysicsWorld
         // A collider destroyed before it ever woke (its object never switched on) is not told: its body goes here.
         for (int i = _keptLone.Count - 1; i >= 0; i--)
             if (_keptLone[i].Destroyed) ReleaseKeptBody(_keptLone[i]);
-        int colliders = 0;
+        for (int i = _keptBodies.Count - 1; i >= 0; i--)
+            if (_keptBodies[i].Destroyed) ReleaseKeptBody(_keptBodies[i]);
+        int colliders = 0, bodies = 0;
         for (int i = 0; i < objects.Count; i++)
         {
             var comps = objects[i].Components;
             for (int k = 0; k < comps.Count; k++)
             {
+                if (comps[k] is Rigidbody rb && !rb.Destroyed)
+                {
+                    bodies++;
+                    if (rb.Body == null && rb.KeptBody == null) ReserveBody(rb);
+                    continue;
+                }
                 if (comps[k] is not Collider c || c.Destroyed) continue;
                 colliders++;
                 if (c.Body != null) continue;
@@ -212,9 +343,51 @@ public sealed partial class PhysicsWorld
                 if (c.isTrigger || !HasRigidbodyAbove(c.transform)) TakeLoneBody(c);
             }
         }
-        _entries.EnsureCapacity(colliders);
+        _entries.EnsureCapacity(colliders + bodies);
         _triggers.EnsureCapacity(colliders);
         _byShape.EnsureCapacity(colliders);
+        _keptBodies.EnsureCapacity(bodies);
+        _dirtyBodies.EnsureCapacity(bodies);
+    }
+
+    /// <summary>A body for a rigid body that starts switched off, made as if it had been switched off in play.</summary>
+    void ReserveBody(Rigidbody rb)
+    {
+        var e = new BodyEntry(this, _j.CreateRigidBody(), rb, rb.transform, false);
+        e.J.MotionType = MotionType.Static;
+        int colliders = CountColliders(rb.transform);
+        e.Colliders.Capacity = colliders;
+        // Jitter2's list of the body's shapes grows as the first ones go in: it is grown here, with stand-ins taken
+        // out again at once (the body is static and nothing is stepped in between).
+        if (colliders > 0)
+        {
+            var standIns = new TransformedShape[colliders];
+            for (int i = 0; i < colliders; i++)
+            {
+                standIns[i] = new TransformedShape(StandInShape, JVector.Zero, JMatrix.Identity);
+                e.J.AddShape(standIns[i], MassInertiaUpdateMode.Preserve);
+            }
+            for (int i = colliders - 1; i >= 0; i--) e.J.RemoveShape(standIns[i], MassInertiaUpdateMode.Preserve);
+        }
+        HookCollisions(e);
+        rb.KeptBody = e;
+        _keptBodies.Add(rb);
+    }
+
+    static readonly BoxShape StandInShape = new(1);
+
+    /// <summary>Colliders on an object and below it, down to the next rigid body: the most its body will carry.</summary>
+    static int CountColliders(Transform t)
+    {
+        int n = 0;
+        var comps = t.sceneObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider) n++;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.sceneObject.GetComponent<Rigidbody>() == null) n += CountColliders(child);
+        }
+        return n;
     }
 
     static bool HasRigidbodyAbove(Transform? t)
@@ -350,7 +523,7 @@ public sealed partial class PhysicsWorld
         e.PlaceAtAnchor();
         if (e.Colliders.Count > 0) e.J.SetMassInertia(rb.mass);
         else e.J.SetMassInertia(JSymmetricMatrix.Identity * (0.1f * rb.mass), rb.mass);
-        if (e.J.MotionType == MotionType.Dynamic) { e.J.Velocity = v; e.J.AngularVelocity = w; }
+        if (e.J.MotionType == MotionType.Dynamic) { e.J.Velocity = v; e.J.AngularVelocity = w; e.J.SetActivationState(true); }
         e.SeenVersion = e.Anchor.Version;
     }
 }

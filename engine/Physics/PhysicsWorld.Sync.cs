@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Hoistworks.Engine.Physics;
@@ -47,6 +48,11 @@ public sealed partial class PhysicsWorld
                 if (!e.Mover) { e.Mover = true; e.ApplyMotionType(); }
             }
 
+            if (e.WakeSteps > 0)
+            {
+                e.WakeSteps--;
+                if (e.J.MotionType != MotionType.Static) e.J.SetActivationState(true);
+            }
             if (e.IsDynamic)
             {
                 if (anchorMoved)

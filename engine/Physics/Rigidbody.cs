@@ -22,6 +22,8 @@ public sealed class Rigidbody : Component
 
     // Simulation state, owned by PhysicsWorld.
     internal BodyEntry? Body;
+    /// <summary>The simulated body kept while this component is switched off (out of the simulation: no shapes, static, joints off).</summary>
+    internal BodyEntry? KeptBody;
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
     internal Vector3 PendingVelocityChange;
@@ -197,10 +199,11 @@ public sealed class Rigidbody : Component
 
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected internal override void OnDestroy() => World.Physics.Unregister(this);
 
     protected internal override void OnCloned()
     {
-        Body = null; PendingImpulse = PendingAngularImpulse = PendingVelocityChange = Vector3.Zero; HasPending = false;
+        Body = null; KeptBody = null; PendingImpulse = PendingAngularImpulse = PendingVelocityChange = Vector3.Zero; HasPending = false;
         Ignored = new List<Rigidbody>();
     }
 }

@@ -3,8 +3,9 @@ namespace Hoistworks.Engine.Tweening;
 /// <summary>Steps every running tween once a frame, after the timed sequences.</summary>
 public sealed class TweenRunner
 {
-    readonly List<Tween> _tweens = new();
-    readonly List<Tween> _added = new();
+    // Room for the tweens a busy scene runs at once, so starting one does not grow the lists in play.
+    readonly List<Tween> _tweens = new(32);
+    readonly List<Tween> _added = new(16);
     bool _running;
     long _pass;
 

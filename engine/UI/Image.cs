@@ -20,10 +20,22 @@ public sealed class Image : Graphic
     /// <summary>Keeps a picture's or icon's proportions inside the rectangle.</summary>
     public bool preserveAspect;
 
+    // The fill tweens' getter and setter, made at the first one.
+    internal Func<float>? FillGetter;
+    internal Action<float>? FillSetter;
+
     /// <summary>The fraction shown by a filled image, kept within 0–1.</summary>
     public float fillAmount
     {
         get => _fillAmount;
         set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    // A copy fills itself, not its original.
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        FillGetter = null;
+        FillSetter = null;
     }
 }

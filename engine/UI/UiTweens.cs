@@ -17,8 +17,13 @@ public static class UiTweens
     }
 
     /// <summary>Moves a filled image's fill amount to <paramref name="to"/> (kept within 0–1 on the way).</summary>
-    public static Tween TweenFill(this Image image, float to, float duration) =>
-        image.World.Tweens.Add(new FloatTween(image.sceneObject, () => image.fillAmount, f => image.fillAmount = f, to, duration));
+    public static Tween TweenFill(this Image image, float to, float duration)
+    {
+        // A progress bar is filled again and again: its getter and setter are made once per image.
+        image.FillGetter ??= () => image.fillAmount;
+        image.FillSetter ??= f => image.fillAmount = f;
+        return image.World.Tweens.Add(new FloatTween(image.sceneObject, image.FillGetter, image.FillSetter, to, duration));
+    }
 
     /// <summary>Fades a whole panel through its canvas group.</summary>
     public static Tween TweenAlpha(this CanvasGroup group, float to, float duration) =>

@@ -15,7 +15,7 @@ namespace Hoistworks.Machines.Lifting;
 /// per load. Leave the axis names empty when another behaviour drives the crane: an unnamed axis reads 0 and this
 /// one then never touches the joints. How a placement ends is each crane's own.
 /// </summary>
-public abstract class CranePickPlace : Behaviour
+public abstract class CranePickPlace : Behaviour, IPrepareMessages
 {
     public const float SlewStep = 0.4f;
     public const float TrolleySpeed = 3f;
@@ -65,6 +65,9 @@ public abstract class CranePickPlace : Behaviour
         for (int i = 1; i < materials.Length; i++) materials[i].GetComponent<BoxCollider>()!.enabled = false;
         InatializePosAnim();
     }
+
+    /// <summary>The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.</summary>
+    public void PrepareMessages() => World.Messages.NoArgument(GetType(), nameof(GamePlay));
 
     /// <summary>The crane's own first-frame set-up, before the loads are prepared.</summary>
     protected virtual void FirstFrame() { }

@@ -15,7 +15,7 @@ namespace Hoistworks.Machines.Lifting;
 /// 3 s. When it arrives the machine is released; the mission script hears of it when <see cref="numberToDo"/>
 /// flowers stand. The animator must sit on this object, as its events reach only this object's behaviours.
 /// </summary>
-public class Flowers : Behaviour
+public class Flowers : Behaviour, IPrepareMessages
 {
     /// <summary>The spot being served.</summary>
     SceneObject? otherObj;
@@ -32,6 +32,13 @@ public class Flowers : Behaviour
     /// <summary>A flower for each of <see cref="numberToDo"/>, made before play so that taking one builds nothing.</summary>
     TemplateCopies? _copies;
     Action? _onPlaced;
+
+    /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
+    public void PrepareMessages()
+    {
+        MessageCallers.Prepare(sceneObject, nameof(OnHook));
+        MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
+    }
 
     protected override void Start()
     {

@@ -16,7 +16,7 @@ namespace Hoistworks.Machines.Lifting;
 /// released; the mission script hears of it when <see cref="numberToDo"/> barriers are down.
 /// The animator must sit on this object: its events reach only the behaviours of its own object.
 /// </summary>
-public class VehicleControls : Behaviour
+public class VehicleControls : Behaviour, IPrepareMessages
 {
     /// <summary>The barrier currently on the hook or in flight.</summary>
     SceneObject? myObj;
@@ -35,6 +35,13 @@ public class VehicleControls : Behaviour
     /// <summary>A barrier for each place, made before play so that the arm's pick builds nothing.</summary>
     TemplateCopies? _copies;
     Action? _onPlaced;
+
+    /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
+    public void PrepareMessages()
+    {
+        MessageCallers.Prepare(sceneObject, nameof(OnHook));
+        MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
+    }
 
     protected override void Start()
     {

@@ -46,10 +46,18 @@ public static class ExcavatorSteps
     public static IEnumerator Strike(World world, ExcavatorRig rig, Func<(Vector3 point, float top)?> nextTarget, Func<bool> done,
         float timeoutSeconds = 240f)
     {
+        // Bucket open and square, so its teeth and floor meet the target. The step is made with the routine (a level
+        // makes its rows' routines as it starts); it runs, and starts its clock, when the strike begins.
+        var openBucket = AutopilotSteps.HoldAxis(world, BucketAxis, -1, () => Signed(rig.Joints.Bucket.localEulerAngles.X) <= -25, 5);
+        return Strike(world, rig, nextTarget, done, timeoutSeconds, openBucket);
+    }
+
+    static IEnumerator Strike(World world, ExcavatorRig rig, Func<(Vector3 point, float top)?> nextTarget, Func<bool> done,
+        float timeoutSeconds, IEnumerator openBucket)
+    {
         var input = world.Input;
         double end = world.Time.time + timeoutSeconds;
-        // Bucket open and square, so its teeth and floor meet the target.
-        yield return AutopilotSteps.HoldAxis(world, BucketAxis, -1, () => Signed(rig.Joints.Bucket.localEulerAngles.X) <= -25, 5);
+        yield return openBucket;
         var phase = Phase.Approach;
         float phaseTime = 0, lastBoom = float.NaN, stalledFor = 0, uprightAtStrike = 1, boomAtBlow = 0;
         Vector3 struck = default;

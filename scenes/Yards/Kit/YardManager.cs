@@ -78,6 +78,8 @@ public sealed class YardManager : GameManager
     protected override void Start()
     {
         ClockText(ClockMinutesAtStart * 60 - 1);
+        // What the yard's machines send by name, prepared before they first send it.
+        MessageCallers.PrepareAll(World);
         instance = this;
         Time.timeScale = 1;
         World.Audio.ListenerPaused = false;

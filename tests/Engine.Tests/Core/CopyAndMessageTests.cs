@@ -83,4 +83,58 @@ public class CopyAndMessageTests
         Assert.Equal("ping", l.Got[^1]);
         leaf.SendMessageUpwards("NoSuchMethod", 1);                     // nothing to call: nothing happens
     }
+
+    class BaseReceiver : Behaviour
+    {
+        public readonly List<string> Got = new();
+        protected virtual void OnStep(float metres) => Got.Add("base:" + metres);
+        bool Count() { Got.Add("counted"); return true; }
+        void Adjust(ref int value) => value++;
+        void Spawn() => sceneObject.AddComponent<LateReceiver>();
+    }
+
+    sealed class DerivedReceiver : BaseReceiver
+    {
+        protected override void OnStep(float metres) => Got.Add("derived:" + metres);
+    }
+
+    sealed class LateReceiver : Behaviour
+    {
+        public int Spawns;
+        void Spawn() => Spawns++;
+    }
+
+    /// <summary>
+    /// Methods found on a base class are called on the object's own override, with a value-type argument, whatever
+    /// they return; one that cannot take the message's argument is passed over. A receiver added while a message goes
+    /// out waits for the next one. A method taking a reference to a variable cannot be sent to and is left alone.
+    /// Sent again and again, a message makes no garbage.
+    /// </summary>
+    [Fact]
+    public void Messages_reach_inherited_methods_and_cost_nothing_once_sent()
+    {
+        using var t = new TestWorld();
+        var o = t.Create("o");
+        var r = o.AddComponent<DerivedReceiver>();
+        o.SendMessage("OnStep", 2.5f);
+        o.SendMessage("Count");
+        o.SendMessage("Adjust", 1);
+        Assert.Equal(new[] { "derived:2.5", "counted" }, r.Got);
+
+        o.SendMessage("Spawn");
+        var late = o.GetComponent<LateReceiver>()!;
+        Assert.Equal(0, late.Spawns);
+        o.SendMessage("Spawn");
+        Assert.Equal(1, late.Spawns);
+        Assert.Equal(2, o.Components.Count(c => c is LateReceiver));
+
+        r.Got.Clear();
+        r.Got.Capacity = 128;
+        o.SendMessageUpwards("Count", null);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) o.SendMessageUpwards("Count", null);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(101, r.Got.Count);
+        Assert.Equal(0, allocated);
+    }
 }

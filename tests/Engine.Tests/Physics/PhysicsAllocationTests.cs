@@ -138,4 +138,136 @@ public class PhysicsAllocationTests
         Assert.Equal(3, enters);
         Assert.Equal(0, allocated);
     }
+
+    static int JitterBodies(PhysicsScene s) => s.World.Physics.Jitter.RigidBodies.Count;
+
+    /// <summary>
+    /// Two bodies joined by a ball joint (a truck and its trailer), switched off and on again one by one and both
+    /// together: each comes back where its transform is, at rest, falls and lands as a new body would, and the joint
+    /// holds again once both ends are back. The simulated bodies are kept throughout (none is made or removed), and
+    /// once each way has been done, doing it again builds nothing.
+    /// </summary>
+    [Fact]
+    public void Joined_bodies_switched_off_and_on_again_come_back_joined_and_build_nothing_the_next_time()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var cab = s.Box("Cab", new Vector3(0, 0.5f, 0), body: true, mass: 2);
+        var cart = s.Box("Cart", new Vector3(1.5f, 0.5f, 0), body: true);
+        var cabBody = cab.GetComponent<Rigidbody>()!;
+        var cartBody = cart.GetComponent<Rigidbody>()!;
+        s.Steps(1);
+        var joint = s.World.Physics.CreateBallJoint(cabBody, cartBody, new Vector3(0.75f, 0.5f, 0));
+        s.Seconds(1);
+        var simulated = cabBody.Body!.J;
+        int bodies = JitterBodies(s);
+
+        float landedAt = 0, gap = 1;
+        bool heldWhileOff = true;
+        void Cycle(bool cartToo)
+        {
+            cab.SetActive(false);
+            if (cartToo) cart.SetActive(false);
+            s.Seconds(0.5f);
+            heldWhileOff &= !joint.IsValid;
+            // Back a little above where the cart now is: it falls straight down, at rest when it appears.
+            cab.transform.SetPositionAndRotation(cart.transform.position + new Vector3(-1.5f, 1, 0), Quaternion.Identity);
+            cab.SetActive(true);
+            s.Seconds(0.5f);
+            if (cartToo)
+            {
+                Assert.False(joint.IsValid);
+                cart.SetActive(true);
+            }
+            s.Seconds(1.5f);
+            landedAt = cab.transform.position.Y;
+            gap = joint.Gap;
+        }
+
+        foreach (bool both in new[] { false, true })
+        {
+            Cycle(both);
+            Assert.True(heldWhileOff, "the joint is out while an end is switched off");
+            Assert.True(joint.IsValid, $"the joint holds again (both ends off: {both})");
+            Assert.InRange(landedAt, 0.4f, 0.6f);
+            Assert.InRange(gap, 0, 0.05f);
+            Assert.Same(simulated, cabBody.Body!.J);
+            Assert.Equal(bodies, JitterBodies(s));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(cartToo: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(joint.IsValid);
+        Assert.InRange(landedAt, 0.4f, 0.6f);
+        Assert.Equal(0, allocated);
+
+        // Destroyed while switched off, its kept body leaves the simulation.
+        cab.SetActive(false);
+        s.Steps(1);
+        s.World.Destroy(cab);
+        s.Steps(2);
+        Assert.Equal(bodies - 1, JitterBodies(s));
+    }
+
+    /// <summary>
+    /// A body on an object that starts switched off (a machine switched in later) is made with the scene: switching it
+    /// on builds nothing, and it falls and lands as one made then would.
+    /// </summary>
+    [Fact]
+    public void A_body_built_switched_off_is_ready_with_the_scene_and_switching_it_on_builds_nothing()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var truck = s.Box("Truck", new Vector3(0, 2, 0), body: true);
+        var bed = s.World.Create("Bed");
+        bed.transform.SetParent(truck.transform, false);
+        bed.transform.localPosition = new Vector3(0, 0.75f, 0);
+        bed.AddComponent<BoxCollider>(c => c.size = new Vector3(1, 0.5f, 1));
+        truck.SetActive(false);
+        // A second one like it switched on and off once first, so that the world's own lists have met a switch.
+        var crate = s.Box("Crate", new Vector3(5, 0.5f, 0), body: true);
+        var lid = s.World.Create("Lid");
+        lid.transform.SetParent(crate.transform, false);
+        lid.transform.localPosition = new Vector3(0, 0.75f, 0);
+        lid.AddComponent<BoxCollider>(c => c.size = new Vector3(1, 0.5f, 1));
+        crate.SetActive(false);
+        s.Steps(2);
+        crate.SetActive(true);
+        s.Steps(2);
+        s.World.Physics.ReserveForScene(s.World.Objects);
+        s.Steps(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        truck.SetActive(true);
+        s.Steps(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        s.Seconds(2);
+        Assert.Equal(0, allocated);
+        Assert.InRange(truck.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(2, truck.GetComponent<Rigidbody>()!.Body!.Colliders.Count);
+    }
+
+    /// <summary>
+    /// A collider standing as static scenery that is given a rigid body in play (a brick knocked loose) moves its
+    /// simulated body over to the rigid body instead of making one: it falls and lands, and the simulation holds as
+    /// many bodies as before.
+    /// </summary>
+    [Fact]
+    public void A_static_collider_given_a_body_in_play_takes_its_static_body_along()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var brick = s.Box("Brick", new Vector3(0, 3, 0));
+        s.Steps(2);
+        int bodies = JitterBodies(s);
+        brick.AddComponent<Rigidbody>(r => r.mass = 5);
+        brick.GetComponent<Rigidbody>()!.velocity = new Vector3(2, 0, 0);
+        s.Steps(1);
+        Assert.Equal(bodies, JitterBodies(s));
+        s.Seconds(2);
+        Assert.InRange(brick.transform.position.Y, 0.45f, 0.55f);
+        Assert.True(brick.transform.position.X > 0.5f, $"it keeps the push it was given ({brick.transform.position})");
+        Assert.Equal(5, brick.GetComponent<Rigidbody>()!.mass);
+    }
 }

@@ -23,17 +23,17 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "one-off events of the play: the interface at the cut to black (1.3 KB), what it switches on (the truck's rigid bodies made new, 0.9 KB, and its start), the camera's switch, the trailer's first starts, the autopilot's walk, hand-over and drive as they begin",
-        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2); the progress fill's tween per piece",
-        ["GamePlay 6"] = "one-off events of the play: the first truck's arrival (contacts in the physics step), the row's report and what the cut at the shop switches on, the second truck's first drive and the autopilot's drive for it",
-        ["GamePlay 9"] = "one-off events of the play: a contact burst in the physics step (40 KB in one frame); the tower crane's placement (its handler and delayed report), the truck's start and the autopilot's drive",
+        ["GamePlay 1"] = "one-off events of the play: each line of the talk (its slide and pause tweens and typing routine, about 0.4 KB); in the engine, what the rows switch on (the interface at the cut to black, the loader, the trucks and trailer: 1.3–2.7 KB each), the trailer's first start, the fade's tween, the virtual axes' table growing at the walk's first step",
+        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2, in the physics step)",
+        ["GamePlay 6"] = "one-off events of the play, in the engine: what the cut at the shop and the fade switch on (1.7 KB each), the fade's tween, the trucks' first drives",
+        ["GamePlay 9"] = "one-off events of the play, in the engine: the crane's hook (its 0-second tween and the marker it lights), the truck's engine sound at its first start (176 B)",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardFlowers"] = "each lap's animation event makes a flower (an instantiation) and the relay's trigger handler reports it",
-        ["YardBarriers"] = "each lap's animation event makes a barrier (an instantiation) and starts its glide",
-        ["YardTowerCrane"] = "the crane's pick-and-place steps, glide and delayed report",
-        ["YardClearing"] = "the machine bar's turns (the hint's and the log's texts, the vehicle switched out (88 B, a tool's shape leaving Jitter2) and in (its engine sound's first start), the autopilot's turn and click steps) and the physics step every few seconds (150–330 B)",
-        ["YardRoadWorks"] = "the machine bar's turns (as in YardClearing; 150 B as the tools' shapes leave Jitter2), the physics step (5 KB in one frame) with an animator, and the yard manager",
+        ["YardFlowers"] = "each flower's and tray's glide (new tween objects, about 150 B each); the physics step (88 B)",
+        ["YardBarriers"] = "each barrier's turn and glide (new tween objects, about 150 B each)",
+        ["YardTowerCrane"] = "the crane's hook and glide (new tween objects: 0-second snap, position, turn and scale) and the marker it lights at the hook",
+        ["YardClearing"] = "the blade's pick-up of each tree (a new tween object, 150 B), the tools switched off at the machine bar's turns (64 B), the log's count of repeated lines (88 B), the engine sound's first start (120 B) and the physics step every few seconds",
+        ["YardRoadWorks"] = "the falling gravel's particles at their first switch-on (4.9 KB), stones destroyed by the cleaner (216 B), the log's count of repeated lines, the engine sound's first start and the physics step",
     };
 
     public static IEnumerable<object[]> Cases()
@@ -102,6 +102,9 @@ public class AllocationTests(ITestOutputHelper output)
         {
             using (var file = new FileLogSink(Path.Combine(dir.FullName, "hoistworks.log")))
             {
+                // The host's first line: a run of the game has written to its log before any scene, so the sink's
+                // buffers are there before the scene first logs (4 KB, made at a sink's first line).
+                file.Write("Hoistworks starting (allocation test)");
                 var world = Start(scene, level, file);
                 WarmUp(world);
                 // Two windows of 1,000 frames: what a steady state allocates shows in both, while a one-off (a routine
