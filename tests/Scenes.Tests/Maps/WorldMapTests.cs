@@ -49,6 +49,10 @@ public class WorldMapTests
         ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -22, 0),
         ("the village lay-by", MapAnchors.VillageLayBy.X - 7, MapAnchors.VillageLayBy.X + 7, MapAnchors.VillageLayBy.Z - 10, MapAnchors.VillageLayBy.Z + 10, Clearance),
         ("the shop's bay", MapAnchors.ShopBay.X - 7, MapAnchors.ShopBay.X + 7, MapAnchors.ShopBay.Z - 10, MapAnchors.ShopBay.Z + 10, Clearance),
+        // A truck leaving the bay southward crosses the grass to the road before the bridge; one that turns in late
+        // runs on past the bay's north end.
+        ("the grass between the bridge and the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.RiverZ + MapAnchors.RiverHalfWidth, MapAnchors.ShopBay.Z - 10, 0),
+        ("the run-on north of the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.ShopBay.Z + 10, MapAnchors.ShopBay.Z + 22, 0),
         ("the city lay-by", MapAnchors.CityLayBy.X - 7, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z - 10, MapAnchors.CityLayBy.Z + 10, Clearance),
     };
 
