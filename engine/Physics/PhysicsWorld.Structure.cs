@@ -100,8 +100,9 @@ public sealed partial class PhysicsWorld
         e.ApplyDamping();
         e.ApplySleep();
         j.Friction = rb.friction;
-        // A body that was static does not take a request to wake made before its next step (Jitter2 2.13): it is
-        // asked again at that step.
+        // A body that was static stays asleep through a request to wake made before its next step, and one made at
+        // the start of that step (seen with Jitter2 2.13; a body made new is awake at once): it is asked again at
+        // the start of the next two, and so moves from its second step on, 20 ms after a new one would.
         if (reused) e.WakeSteps = 2;
         // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
         MarkCollidersBelow(rb.sceneObject);
