@@ -25,8 +25,6 @@ public class AllocationTests(ITestOutputHelper output)
     {
         ["GamePlay 1"] = "one-off events of the play: each line of the talk (its slide and pause tweens and typing routine, about 0.4 KB), the press at the cut to black (its handler, 0.5 KB), the first starts of what the rows switch on (1.3 KB), the tag trigger's handler (360 B), the fade's tween; in the engine, Jitter2's own growth as the trucks come in (its tree-query stack in wheel rays and trigger tests, 56–88 B, and the trailer's first contacts, 360 B)",
         ["GamePlay 5"] = "the house's pieces coming loose all through the demolition: each piece's new rigid body component and its take-up into the simulation (about 300 B), and Jitter2's own bookkeeping in the physics step as new pieces touch (40–900 B a frame: each body's contact set, merged islands, its query stack), which Jitter2 2.13 gives no way to size ahead",
-        ["GamePlay 6"] = "one-off events of the play: the fade's tween and callback at the cut (330 B), the row's delayed report (330 B); in the engine, Jitter2's tree-query stack at the second truck's first drive (56 B)",
-        ["GamePlay 9"] = "one-off events of the play: the crane's hook (its 0-second tween and the marker it lights, 240 B)",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "each flower's and tray's glide (new tween objects, about 150 B each); Jitter2's bookkeeping in the physics step (88 B)",
