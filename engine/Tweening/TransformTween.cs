@@ -7,10 +7,10 @@ public sealed class TransformTween : Tween
 {
     public enum Channel { Position, LocalPosition, Rotation, LocalRotation, Scale }
 
-    readonly Transform _t;
+    Transform _t;
     readonly Channel _channel;
-    readonly Vector3 _to;
-    readonly Quaternion _toRotation;
+    Vector3 _to;
+    Quaternion _toRotation;
     /// <summary>Axes to drive (x, y, z); the others keep whatever they hold each frame.</summary>
     readonly bool _ax, _ay, _az;
     Vector3 _from;
@@ -27,6 +27,47 @@ public sealed class TransformTween : Tween
     {
         _t = t; _channel = channel; _toRotation = Quaternion.Normalize(to); Duration = duration; Target = t.sceneObject;
         _ax = _ay = _az = true;
+    }
+
+    /// <summary>
+    /// Plays this tween again on <paramref name="target"/>, towards <paramref name="to"/> (Euler degrees for a turn) in
+    /// <paramref name="duration"/> seconds, from wherever the target stands when it begins. The channel, the axes it
+    /// drives, the ease, delay, loops and completion callback stay as they were, so a machine can keep one tween per
+    /// kind of motion and begin it again on each new piece instead of making one per piece. A tween still running is
+    /// taken off its old target and starts over.
+    /// </summary>
+    public TransformTween Restart(Transform target, Vector3 to, float duration)
+    {
+        Retarget(target);
+        _to = to;
+        _toRotation = EulerMath.FromEuler(to);
+        Duration = duration;
+        Restart();
+        return this;
+    }
+
+    /// <summary>As <see cref="Restart(Transform, Vector3, float)"/>, turning to a rotation.</summary>
+    public TransformTween Restart(Transform target, Quaternion to, float duration)
+    {
+        Retarget(target);
+        _toRotation = Quaternion.Normalize(to);
+        Duration = duration;
+        Restart();
+        return this;
+    }
+
+    void Retarget(Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var runner = target.sceneObject.World.Tweens;
+        if (Runner != runner)
+        {
+            // Another world's runner still lists it; restarting there would step it against the wrong clock.
+            if (InRunner) throw new InvalidOperationException("The tween is still held by another world's tweens.");
+            Runner = runner;
+        }
+        _t = target;
+        Target = target.sceneObject;
     }
 
     protected override void Begin()

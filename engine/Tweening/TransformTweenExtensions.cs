@@ -6,33 +6,33 @@ public static class TransformTweenExtensions
 {
     static TweenRunner Runner(Transform t) => t.sceneObject.World.Tweens;
 
-    public static Tween TweenPosition(this Transform t, Vector3 to, float duration) =>
+    public static TransformTween TweenPosition(this Transform t, Vector3 to, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, to, duration));
-    public static Tween TweenLocalPosition(this Transform t, Vector3 to, float duration) =>
+    public static TransformTween TweenLocalPosition(this Transform t, Vector3 to, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalPosition, to, duration));
-    public static Tween TweenLocalPositionX(this Transform t, float x, float duration) =>
+    public static TransformTween TweenLocalPositionX(this Transform t, float x, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalPosition, new Vector3(x, 0, 0), duration, true, false, false));
-    public static Tween TweenLocalPositionY(this Transform t, float y, float duration) =>
+    public static TransformTween TweenLocalPositionY(this Transform t, float y, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalPosition, new Vector3(0, y, 0), duration, false, true, false));
     /// <summary>World x only; y and z keep whatever they hold each frame, so other motion can run beside it.</summary>
-    public static Tween TweenPositionX(this Transform t, float x, float duration) =>
+    public static TransformTween TweenPositionX(this Transform t, float x, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(x, 0, 0), duration, true, false, false));
-    public static Tween TweenPositionY(this Transform t, float y, float duration) =>
+    public static TransformTween TweenPositionY(this Transform t, float y, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(0, y, 0), duration, false, true, false));
-    public static Tween TweenPositionZ(this Transform t, float z, float duration) =>
+    public static TransformTween TweenPositionZ(this Transform t, float z, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Position, new Vector3(0, 0, z), duration, false, false, true));
     /// <summary>Turns to the Euler angles (degrees) the short way.</summary>
-    public static Tween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
+    public static TransformTween TweenRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Rotation, eulerDegrees, duration));
-    public static Tween TweenRotation(this Transform t, System.Numerics.Quaternion to, float duration) =>
+    public static TransformTween TweenRotation(this Transform t, System.Numerics.Quaternion to, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Rotation, to, duration));
-    public static Tween TweenLocalRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
+    public static TransformTween TweenLocalRotation(this Transform t, Vector3 eulerDegrees, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalRotation, eulerDegrees, duration));
-    public static Tween TweenLocalRotation(this Transform t, System.Numerics.Quaternion to, float duration) =>
+    public static TransformTween TweenLocalRotation(this Transform t, System.Numerics.Quaternion to, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.LocalRotation, to, duration));
-    public static Tween TweenScale(this Transform t, Vector3 to, float duration) =>
+    public static TransformTween TweenScale(this Transform t, Vector3 to, float duration) =>
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Scale, to, duration));
-    public static Tween TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
+    public static TransformTween TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
 
     /// <summary>Shakes the position: strength per axis, vibrato shakes a second, randomness in degrees (0–180).</summary>
     public static Tween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool snapping = false, bool fadeOut = true) =>
