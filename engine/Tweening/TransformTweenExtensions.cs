@@ -34,6 +34,19 @@ public static class TransformTweenExtensions
         Runner(t).Add(new TransformTween(t, TransformTween.Channel.Scale, to, duration));
     public static TransformTween TweenScale(this Transform t, float to, float duration) => t.TweenScale(new Vector3(to), duration);
 
+    /// <summary>
+    /// The caller's kept tween begun again on this transform towards <paramref name="to"/> when it has ended; a new one
+    /// from <paramref name="make"/> (kept from then on) when none is kept yet or the kept one still runs on an earlier
+    /// piece. A machine that moves one piece at a time keeps one tween per kind of motion this way, and pieces whose
+    /// motions overlap each still get a tween of their own. Ease, delay and callback stay as set on the kept tween.
+    /// </summary>
+    public static TransformTween TweenAgain(this Transform t, ref TransformTween? kept, Vector3 to, float duration,
+        Func<Transform, Vector3, float, TransformTween> make)
+    {
+        if (kept is { IsActive: false }) return kept.Restart(t, to, duration);
+        return kept = make(t, to, duration);
+    }
+
     /// <summary>Shakes the position: strength per axis, vibrato shakes a second, randomness in degrees (0–180).</summary>
     public static Tween ShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90, bool snapping = false, bool fadeOut = true) =>
         Runner(t).Add(new ShakeTween(t, duration, strength, vibrato, randomness, snapping, fadeOut, t.sceneObject.World.Random.Source));

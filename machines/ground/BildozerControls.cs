@@ -17,11 +17,20 @@ public class BildozerControls : Behaviour
     public SceneObject treeOnBlade = null!;
     public int numberToDo;
     int counter;
+    // Trees taken within a glide's 0.2 s of each other glide at once: a few kept tweens, taken in turn and begun again.
+    readonly TransformTween?[] _pickUps = new TransformTween?[4];
+    int _nextPickUp;
 
     protected override void Start()
     {
         progress_ui.SetActive(true);
         vehicleUi.SetActive(true);
+        // Made with the blade and stopped at once, so that taking a tree makes nothing in play.
+        for (int i = 0; i < _pickUps.Length; i++)
+        {
+            _pickUps[i] = transform.TweenPosition(transform.position, 0);
+            _pickUps[i]!.Kill();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -29,7 +38,9 @@ public class BildozerControls : Behaviour
         if (other.CompareTag("pickpoint"))
         {
             // The glide is started on an object that is switched off at once; it is never seen.
-            other.transform.TweenPosition(treeOnBlade.transform.position, 0.2f);
+            ref var pickUp = ref _pickUps[_nextPickUp];
+            _nextPickUp = (_nextPickUp + 1) % _pickUps.Length;
+            other.transform.TweenAgain(ref pickUp, treeOnBlade.transform.position, 0.2f, static (t, to, d) => t.TweenPosition(to, d));
             other.sceneObject.SetActive(false);
             counter++;
             filler.fillAmount = (float)counter / numberToDo;

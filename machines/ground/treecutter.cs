@@ -11,10 +11,26 @@ public class treecutter : Behaviour
 {
     /// <summary>World Euler angles (degrees) of a felled stem: lying on its side.</summary>
     static readonly Vector3 Felled = new(0, 0, 90);
+    // Stems reached within 2 s of each other fall at once: a few kept turns, taken in turn and begun again.
+    readonly TransformTween?[] _falls = new TransformTween?[4];
+    int _nextFall;
+
+    protected override void Start()
+    {
+        // Made with the saw and stopped at once, so that felling a stem makes nothing in play.
+        for (int i = 0; i < _falls.Length; i++)
+        {
+            _falls[i] = transform.TweenRotation(transform.eulerAngles, 0);
+            _falls[i]!.Kill();
+        }
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
         Log.Write("cute");
-        if (other.CompareTag("stem")) other.transform.TweenRotation(Felled, 2f);
+        if (!other.CompareTag("stem")) return;
+        ref var fall = ref _falls[_nextFall];
+        _nextFall = (_nextFall + 1) % _falls.Length;
+        other.transform.TweenAgain(ref fall, Felled, 2f, static (t, to, d) => t.TweenRotation(to, d));
     }
 }

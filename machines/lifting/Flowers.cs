@@ -32,6 +32,8 @@ public class Flowers : Behaviour, IPrepareMessages
     /// <summary>A flower for each of <see cref="numberToDo"/>, made before play so that taking one builds nothing.</summary>
     TemplateCopies? _copies;
     Action? _onPlaced;
+    // One flower moves at a time: its turn and glide are begun again on the next one.
+    TransformTween? _turn, _glide;
 
     /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
     public void PrepareMessages()
@@ -45,6 +47,11 @@ public class Flowers : Behaviour, IPrepareMessages
         vehicleUi.SetActive(true);
         progress_Ui.SetActive(true);
         _copies = new TemplateCopies(World, flowerinst, numberToDo);
+        // Made with the machine and stopped at once, so that the first flower's motion makes nothing in play either.
+        _turn = transform.TweenRotation(Vector3.Zero, 0);
+        _glide = transform.TweenPosition(Vector3.Zero, 0);
+        _turn.Kill();
+        _glide.Kill();
     }
 
     void OnFlowerCollider(SceneObject other)
@@ -71,8 +78,8 @@ public class Flowers : Behaviour, IPrepareMessages
         var flower = myObj!.transform;
         var spot = otherObj!.transform;
         flower.SetParent(null);
-        flower.TweenRotation(spot.localEulerAngles, 3);
-        flower.TweenPosition(spot.position, 3).OnComplete(_onPlaced ??= OnPlaced);
+        flower.TweenAgain(ref _turn, spot.localEulerAngles, 3, static (t, to, d) => t.TweenRotation(to, d));
+        flower.TweenAgain(ref _glide, spot.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The flower has arrived on its spot.</summary>

@@ -32,6 +32,8 @@ public class Plantation : Behaviour
     /// <summary>A tray for each planting place, made before play so that a press builds nothing.</summary>
     TemplateCopies? _copies;
     Action? _onPlaced;
+    // One tray moves at a time: its glide is begun again on the next one.
+    TransformTween? _glide;
 
     protected override void Start()
     {
@@ -63,7 +65,7 @@ public class Plantation : Behaviour
         _copies ??= new TemplateCopies(World, trayInst, 0);
         myObj = _copies.Take(trayInstPos.position, Quaternion.Identity);
         myObj.transform.localEulerAngles = place.localEulerAngles;
-        myObj.transform.TweenPosition(place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
+        myObj.transform.TweenAgain(ref _glide, place.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The tray has arrived on its place.</summary>

@@ -35,6 +35,8 @@ public class VehicleControls : Behaviour, IPrepareMessages
     /// <summary>A barrier for each place, made before play so that the arm's pick builds nothing.</summary>
     TemplateCopies? _copies;
     Action? _onPlaced;
+    // One barrier moves at a time: the snap at the hook, its glide and its turn are begun again on the next one.
+    TransformTween? _snap, _glide, _turn;
 
     /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
     public void PrepareMessages()
@@ -49,6 +51,13 @@ public class VehicleControls : Behaviour, IPrepareMessages
         progress_Ui.SetActive(true);
         vehicleUi.SetActive(true);
         _copies = new TemplateCopies(World, barrierToInst, objPos.Length);
+        // Made with the machine and stopped at once, so that the first barrier's motion makes nothing in play either.
+        _snap = transform.TweenRotation(Vector3.Zero, 0);
+        _glide = transform.TweenPosition(Vector3.Zero, 0);
+        _turn = transform.TweenLocalRotation(Vector3.Zero, 0);
+        _snap.Kill();
+        _glide.Kill();
+        _turn.Kill();
     }
 
     /// <summary>The truck's relay met a spot: hold the truck and start a batch.</summary>
@@ -77,7 +86,7 @@ public class VehicleControls : Behaviour, IPrepareMessages
     {
         _copies ??= new TemplateCopies(World, barrierToInst, 0);
         myObj = _copies.Take(instPos.position, Quaternion.Identity);
-        myObj.transform.TweenRotation(instPos.eulerAngles, 0);
+        myObj.transform.TweenAgain(ref _snap, instPos.eulerAngles, 0, static (t, to, d) => t.TweenRotation(to, d));
         myObj.transform.SetParent(hook.transform, worldPositionStays: true);
     }
 
@@ -96,8 +105,8 @@ public class VehicleControls : Behaviour, IPrepareMessages
             return;
         }
         var place = objPos[counter];
-        barrier.transform.TweenPosition(place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
-        barrier.transform.TweenLocalRotation(place.localEulerAngles, 2);
+        barrier.transform.TweenAgain(ref _glide, place.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
+        barrier.transform.TweenAgain(ref _turn, place.localEulerAngles, 2, static (t, to, d) => t.TweenLocalRotation(to, d));
     }
 
     /// <summary>The barrier's 3-second glide has ended.</summary>

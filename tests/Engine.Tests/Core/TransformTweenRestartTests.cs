@@ -152,4 +152,29 @@ public class TransformTweenRestartTests
         u.Step(40);
         Assert.Equal(new Vector3(2, 0, 0), there.position);
     }
+
+    [Fact]
+    public void Tween_again_reuses_the_kept_tween_once_it_has_ended_and_gives_an_overlapping_piece_its_own()
+    {
+        using var t = new TestWorld();
+        var a = t.Create("a").transform;
+        var b = t.Create("b").transform;
+        var c = t.Create("c").transform;
+        TransformTween? kept = null;
+        int placed = 0;
+        var first = a.TweenAgain(ref kept, new Vector3(1, 0, 0), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        first.OnComplete(() => placed++);
+        t.Step(10);
+        // Still gliding a: b gets a tween of its own, which is kept from now on; a goes on to its end.
+        var second = b.TweenAgain(ref kept, new Vector3(0, 2, 0), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        second.OnComplete(() => placed++);
+        Assert.NotSame(first, second);
+        Assert.Same(second, kept);
+        t.Step(40);
+        Assert.Equal((new Vector3(1, 0, 0), new Vector3(0, 2, 0), 2), (a.position, b.position, placed));
+        var third = c.TweenAgain(ref kept, new Vector3(0, 0, 3), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        Assert.Same(second, third);
+        t.Step(40);
+        Assert.Equal((new Vector3(0, 0, 3), 3), (c.position, placed));
+    }
 }
