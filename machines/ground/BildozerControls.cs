@@ -2,6 +2,7 @@ using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Tweening;
 using Hoistworks.Engine.UI;
+using Hoistworks.Game;
 
 namespace Hoistworks.Machines.Ground;
 
@@ -9,7 +10,7 @@ namespace Hoistworks.Machines.Ground;
 /// The bulldozer's blade: every "pickpoint" it meets is pushed onto the blade point and taken out of the way. The
 /// target test runs after every entry, so once the count stands at the target any further entry reports again.
 /// </summary>
-public class BildozerControls : Behaviour
+public class BildozerControls : Behaviour, IPrepareMessages
 {
     public SceneObject progress_ui = null!;
     public Image filler = null!;
@@ -25,10 +26,14 @@ public class BildozerControls : Behaviour
     {
         progress_ui.SetActive(true);
         vehicleUi.SetActive(true);
-        // Made with the blade and stopped at once, so that taking a tree makes nothing in play.
+    }
+
+    /// <summary>The pick-up tweens, made before play and stopped at once, so that taking a tree makes nothing.</summary>
+    public void PrepareMessages()
+    {
         for (int i = 0; i < _pickUps.Length; i++)
         {
-            _pickUps[i] = transform.TweenPosition(transform.position, 0);
+            _pickUps[i] ??= transform.TweenPosition(transform.position, 0);
             _pickUps[i]!.Kill();
         }
     }

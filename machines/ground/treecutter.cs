@@ -3,11 +3,12 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.Tweening;
+using Hoistworks.Game;
 
 namespace Hoistworks.Machines.Ground;
 
 /// <summary>The tree cutter's saw: a "stem" it reaches falls over in 2 s. It counts nothing and reports nothing.</summary>
-public class treecutter : Behaviour
+public class treecutter : Behaviour, IPrepareMessages
 {
     /// <summary>World Euler angles (degrees) of a felled stem: lying on its side.</summary>
     static readonly Vector3 Felled = new(0, 0, 90);
@@ -15,12 +16,12 @@ public class treecutter : Behaviour
     readonly TransformTween?[] _falls = new TransformTween?[4];
     int _nextFall;
 
-    protected override void Start()
+    /// <summary>The felling turns, made before play and stopped at once, so that felling a stem makes nothing.</summary>
+    public void PrepareMessages()
     {
-        // Made with the saw and stopped at once, so that felling a stem makes nothing in play.
         for (int i = 0; i < _falls.Length; i++)
         {
-            _falls[i] = transform.TweenRotation(transform.eulerAngles, 0);
+            _falls[i] ??= transform.TweenRotation(transform.eulerAngles, 0);
             _falls[i]!.Kill();
         }
     }

@@ -46,6 +46,10 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
     protected float distance;
     /// <summary>The dashboard shown after the release; only <see cref="CraneHandler"/> uses it.</summary>
     public SceneObject? vehicleUi;
+    // The snap onto the hook and each glide's three motions are kept and begun again on the next load; pieces that
+    // glide at once (a load's pieces onto their targets) each take a glide of their own, made the first time.
+    TransformTween? _snap;
+    readonly List<(TransformTween position, TransformTween turn, TransformTween scale)> _glides = new(4);
 
     /// <summary>Distance from the current load to its target as last measured.</summary>
     public float Distance => distance;
@@ -66,8 +70,17 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
         InatializePosAnim();
     }
 
-    /// <summary>The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.</summary>
-    public void PrepareMessages() => World.Messages.NoArgument(GetType(), nameof(GamePlay));
+    /// <summary>
+    /// The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.
+    /// The snap onto the hook and one glide are made then too, stopped at once, so that the first load makes nothing.
+    /// </summary>
+    public void PrepareMessages()
+    {
+        World.Messages.NoArgument(GetType(), nameof(GamePlay));
+        _snap ??= transform.TweenPosition(transform.position, 0);
+        _snap.Kill();
+        if (_glides.Count == 0) _glides.Add(StoppedGlide());
+    }
 
     /// <summary>The crane's own first-frame set-up, before the loads are prepared.</summary>
     protected virtual void FirstFrame() { }
@@ -84,7 +97,7 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
     {
         hook.GetComponent<BoxCollider>()!.enabled = false;
         // Applied at the tween system's next update, so the load snaps to where the hook is then.
-        other.transform.TweenPosition(hook.transform.position, 0);
+        other.transform.TweenAgain(ref _snap, hook.transform.position, 0, static (t, to, d) => t.TweenPosition(to, d));
         other.transform.SetParent(hook.transform, worldPositionStays: true);
         Hooked();
     }
@@ -164,12 +177,31 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
     /// Glides <paramref name="piece"/> in 2 s (default ease, scaled time) to the target's world position, its local
     /// Euler angles (as a world rotation, the short way) and its local scale.
     /// </summary>
-    protected static Tween Glide(SceneObject piece, SceneObject target)
+    protected Tween Glide(SceneObject piece, SceneObject target)
     {
         var t = target.transform;
-        piece.transform.TweenPosition(t.position, 2f);
-        piece.transform.TweenRotation(t.localEulerAngles, 2f);
-        // Started last, so it also finishes last within the frame the glide ends.
-        return piece.transform.TweenScale(t.localScale, 2f);
+        var p = piece.transform;
+        for (int i = 0; i < _glides.Count; i++)
+        {
+            var g = _glides[i];
+            if (g.position.IsActive || g.turn.IsActive || g.scale.IsActive) continue;
+            g.position.Restart(p, t.position, 2f);
+            g.turn.Restart(p, t.localEulerAngles, 2f);
+            // Begun last, so it also finishes last within the frame the glide ends.
+            return g.scale.Restart(p, t.localScale, 2f);
+        }
+        var glide = (p.TweenPosition(t.position, 2f), p.TweenRotation(t.localEulerAngles, 2f), p.TweenScale(t.localScale, 2f));
+        _glides.Add(glide);
+        return glide.Item3;
+    }
+
+    (TransformTween, TransformTween, TransformTween) StoppedGlide()
+    {
+        var glide = (transform.TweenPosition(transform.position, 0), transform.TweenRotation(transform.eulerAngles, 0),
+            transform.TweenScale(transform.localScale, 0));
+        glide.Item1.Kill();
+        glide.Item2.Kill();
+        glide.Item3.Kill();
+        return glide;
     }
 }

@@ -35,11 +35,16 @@ public class Flowers : Behaviour, IPrepareMessages
     // One flower moves at a time: its turn and glide are begun again on the next one.
     TransformTween? _turn, _glide;
 
-    /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
+    /// <summary>The animation events' callers on this object and the flower's tweens, made before the first piece rather than at it.</summary>
     public void PrepareMessages()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
+        // Stopped at once: they first move on the first flower.
+        _turn ??= transform.TweenRotation(Vector3.Zero, 0);
+        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
+        _turn.Kill();
+        _glide.Kill();
     }
 
     protected override void Start()
@@ -47,11 +52,6 @@ public class Flowers : Behaviour, IPrepareMessages
         vehicleUi.SetActive(true);
         progress_Ui.SetActive(true);
         _copies = new TemplateCopies(World, flowerinst, numberToDo);
-        // Made with the machine and stopped at once, so that the first flower's motion makes nothing in play either.
-        _turn = transform.TweenRotation(Vector3.Zero, 0);
-        _glide = transform.TweenPosition(Vector3.Zero, 0);
-        _turn.Kill();
-        _glide.Kill();
     }
 
     void OnFlowerCollider(SceneObject other)

@@ -14,7 +14,7 @@ namespace Hoistworks.Machines.Lifting;
 /// When the tray arrives the machine is released; the mission script hears of it when <see cref="numberToDo"/> trays
 /// are down.
 /// </summary>
-public class Plantation : Behaviour
+public class Plantation : Behaviour, IPrepareMessages
 {
     /// <summary>The spot last reached (kept; the trays go to <see cref="objpos"/> in order).</summary>
     SceneObject? otherObj;
@@ -34,6 +34,13 @@ public class Plantation : Behaviour
     Action? _onPlaced;
     // One tray moves at a time: its glide is begun again on the next one.
     TransformTween? _glide;
+
+    /// <summary>The tray's glide, made before the first tray rather than at it (stopped at once).</summary>
+    public void PrepareMessages()
+    {
+        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
+        _glide.Kill();
+    }
 
     protected override void Start()
     {

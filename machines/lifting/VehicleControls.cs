@@ -38,11 +38,18 @@ public class VehicleControls : Behaviour, IPrepareMessages
     // One barrier moves at a time: the snap at the hook, its glide and its turn are begun again on the next one.
     TransformTween? _snap, _glide, _turn;
 
-    /// <summary>The animation events' callers on this object, made before the first piece rather than at it.</summary>
+    /// <summary>The animation events' callers on this object and the barrier's tweens, made before the first piece rather than at it.</summary>
     public void PrepareMessages()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
+        // Stopped at once: they first move on the first barrier.
+        _snap ??= transform.TweenRotation(Vector3.Zero, 0);
+        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
+        _turn ??= transform.TweenLocalRotation(Vector3.Zero, 0);
+        _snap.Kill();
+        _glide.Kill();
+        _turn.Kill();
     }
 
     protected override void Start()
@@ -51,13 +58,6 @@ public class VehicleControls : Behaviour, IPrepareMessages
         progress_Ui.SetActive(true);
         vehicleUi.SetActive(true);
         _copies = new TemplateCopies(World, barrierToInst, objPos.Length);
-        // Made with the machine and stopped at once, so that the first barrier's motion makes nothing in play either.
-        _snap = transform.TweenRotation(Vector3.Zero, 0);
-        _glide = transform.TweenPosition(Vector3.Zero, 0);
-        _turn = transform.TweenLocalRotation(Vector3.Zero, 0);
-        _snap.Kill();
-        _glide.Kill();
-        _turn.Kill();
     }
 
     /// <summary>The truck's relay met a spot: hold the truck and start a batch.</summary>
