@@ -1,4 +1,3 @@
-using System.Collections;
 using Hoistworks.Engine;
 
 namespace Hoistworks.Game;
@@ -15,20 +14,12 @@ public class MirelAutoType : Behaviour
         message = messg;
         txt.text = messg;
         txt.visibleCharacters = 0;
-        StartCoroutine(TypeLetters(txt));
+        // A message begun while the last still types gets a typer of its own.
+        if (_typer == null || _typing is { IsRunning: true }) _typer = new LineTyper(this);
+        _typing = StartCoroutine(_typer.Begin(messg, txt, letterPause));
     }
 
-    IEnumerator TypeLetters(Text txt)
-    {
-        for (int i = 1; i <= message.Length; i++)
-        {
-            txt.visibleCharacters = i;
-            yield return null;
-            _pause.Seconds = letterPause / Engine.Host.PlayerSettings.Of(World).TextSpeed;
-            yield return _pause;
-        }
-    }
-
-    // One wait for every letter: the runner reads its length when the routine yields it.
-    readonly WaitSeconds _pause = new(0);
+    // Kept and begun again for every message.
+    LineTyper? _typer;
+    Coroutine? _typing;
 }

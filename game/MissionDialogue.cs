@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Tweening;
 
@@ -55,6 +56,10 @@ public abstract class MissionDialogue : Behaviour
         }
         HideStartButton();
         contBtn.SetActive(false);
+        // What every line uses, made before the first: the pause, the portraits' slides and the typer are begun again.
+        _typer ??= new LineTyper(this, contBtn);
+        _linePause ??= transform.TweenScale(transform.localScale, 0);
+        _linePause.Kill();
         Invoke(nameof(StartDialouge), 1f);
     }
 
@@ -111,49 +116,50 @@ public abstract class MissionDialogue : Behaviour
         }
         dialougeBoxBG.sprite = speaker.dialougeBG;
         // A one-second pause before the line: a tween of the dialogue's scale to where it already is.
-        transform.TweenScale(transform.localScale, 1f).OnComplete(first ? (_sayFirst ??= SayFirst) : (_saySecond ??= SaySecond));
+        transform.TweenAgain(ref _linePause, transform.localScale, 1f, static (t, to, d) => t.TweenScale(to, d))
+            .OnComplete(first ? (_sayFirst ??= SayFirst) : (_saySecond ??= SaySecond));
     }
 
     // The pause's endings, one per speaker, made once: a talk has a line every few seconds.
     Action? _sayFirst, _saySecond;
+    TransformTween? _linePause, _slide1, _slide2;
+    LineTyper? _typer;
+    Coroutine? _typing;
 
     void SayFirst()
     {
-        StartCoroutine(TypeText(person1.dialouges[currentDialouge1], dialougeBox));
+        Type(person1.dialouges[currentDialouge1]);
         currentDialouge1++;
     }
 
     void SaySecond()
     {
-        StartCoroutine(TypeText(person2.dialouges[currentDialouge2], dialougeBox));
+        Type(person2.dialouges[currentDialouge2]);
         currentDialouge2++;
     }
 
-    public IEnumerator TypeText(string message, Text textBox)
+    void Type(string line)
     {
-        // The whole line goes in at once and shows letter by letter, so it wraps as it will when finished.
-        textBox.text = message;
-        textBox.visibleCharacters = 0;
-        for (int i = 0; i < message.Length; i++)
-        {
-            textBox.visibleCharacters = i + 1;
-            if (i == message.Length - 1) ActiveContBtn();
-            else DeActiveContBtn();
-            yield return null;
-            _letterPause.Seconds = LetterSeconds / Hoistworks.Engine.Host.PlayerSettings.Of(World).TextSpeed;   // the player's text speed
-            yield return _letterPause;
-        }
+        // A line begun while the last still types (at a very slow text speed) gets a typer of its own.
+        if (_typer == null || _typing is { IsRunning: true }) _typer = new LineTyper(this, contBtn);
+        _typing = StartCoroutine(_typer.Begin(line, dialougeBox, LetterSeconds));
     }
 
-    // One wait for every letter: the runner reads its length when the routine yields it.
+    /// <summary>A routine that types <paramref name="message"/> into <paramref name="textBox"/> as the talk types its lines.</summary>
+    public IEnumerator TypeText(string message, Text textBox) => new LineTyper(this, contBtn).Begin(message, textBox, LetterSeconds);
+
     const float LetterSeconds = 0.1f;
-    readonly WaitSeconds _letterPause = new(LetterSeconds);
 
     public void ShowPic(Image pic, float finalPos) => Slide(pic, finalPos);
 
     public void HidePic(Image pic, float finalPos) => Slide(pic, finalPos);
 
-    static void Slide(Image pic, float x) => pic.transform.TweenLocalPositionX(x, 0.5f).SetEase(Ease.InOutQuad);
+    void Slide(Image pic, float x)
+    {
+        // Each portrait keeps its slide; a slide still running when the next begins gets a tween of its own.
+        ref var slide = ref pic == person1.personPic ? ref _slide1 : ref _slide2;
+        pic.transform.TweenAgain(ref slide, new Vector3(x, 0, 0), 0.5f, static (t, to, d) => t.TweenLocalPositionX(to.X, d)).SetEase(Ease.InOutQuad);
+    }
 
     public void ActiveContBtn() => contBtn.SetActive(true);
 
