@@ -116,7 +116,7 @@ public abstract class MissionDialogue : Behaviour
         }
         dialougeBoxBG.sprite = speaker.dialougeBG;
         // A one-second pause before the line: a tween of the dialogue's scale to where it already is.
-        transform.TweenAgain(ref _linePause, transform.localScale, 1f, static (t, to, d) => t.TweenScale(to, d))
+        transform.TweenAgain(ref _linePause, TransformTween.Channel.Scale, transform.localScale, 1f)
             .OnComplete(first ? (_sayFirst ??= SayFirst) : (_saySecond ??= SaySecond));
     }
 
@@ -158,7 +158,7 @@ public abstract class MissionDialogue : Behaviour
     {
         // Each portrait keeps its slide; a slide still running when the next begins gets a tween of its own.
         ref var slide = ref pic == person1.personPic ? ref _slide1 : ref _slide2;
-        pic.transform.TweenAgain(ref slide, new Vector3(x, 0, 0), 0.5f, static (t, to, d) => t.TweenLocalPositionX(to.X, d)).SetEase(Ease.InOutQuad);
+        pic.transform.TweenAgain(ref slide, TransformTween.Channel.LocalPosition, new Vector3(x, 0, 0), 0.5f, y: false, z: false).SetEase(Ease.InOutQuad);
     }
 
     public void ActiveContBtn() => contBtn.SetActive(true);

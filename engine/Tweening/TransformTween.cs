@@ -56,6 +56,10 @@ public sealed class TransformTween : Tween
         return this;
     }
 
+    /// <summary>Whether it drives <paramref name="channel"/> on those axes (a turn drives all three).</summary>
+    internal bool Drives(Channel channel, bool x, bool y, bool z) =>
+        _channel == channel && (channel is Channel.Rotation or Channel.LocalRotation || (_ax == x && _ay == y && _az == z));
+
     void Retarget(Transform target)
     {
         ArgumentNullException.ThrowIfNull(target);

@@ -36,15 +36,16 @@ public static class TransformTweenExtensions
 
     /// <summary>
     /// The caller's kept tween begun again on this transform towards <paramref name="to"/> when it has ended; a new one
-    /// from <paramref name="make"/> (kept from then on) when none is kept yet or the kept one still runs on an earlier
-    /// piece. A machine that moves one piece at a time keeps one tween per kind of motion this way, and pieces whose
-    /// motions overlap each still get a tween of their own. Ease, delay and callback stay as set on the kept tween.
+    /// (kept from then on) when none is kept yet, the kept one still runs on an earlier piece, or it drives another
+    /// channel or other axes. A machine that moves one piece at a time keeps one tween per kind of motion this way,
+    /// and pieces whose motions overlap each still get a tween of their own. Ease, delay and callback stay as set on
+    /// the kept tween. Turns take Euler degrees; the axes say which of x, y and z a position or scale drives.
     /// </summary>
-    public static TransformTween TweenAgain(this Transform t, ref TransformTween? kept, Vector3 to, float duration,
-        Func<Transform, Vector3, float, TransformTween> make)
+    public static TransformTween TweenAgain(this Transform t, ref TransformTween? kept, TransformTween.Channel channel, Vector3 to,
+        float duration, bool x = true, bool y = true, bool z = true)
     {
-        if (kept is { IsActive: false }) return kept.Restart(t, to, duration);
-        return kept = make(t, to, duration);
+        if (kept is { IsActive: false } && kept.Drives(channel, x, y, z)) return kept.Restart(t, to, duration);
+        return kept = Runner(t).Add(new TransformTween(t, channel, to, duration, x, y, z));
     }
 
     /// <summary>Shakes the position: strength per axis, vibrato shakes a second, randomness in degrees (0–180).</summary>

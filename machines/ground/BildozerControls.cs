@@ -45,7 +45,7 @@ public class BildozerControls : Behaviour, IPrepareMessages
             // The glide is started on an object that is switched off at once; it is never seen.
             ref var pickUp = ref _pickUps[_nextPickUp];
             _nextPickUp = (_nextPickUp + 1) % _pickUps.Length;
-            other.transform.TweenAgain(ref pickUp, treeOnBlade.transform.position, 0.2f, static (t, to, d) => t.TweenPosition(to, d));
+            other.transform.TweenAgain(ref pickUp, TransformTween.Channel.Position, treeOnBlade.transform.position, 0.2f);
             other.sceneObject.SetActive(false);
             counter++;
             filler.fillAmount = (float)counter / numberToDo;

@@ -32,6 +32,6 @@ public class treecutter : Behaviour, IPrepareMessages
         if (!other.CompareTag("stem")) return;
         ref var fall = ref _falls[_nextFall];
         _nextFall = (_nextFall + 1) % _falls.Length;
-        other.transform.TweenAgain(ref fall, Felled, 2f, static (t, to, d) => t.TweenRotation(to, d));
+        other.transform.TweenAgain(ref fall, TransformTween.Channel.Rotation, Felled, 2f);
     }
 }

@@ -97,7 +97,7 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
     {
         hook.GetComponent<BoxCollider>()!.enabled = false;
         // Applied at the tween system's next update, so the load snaps to where the hook is then.
-        other.transform.TweenAgain(ref _snap, hook.transform.position, 0, static (t, to, d) => t.TweenPosition(to, d));
+        other.transform.TweenAgain(ref _snap, TransformTween.Channel.Position, hook.transform.position, 0);
         other.transform.SetParent(hook.transform, worldPositionStays: true);
         Hooked();
     }

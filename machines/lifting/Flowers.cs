@@ -78,8 +78,8 @@ public class Flowers : Behaviour, IPrepareMessages
         var flower = myObj!.transform;
         var spot = otherObj!.transform;
         flower.SetParent(null);
-        flower.TweenAgain(ref _turn, spot.localEulerAngles, 3, static (t, to, d) => t.TweenRotation(to, d));
-        flower.TweenAgain(ref _glide, spot.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
+        flower.TweenAgain(ref _turn, TransformTween.Channel.Rotation, spot.localEulerAngles, 3);
+        flower.TweenAgain(ref _glide, TransformTween.Channel.Position, spot.position, 3).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The flower has arrived on its spot.</summary>

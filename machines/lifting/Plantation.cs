@@ -72,7 +72,7 @@ public class Plantation : Behaviour, IPrepareMessages
         _copies ??= new TemplateCopies(World, trayInst, 0);
         myObj = _copies.Take(trayInstPos.position, Quaternion.Identity);
         myObj.transform.localEulerAngles = place.localEulerAngles;
-        myObj.transform.TweenAgain(ref _glide, place.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
+        myObj.transform.TweenAgain(ref _glide, TransformTween.Channel.Position, place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
     }
 
     /// <summary>The tray has arrived on its place.</summary>

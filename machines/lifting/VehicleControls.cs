@@ -86,7 +86,7 @@ public class VehicleControls : Behaviour, IPrepareMessages
     {
         _copies ??= new TemplateCopies(World, barrierToInst, 0);
         myObj = _copies.Take(instPos.position, Quaternion.Identity);
-        myObj.transform.TweenAgain(ref _snap, instPos.eulerAngles, 0, static (t, to, d) => t.TweenRotation(to, d));
+        myObj.transform.TweenAgain(ref _snap, TransformTween.Channel.Rotation, instPos.eulerAngles, 0);
         myObj.transform.SetParent(hook.transform, worldPositionStays: true);
     }
 
@@ -105,8 +105,8 @@ public class VehicleControls : Behaviour, IPrepareMessages
             return;
         }
         var place = objPos[counter];
-        barrier.transform.TweenAgain(ref _glide, place.position, 3, static (t, to, d) => t.TweenPosition(to, d)).OnComplete(_onPlaced ??= OnPlaced);
-        barrier.transform.TweenAgain(ref _turn, place.localEulerAngles, 2, static (t, to, d) => t.TweenLocalRotation(to, d));
+        barrier.transform.TweenAgain(ref _glide, TransformTween.Channel.Position, place.position, 3).OnComplete(_onPlaced ??= OnPlaced);
+        barrier.transform.TweenAgain(ref _turn, TransformTween.Channel.LocalRotation, place.localEulerAngles, 2);
     }
 
     /// <summary>The barrier's 3-second glide has ended.</summary>

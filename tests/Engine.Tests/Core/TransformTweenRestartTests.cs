@@ -162,19 +162,39 @@ public class TransformTweenRestartTests
         var c = t.Create("c").transform;
         TransformTween? kept = null;
         int placed = 0;
-        var first = a.TweenAgain(ref kept, new Vector3(1, 0, 0), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        var first = a.TweenAgain(ref kept, TransformTween.Channel.Position, new Vector3(1, 0, 0), 0.5f);
         first.OnComplete(() => placed++);
         t.Step(10);
         // Still gliding a: b gets a tween of its own, which is kept from now on; a goes on to its end.
-        var second = b.TweenAgain(ref kept, new Vector3(0, 2, 0), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        var second = b.TweenAgain(ref kept, TransformTween.Channel.Position, new Vector3(0, 2, 0), 0.5f);
         second.OnComplete(() => placed++);
         Assert.NotSame(first, second);
         Assert.Same(second, kept);
         t.Step(40);
         Assert.Equal((new Vector3(1, 0, 0), new Vector3(0, 2, 0), 2), (a.position, b.position, placed));
-        var third = c.TweenAgain(ref kept, new Vector3(0, 0, 3), 0.5f, static (tr, to, d) => tr.TweenPosition(to, d));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var third = c.TweenAgain(ref kept, TransformTween.Channel.Position, new Vector3(0, 0, 3), 0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(second, third);
         t.Step(40);
         Assert.Equal((new Vector3(0, 0, 3), 3), (c.position, placed));
+    }
+
+    [Theory]
+    [InlineData(TransformTween.Channel.Scale, true, true, true)]
+    [InlineData(TransformTween.Channel.Position, true, false, false)]
+    public void Tween_again_makes_a_new_tween_when_the_kept_one_drives_another_channel_or_other_axes(TransformTween.Channel channel,
+        bool x, bool y, bool z)
+    {
+        using var t = new TestWorld();
+        var a = t.Create("a").transform;
+        TransformTween? kept = null;
+        var first = a.TweenAgain(ref kept, TransformTween.Channel.Position, new Vector3(1, 1, 1), 0.2f);
+        t.Step(20);
+        var second = a.TweenAgain(ref kept, channel, new Vector3(3, 3, 3), 0.2f, x, y, z);
+        Assert.NotSame(first, second);
+        t.Step(20);
+        var expected = channel == TransformTween.Channel.Scale ? (new Vector3(1, 1, 1), new Vector3(3)) : (new Vector3(3, 1, 1), Vector3.One);
+        Assert.Equal(expected, (a.position, a.localScale));
     }
 }
