@@ -83,6 +83,9 @@ public static class WorldMap
         Props.Bench(w, village, new Vector3(-6.5f, 0, 50), 90);
     }
 
+    // How far the guard fences along the banks reach out from the bridge (m): past the shop's bay and the city's lay-by.
+    const float BankFenceLength = 32;
+
     static void River(World w, SceneObject map)
     {
         var river = w.Create("River", map);
@@ -106,6 +109,14 @@ public static class WorldMap
             foreach (var sz in new[] { -1f, 1f })
                 Primitives.Create(w, PrimitiveType.Cylinder, "WarningPost", Palette.WarningRed, river,
                     new Vector3(sx * (BridgeHalfWidth + 0.6f), 0.8f, RiverZ + sz * (RiverHalfWidth + 3.5f)), new Vector3(0.35f, 0.8f, 0.35f));
+        // Guard fences along the banks either side of the bridge: a truck that leaves the shop's bay or the city
+        // southward and misses the bridge runs into them instead of into the water.
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sz in new[] { -1f, 1f })
+            {
+                float z = RiverZ + sz * (RiverHalfWidth + 2.6f);
+                Props.Fence(w, "BankFence", river, new Vector3(sx * (BridgeHalfWidth + 1.2f), 0, z), new Vector3(sx * (BridgeHalfWidth + 1.2f + BankFenceLength), 0, z));
+            }
         // The bridge: a concrete deck over the road with railings on both sides (drawn only: a careless driver
         // can still go over the edge into the water).
         var bridge = w.Create("Bridge", river);
