@@ -179,9 +179,10 @@ public static class WorldMap
     // at the building yard's open side or where trucks turn into it from the north (z -69 to -20), none at the
     // village lay-by or the shop's bay and the turns into and out of them, none by the river's warning posts, and
     // none on the grass between the bridge and the bay, where a truck leaving the bay southward rejoins the road;
-    // along the city's east side none at its lay-by and the turns into and out of it.
+    // along the city's east side none at its lay-by and the turns into and out of it, nor north of it where a rig
+    // parking at the lay-by's north end overshoots and swings in.
     static readonly float[] RoadsideLampsZ = { -14, 4, 60 };
-    static readonly float[] CityLampsZ = { 110, 124, 170, 186 };
+    static readonly float[] CityLampsZ = { 110, 124, 182, 196 };
 
     // How far north of the shop bay's middle (m) the grass west of the road stays free of trees.
     const float ShopBayRunOn = 24;

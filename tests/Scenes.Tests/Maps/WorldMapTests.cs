@@ -78,6 +78,8 @@ public class WorldMapTests
         ("the grass between the bridge and the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.RiverZ + MapAnchors.RiverHalfWidth + 3, MapAnchors.ShopBay.Z - 10, 0),
         ("the run-on north of the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.ShopBay.Z + 10, MapAnchors.ShopBay.Z + 22, 0),
         ("the city lay-by", MapAnchors.CityLayBy.X - 7, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z - 10, MapAnchors.CityLayBy.Z + 10, Clearance),
+        // A rig parked at the lay-by's north end, or one that overshoots it, swings in from north of it.
+        ("the run-on north of the city lay-by", MapAnchors.RoadHalfWidth, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z + 10, MapAnchors.CityLayBy.Z + 28, 0),
     };
 
     [Fact]
