@@ -72,6 +72,9 @@ public class WorldMapTests
         // Between the yard's dirt and the road, where its trucks and loaders come out and trucks from the north turn in.
         ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -22, 0),
         ("the village lay-by", MapAnchors.VillageLayBy.X - 7, MapAnchors.VillageLayBy.X + 7, MapAnchors.VillageLayBy.Z - 10, MapAnchors.VillageLayBy.Z + 10, Clearance),
+        // A rig that overshoots the lay-by going north turns back into it from the grass past its north end (the
+        // gardens of the houses beyond stay where they are).
+        ("the run-on north of the village lay-by", MapAnchors.VillageLayBy.X - 3, -MapAnchors.RoadHalfWidth, MapAnchors.VillageLayBy.Z + 10, MapAnchors.VillageLayBy.Z + 28, 0),
         ("the shop's bay", MapAnchors.ShopBay.X - 7, MapAnchors.ShopBay.X + 7, MapAnchors.ShopBay.Z - 10, MapAnchors.ShopBay.Z + 10, Clearance),
         // A truck leaving the bay southward crosses the grass to the road before the bridge (the fence along the bank
         // stands south of it); one that turns in late runs on past the bay's north end.
