@@ -20,7 +20,7 @@ namespace Hoistworks.Bench;
 /// <code>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- memory [--seconds 20]
 ///     [--no-msaa] [--keep-mesh-copies] [--no-collect | --collect-after N] [--maps] [--headless]</code>
 /// <c>--no-msaa</c> opens the window without 4× multisampling and <c>--keep-mesh-copies</c> keeps raylib's CPU copy
-/// of every uploaded mesh (as the renderer once did), so that each one's share is measured rather than guessed;
+/// of every uploaded mesh, so that each one's share is measured rather than guessed;
 /// <c>--no-collect</c> leaves out the host's collection after each load (<see cref="AfterLoadCollector"/>) and
 /// <c>--collect-after N</c> makes it wait N frames; <c>--maps</c> lists the largest single mappings at the peak;
 /// <c>--headless</c> plays the same levels with no window for what the game itself holds.
@@ -92,8 +92,8 @@ static class WindowedMemory
                     ui.Draw(world);
                     legend.Draw(world, 1280, 720);
                     Raylib.EndDrawing();
-                    // The first second of a level compiles its code; the rest is what a frame costs while it plays.
                     collector?.Frame();
+                    // The first second of a level compiles its code; the rest is what a frame costs while it plays.
                     if (f >= 60) { frameTicks += Stopwatch.GetTimestamp() - t0; drawn++; }
                     // The whole breakdown is read only at a new high, so that reading it hardly adds to what it measures.
                     if (f % SampleEvery == SampleEvery - 1 && ResidentMb() > peak.ResidentMb)

@@ -11,7 +11,7 @@ namespace Hoistworks.Desktop.Rendering;
 /// <para>
 /// Only the GPU holds the vertices: they are uploaded straight from the managed arrays, so raylib keeps no CPU copy
 /// of them (nothing reads one: drawing uses the buffers, and ray casts and collisions use the engine's own mesh).
-/// Only the indices stay on the CPU side as well, because drawing looks at them (see <see cref="Upload"/>).
+/// The indices alone stay on the CPU side too, because drawing looks at them (see <see cref="Upload"/>).
 /// </para>
 /// </summary>
 sealed unsafe class GpuMeshes : IDisposable
@@ -25,8 +25,8 @@ sealed unsafe class GpuMeshes : IDisposable
     public const int ReleaseAfterFrames = 600;
 
     /// <summary>
-    /// Keeps a CPU copy of every uploaded mesh as well, in raylib's own arrays (what the renderer did before):
-    /// only for measuring what the copies cost.
+    /// Keeps a CPU copy of every uploaded mesh as well, in raylib's own arrays, as raylib's own mesh loaders leave
+    /// one: only for measuring what the copies cost.
     /// </summary>
     public bool KeepCpuCopies { get; init; }
 
@@ -45,7 +45,7 @@ sealed unsafe class GpuMeshes : IDisposable
             var geometry = MeshGeometry.For(mesh);
             e = new Entry
             {
-                Mesh = KeepCpuCopies ? UploadWithCopy(geometry) : Upload(geometry),
+                Mesh = KeepCpuCopies ? UploadWithCopy(geometry) : Upload(geometry, ToGpu),
                 Keep = mesh.Kind != Engine.Rendering.PrimitiveType.Custom,
                 Bytes = BytesOf(geometry),
             };
@@ -80,6 +80,11 @@ sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
+    /// <summary>Hands a mesh's arrays to the graphics driver (raylib's <c>UploadMesh</c>; a stand-in in tests).</summary>
+    internal delegate void MeshUpload(ref Mesh mesh, bool dynamic);
+
+    static readonly MeshUpload ToGpu = (ref Mesh mesh, bool dynamic) => Raylib.UploadMesh(ref mesh, dynamic);
+
     // Positions and normals as 3 floats, texture coordinates (which raylib uploads even when there are none) as 2,
     // colours as 4 bytes, indices as 2 bytes each.
     static long BytesOf(MeshGeometry g) =>
@@ -91,7 +96,7 @@ sealed unsafe class GpuMeshes : IDisposable
     /// raylib's own array: drawing asks whether the mesh has one to choose an indexed draw, and they are the smallest
     /// part (2 bytes a corner against 36 of attributes a vertex).
     /// </summary>
-    static Mesh Upload(MeshGeometry g)
+    internal static Mesh Upload(MeshGeometry g, MeshUpload upload)
     {
         var m = new Mesh(g.Positions.Length, g.TriangleCount);
         if (g.Indices != null)
@@ -109,7 +114,7 @@ sealed unsafe class GpuMeshes : IDisposable
             m.Vertices = (float*)pos;
             m.Normals = (float*)nrm;
             m.Colors = (byte*)col;
-            Raylib.UploadMesh(ref m, false);
+            upload(ref m, false);
             m.Vertices = null;
             m.Normals = null;
             m.Colors = null;

@@ -63,7 +63,7 @@ sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The meshes on the GPU side, for figures of what they hold.</summary>
     public GpuMeshes Meshes => _meshes;
 
-    /// <summary>Keeps raylib's CPU copy of every uploaded mesh too (as the renderer once did), to measure what it costs.</summary>
+    /// <summary>Keeps raylib's CPU copy of every uploaded mesh too, to measure what the copies cost.</summary>
     public bool KeepMeshCpuCopies { get => _meshes.KeepCpuCopies; init => _meshes = new GpuMeshes { KeepCpuCopies = value }; }
 
     /// <summary>Renderers and shadows the last frame left out as out of view.</summary>

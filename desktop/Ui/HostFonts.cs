@@ -116,6 +116,13 @@ sealed unsafe class HostFonts : IDisposable
         font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         atlas = default;
+        // Drawing text reads only the texture, the atlas places and the metrics; the glyphs' own CPU images (about
+        // 0.5 MB a face) would only serve drawing text into images on the CPU, which the game never does.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         if (!Raylib.IsFontValid(font))
         {
             _log($"Font {path} could not be loaded; using the built-in font.");

@@ -8,8 +8,10 @@ namespace Hoistworks.Engine.Audio;
 public sealed class AudioSystem
 {
     readonly World _world;
-    readonly List<AudioSource> _playing = new();
-    List<AudioEvent> _pending = new(), _published = new();
+    // Room for the sources a busy scene plays at once (engines, alarms, one-shots), so that a machine's sound starting
+    // for the first time does not grow the lists in play.
+    readonly List<AudioSource> _playing = new(32);
+    List<AudioEvent> _pending = new(32), _published = new(32);
     float _masterVolume = 1f;
 
     internal AudioSystem(World world)

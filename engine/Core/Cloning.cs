@@ -24,10 +24,21 @@ public sealed partial class World
             }
             else
             {
-                var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-                copy = CloneTree(template, null, map);
-                foreach (var pair in map)
-                    if (pair.Value is Component c) Remap(c, map);
+                // One map kept for every copy (cleared after use, keeping its room); a copy made while another is
+                // being remapped cannot happen, as no behaviour runs until the copy is done, but would get its own.
+                var map = _cloneMap is { Count: 0 } kept ? kept : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+                _cloneMap = null;
+                try
+                {
+                    copy = CloneTree(template, null, map);
+                    foreach (var pair in map)
+                        if (pair.Value is Component c) Remap(c, map);
+                }
+                finally
+                {
+                    map.Clear();
+                    _cloneMap = map;
+                }
             }
             copy.IsTemplate = false;
             if (parent != null) copy.transform.SetParent(parent, false);
@@ -47,9 +58,12 @@ public sealed partial class World
         if (!source.activeSelf) o.SetActive(false);
         map[source] = o;
         map[source.transform] = o.transform;
-        foreach (var child in source.transform.children) CloneTree(child.sceneObject, o, map);
-        foreach (var c in source.Components)
+        var kids = source.transform.children;
+        for (int i = 0; i < kids.Count; i++) CloneTree(kids[i].sceneObject, o, map);
+        var comps = source.Components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c.Destroyed) continue;
             var cc = c.CloneShallow();
             map[c] = cc;
@@ -57,6 +71,8 @@ public sealed partial class World
         }
         return o;
     }
+
+    Dictionary<object, object>? _cloneMap;
 
     static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFields = new();
 

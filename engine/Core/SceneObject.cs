@@ -120,11 +120,19 @@ public sealed class SceneObject
         return list.ToArray();
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list of the caller's (cleared first), without garbage.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy) return;
         foreach (var c in _components) if (c is T t && !c.Destroyed) list.Add(t);
-        foreach (var child in transform.children) child.sceneObject.CollectInChildren(list, includeInactive);
+        var kids = transform.children;
+        for (int i = 0; i < kids.Count; i++) kids[i].sceneObject.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

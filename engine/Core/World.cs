@@ -1,3 +1,4 @@
+using System.Buffers;
 using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Engine;
@@ -207,17 +208,24 @@ public sealed partial class World
             for (var t = o.transform.parent; t != null; t = t.parent) d++;
             depth = Math.Max(depth, d);
             var cs = o.Components;
-            components = Math.Max(components, cs.Count);
+            // Parts that start switched off get now what they would make at their first switch-on (a vehicle its
+            // engine sound, which may add components here; an emitter its pool).
             for (int j = 0; j < cs.Count; j++)
                 if (cs[j] is Behaviour b)
                 {
                     behaviours++;
                     MethodCache.Prepare(b.GetType());
+                    if (b is Particles.ParticleEmitter emitter) emitter.ReservePool();
+                    else if (b is Vehicles.Vehicle vehicle) vehicle.ReserveForScene();
+                    else if (b is Vehicles.Trailer trailer) trailer.ReserveForScene();
                 }
+            components = Math.Max(components, cs.Count);
         }
         while (_refreshCopies.Count <= depth) _refreshCopies.Add(new List<Component>(components));
         foreach (var copy in _refreshCopies) copy.EnsureCapacity(components);
-        _updaters.EnsureCapacity(behaviours);
+        // The update list keeps the slots of switched-off behaviours as holes until it is compacted (more than 32
+        // holes, or more than a quarter of it), so it needs that much room above the behaviours themselves.
+        _updaters.EnsureCapacity(behaviours + behaviours / 3 + 40);
         _toStart.EnsureCapacity(behaviours);
         _startBatch.EnsureCapacity(behaviours);
     }
@@ -291,8 +299,26 @@ public sealed partial class World
     public void DestroyImmediate(SceneObject o)
     {
         if (o.IsDestroyed) return;
-        foreach (var child in o.transform.children.ToArray()) DestroyImmediate(child.sceneObject);
-        foreach (var c in o.Components.ToArray()) DestroyComponentNow(c);
+        // Children and components as they are now, in order, in pooled arrays: a piece or a flower destroyed in play
+        // makes no garbage of its own.
+        var kids = o.transform.children;
+        int nKids = kids.Count;
+        if (nKids > 0)
+        {
+            var snapshot = ArrayPool<Transform>.Shared.Rent(nKids);
+            for (int i = 0; i < nKids; i++) snapshot[i] = kids[i];
+            try { for (int i = 0; i < nKids; i++) DestroyImmediate(snapshot[i].sceneObject); }
+            finally { Array.Clear(snapshot, 0, nKids); ArrayPool<Transform>.Shared.Return(snapshot); }
+        }
+        var comps = o.Components;
+        int nComps = comps.Count;
+        if (nComps > 0)
+        {
+            var snapshot = ArrayPool<Component>.Shared.Rent(nComps);
+            for (int i = 0; i < nComps; i++) snapshot[i] = comps[i];
+            try { for (int i = 0; i < nComps; i++) DestroyComponentNow(snapshot[i]); }
+            finally { Array.Clear(snapshot, 0, nComps); ArrayPool<Component>.Shared.Return(snapshot); }
+        }
         o.IsDestroyed = true;
         Tweens.KillAll(o);
         try { ObjectDestroyed?.Invoke(o); } catch (Exception ex) { Log.Exception(o.name, "destroy", ex); }

@@ -25,7 +25,8 @@ public sealed class InputState
     readonly float[] _padAxes = new float[AxisCount];
     readonly bool[] _padDown = new bool[ButtonCount], _padPrev = new bool[ButtonCount];
     readonly Dictionary<string, AxisBinding> _bindings = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> _virtual = new(StringComparer.Ordinal);
+    // Room for every on-screen control at once: the first press of a pedal or a stick grows nothing.
+    readonly Dictionary<string, float> _virtual = new(16, StringComparer.Ordinal);
     Vector2 _mousePrevPosition;
     bool _hasSampledMouse;
     bool _touchActive, _touchEndPending;

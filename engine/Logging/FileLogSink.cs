@@ -80,7 +80,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         if (_repeats == 0) return;
         WriteStamp();
-        _writer!.Write(_repeats == 1 ? "(the line above once more)\n" : $"(the line above {_repeats} more times)\n");
+        if (_repeats == 1) _writer!.Write("(the line above once more)\n");
+        else
+        {
+            // The count goes in as characters, not a new string per report.
+            Span<char> count = stackalloc char[12];
+            _repeats.TryFormat(count, out int n, default, CultureInfo.InvariantCulture);
+            _writer!.Write("(the line above ");
+            _writer.Write(count[..n]);
+            _writer.Write(" more times)\n");
+        }
         _repeats = 0;
     }
 

@@ -47,24 +47,51 @@ public sealed class ParticleEmitter : Behaviour
     public bool isPlaying { get; private set; }
     public int particleCount => _live.Count;
 
-    protected internal override void Awake() => _random = new Random(seed);
+    // Made with the seed when the scene was built (see ReservePool) and not drawn from since: Awake keeps it.
+    bool _randomFresh;
+    int _randomSeed;
+
+    protected internal override void Awake()
+    {
+        if (!_randomFresh || _randomSeed != seed) _random = new Random(seed);
+        _randomFresh = false;
+    }
+
+    /// <summary>
+    /// Called when the scene is built: the pool and the random source an emitter switched on later (falling gravel)
+    /// will need, made now rather than at its first switch-on in play.
+    /// </summary>
+    internal void ReservePool()
+    {
+        if (Awoken) return;
+        _random = new Random(seed);
+        _randomFresh = true;
+        _randomSeed = seed;
+        Reserve(PoolSize());
+    }
+
+    /// <summary>As many particles as can live at once while it plays (a particle lives up to 1.2 lifetimes).</summary>
+    int PoolSize()
+    {
+        float span = MathF.Max(0, lifetime * 1.2f);
+        if (!loop) span = MathF.Min(span, MathF.Max(0, duration));
+        float most = MathF.Ceiling(rate * span) + 2;
+        return most > 0 ? (int)MathF.Min(maxParticles, most) : 0;
+    }
 
     protected internal override void OnEnable() { if (playOnAwake) Play(); }
 
     // A copy of a live emitter starts over: its own particles, not yet done.
-    protected internal override void OnCloned() { _hasEmitted = false; _destroyRequested = false; }
+    protected internal override void OnCloned() { _hasEmitted = false; _destroyRequested = false; _randomFresh = false; }
 
     protected internal override void OnDisable() { isPlaying = false; _live.Clear(); }
 
     public void Play()
     {
         isPlaying = true; _hasEmitted = true; _elapsed = 0; _owed = 0;
-        // Room for as many as can live at once (a particle lives up to 1.2 lifetimes), so the pool does not grow
-        // while it plays.
-        float span = MathF.Max(0, lifetime * 1.2f);
-        if (!loop) span = MathF.Min(span, MathF.Max(0, duration));
-        float most = MathF.Ceiling(rate * span) + 2;
-        if (most > 0) Reserve((int)MathF.Min(maxParticles, most));
+        // Room for as many as can live at once, so the pool does not grow while it plays.
+        int most = PoolSize();
+        if (most > 0) Reserve(most);
     }
 
     void Reserve(int count)

@@ -100,8 +100,9 @@ public sealed partial class PhysicsWorld
         e.ApplyDamping();
         e.ApplySleep();
         j.Friction = rb.friction;
-        // A body that was static does not take a request to wake made before its next step (Jitter2 2.13): it is
-        // asked again at that step.
+        // A body that was static stays asleep through a request to wake made before its next step, and one made at
+        // the start of that step (seen with Jitter2 2.13; a body made new is awake at once): it is asked again at
+        // the start of the next two, and so moves from its second step on, 20 ms after a new one would.
         if (reused) e.WakeSteps = 2;
         // Colliders below that now belong to this body (or stay with a nearer one) are re-resolved.
         MarkCollidersBelow(rb.sceneObject);
@@ -343,11 +344,39 @@ public sealed partial class PhysicsWorld
                 if (c.isTrigger || !HasRigidbodyAbove(c.transform)) TakeLoneBody(c);
             }
         }
+        PrewarmContacts(Math.Clamp(2 * colliders, 64, MaxPrewarmedContacts));
+        // Jitter2 starts its worker threads at the first step on them (36 KB on the main thread): a scene that may
+        // have that many bodies awake starts them now.
+        if (bodies + colliders >= ThreadedStepBodies) _ = Jitter2.Parallelization.ThreadPool.Instance;
         _entries.EnsureCapacity(colliders + bodies);
         _triggers.EnsureCapacity(colliders);
         _byShape.EnsureCapacity(colliders);
         _keptBodies.EnsureCapacity(bodies);
         _dirtyBodies.EnsureCapacity(bodies);
+    }
+
+    const int MaxPrewarmedContacts = 2048;
+    int _prewarmedContacts;
+
+    /// <summary>
+    /// Jitter2 2.13 has no way to size its contact store when a world is made: its pool of contact records and its
+    /// table of them grow as the most contacts ever held at once grows, which in play is a demolition's first burst
+    /// (36 KB in one step when a house starts coming down). Here that many records are made between two stand-in
+    /// bodies and released at once, so the pool and the table have the room before the scene runs. No step runs in
+    /// between, and the solver orders contacts by their bodies' islands and shape ids, not by where they are stored.
+    /// </summary>
+    void PrewarmContacts(int count)
+    {
+        if (count <= _prewarmedContacts) return;
+        var a = _j.CreateRigidBody();
+        var b = _j.CreateRigidBody();
+        var made = new Arbiter[count];
+        // Keys far above any shape id Jitter2 hands out, so no stand-in meets a real pair.
+        for (int i = 0; i < count; i++) _j.GetOrCreateArbiter(ulong.MaxValue - 1 - (ulong)i, ulong.MaxValue, a, b, out made[i]);
+        for (int i = count - 1; i >= 0; i--) _j.Remove(made[i]);
+        _j.Remove(a);
+        _j.Remove(b);
+        _prewarmedContacts = count;
     }
 
     /// <summary>A body for a rigid body that starts switched off, made as if it had been switched off in play.</summary>

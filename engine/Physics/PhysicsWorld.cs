@@ -48,7 +48,9 @@ public sealed partial class PhysicsWorld
         _world = world;
         _j = new Jitter2.World();
         _j.SubstepCount = 4;
-        _j.SolverIterations = (solver: 6, relaxation: 2);
+        // Per substep, so 24 passes a step. Fewer open a loaded joint by centimetres and let stacks creep (see
+        // SolverStiffnessTests); more buy nothing the levels show and cost 0.026 ms a pass at 400 awake bodies.
+        _j.SolverIterations = (solver: 4, relaxation: 2);
         _j.SolveMode = Jitter2.SolveMode.Deterministic;
         _filter = new ContactFilter(this);
         _j.BroadPhaseFilter = _filter;

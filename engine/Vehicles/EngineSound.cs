@@ -27,6 +27,13 @@ public sealed class EngineSound : Behaviour
     Vehicle _vehicle = null!;
     AudioSource? _source;
 
+    /// <summary>Adds the audio source when the scene is built, for a vehicle that starts switched off.</summary>
+    internal void ReserveForScene()
+    {
+        if (Awoken) return;
+        if (GetComponent<AudioSource>() == null) sceneObject.AddComponent<AudioSource>(static s => s.playOnAwake = false);
+    }
+
     protected internal override void Awake()
     {
         _vehicle = GetComponent<Vehicle>() ?? throw new InvalidOperationException($"EngineSound on '{name}' needs a Vehicle on the same object.");

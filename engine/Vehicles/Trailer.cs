@@ -58,9 +58,23 @@ public sealed class Trailer : Behaviour
         _rb = GetComponent<Rigidbody>();
         if (_rb != null) { _rb.canSleep = false; _rb.centerOfMass = centerOfMass; }
         _wheels.Clear();
-        foreach (var w in sceneObject.GetComponentsInChildren<Wheel>(true)) { w.CaptureRest(); _wheels.Add(w); }
+        var found = Vehicle.FoundWheels;
+        sceneObject.GetComponentsInChildren(found, true);
+        foreach (var w in found) { w.CaptureRest(); _wheels.Add(w); }
+        found.Clear();
         WheelPhysics.PairAxles(_wheels, _axles);
         WheelPhysics.AssignLoadShares(_wheels, centerOfMass.Z);
+    }
+
+    /// <summary>Called when the scene is built: room for its wheels, for a trailer that starts switched off.</summary>
+    internal void ReserveForScene()
+    {
+        if (Awoken) return;
+        var found = Vehicle.FoundWheels;
+        sceneObject.GetComponentsInChildren(found, true);
+        _wheels.EnsureCapacity(found.Count);
+        _axles.EnsureCapacity(found.Count / 2 + 1);
+        found.Clear();
     }
 
     protected internal override void Start() => Hitch();

@@ -97,16 +97,39 @@ public sealed class Vehicle : Behaviour
         if (engineSound && GetComponent<EngineSound>() == null) sceneObject.AddComponent<EngineSound>();
     }
 
+    /// <summary>
+    /// Called when the scene is built: a vehicle that starts switched off gets its engine sound (and that its audio
+    /// source) now, rather than at its first switch-on in play.
+    /// </summary>
+    internal void ReserveForScene()
+    {
+        if (Awoken) return;
+        sceneObject.GetComponentsInChildren(FoundWheels, true);
+        _wheels.EnsureCapacity(FoundWheels.Count);
+        _axles.EnsureCapacity(FoundWheels.Count / 2 + 1);
+        FoundWheels.Clear();
+        if (!engineSound) return;
+        var sound = GetComponent<EngineSound>() ?? sceneObject.AddComponent<EngineSound>();
+        sound.ReserveForScene();
+    }
+
+    // The wheels found below, on the calling thread (worlds of tests step on several).
+    [ThreadStatic] static List<Wheel>? _foundWheels;
+    internal static List<Wheel> FoundWheels => _foundWheels ??= new List<Wheel>(16);
+
     void CollectWheels()
     {
         _wheels.Clear();
-        foreach (var w in sceneObject.GetComponentsInChildren<Wheel>(true))
+        var found = FoundWheels;
+        sceneObject.GetComponentsInChildren(found, true);
+        foreach (var w in found)
         {
             // A trailer built as a child of the vehicle drives its own wheels.
             if (w.GetComponentInParent<Trailer>() is { } t && t.transform.IsChildOf(transform)) continue;
             w.CaptureRest();
             _wheels.Add(w);
         }
+        found.Clear();
         _driven = 0;
         foreach (var w in _wheels) if (w.driven) _driven++;
         WheelPhysics.PairAxles(_wheels, _axles);

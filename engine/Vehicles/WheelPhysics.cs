@@ -106,28 +106,36 @@ internal static class WheelPhysics
     {
         if (wheels.Count == 0) return;
         float zf = 0, zr = 0; int nf = 0, nr = 0;
-        foreach (var w in wheels) { if (w.RestLocalPosition.Z >= comZ) { zf += w.RestLocalPosition.Z; nf++; } else { zr += w.RestLocalPosition.Z; nr++; } }
-        if (nf == 0 || nr == 0) { foreach (var w in wheels) w.LoadShare = 1f / wheels.Count; return; }
+        for (int i = 0; i < wheels.Count; i++) { var w = wheels[i]; if (w.RestLocalPosition.Z >= comZ) { zf += w.RestLocalPosition.Z; nf++; } else { zr += w.RestLocalPosition.Z; nr++; } }
+        if (nf == 0 || nr == 0) { for (int i = 0; i < wheels.Count; i++) wheels[i].LoadShare = 1f / wheels.Count; return; }
         zf /= nf; zr /= nr;
         float front = Math.Clamp((comZ - zr) / (zf - zr), 0.05f, 0.95f);
-        foreach (var w in wheels) w.LoadShare = w.RestLocalPosition.Z >= comZ ? front / nf : (1 - front) / nr;
+        for (int i = 0; i < wheels.Count; i++) { var w = wheels[i]; w.LoadShare = w.RestLocalPosition.Z >= comZ ? front / nf : (1 - front) / nr; }
     }
 
     public static void PairAxles(IReadOnlyList<Wheel> wheels, List<(Wheel, Wheel)> axles)
     {
         axles.Clear();
-        var used = new HashSet<Wheel>();
-        foreach (var a in wheels)
+        // A handful of wheels: the pairs made so far say which are taken, without a set made per call.
+        for (int i = 0; i < wheels.Count; i++)
         {
-            if (used.Contains(a) || a.RestLocalPosition.X >= 0) continue;
+            var a = wheels[i];
+            if (Paired(axles, a) || a.RestLocalPosition.X >= 0) continue;
             Wheel? best = null; float bestD = float.MaxValue;
-            foreach (var b in wheels)
+            for (int k = 0; k < wheels.Count; k++)
             {
-                if (b == a || used.Contains(b) || b.RestLocalPosition.X <= 0) continue;
+                var b = wheels[k];
+                if (b == a || Paired(axles, b) || b.RestLocalPosition.X <= 0) continue;
                 float d = MathF.Abs(b.RestLocalPosition.Z - a.RestLocalPosition.Z);
                 if (d < bestD) { bestD = d; best = b; }
             }
-            if (best != null && bestD < 0.5f) { used.Add(a); used.Add(best); axles.Add((a, best)); }
+            if (best != null && bestD < 0.5f) axles.Add((a, best));
         }
+    }
+
+    static bool Paired(List<(Wheel, Wheel)> axles, Wheel w)
+    {
+        for (int i = 0; i < axles.Count; i++) if (axles[i].Item1 == w || axles[i].Item2 == w) return true;
+        return false;
     }
 }

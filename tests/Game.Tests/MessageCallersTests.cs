@@ -8,6 +8,7 @@ public class MessageCallersTests
         public int heard;
         void OnArrived(SceneObject spot) => heard++;
     }
+    sealed class WarmUp;
     sealed class Prepared;
     sealed class PassedOver;
 
@@ -24,7 +25,9 @@ public class MessageCallersTests
             machine.SetActive(false);
             return (r, relay);
         }
-        var played = Machine<Prepared>(w.Create("level 1"));
+        var level1 = w.Create("level 1");
+        var warmUp = Machine<WarmUp>(level1);
+        var played = Machine<Prepared>(level1);
         var other = w.Create("level 2");
         var notPlayed = Machine<PassedOver>(other);
 
@@ -41,6 +44,9 @@ public class MessageCallersTests
             GameWorld.Enter(m.relay, spot);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
+        // A first prepared entry pays what any first delivery pays in a fresh process (the path's own code and
+        // statics), so the count below holds whichever tests ran before.
+        Entry(warmUp);
         // Prepared, the entry costs no more than the engine's copy of the component lists; made at the entry, the
         // callers are kilobytes.
         Assert.InRange(Entry(played), 0, 512);

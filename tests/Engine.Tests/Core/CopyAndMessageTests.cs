@@ -137,4 +137,35 @@ public class CopyAndMessageTests
         Assert.Equal(101, r.Got.Count);
         Assert.Equal(0, allocated);
     }
+
+    /// <summary>
+    /// Copies made over and over (a flower per lap) are whole copies each time, references inside pointing inside,
+    /// and destroying them, children first, makes no garbage of its own.
+    /// </summary>
+    [Fact]
+    public void Copies_come_out_whole_each_time_and_destroying_them_makes_no_garbage()
+    {
+        using var t = new TestWorld();
+        var template = t.World.CreateTemplate("Flower");
+        var stem = t.World.Create("Stem", template);
+        t.World.Create("Petal", stem);
+        var part = template.AddComponent<Part>();
+        var receiver = stem.AddComponent<Receiver>();
+        var copies = new List<SceneObject>();
+        for (int i = 0; i < 20; i++) copies.Add(t.World.Instantiate(template));
+        t.Step(1);
+        foreach (var c in copies)
+        {
+            Assert.Equal("Petal", c.transform.GetChild(0).GetChild(0).name);
+            Assert.NotSame(receiver, c.transform.GetChild(0).sceneObject.GetComponent<Receiver>());
+        }
+        Assert.Same(part, template.GetComponent<Part>());
+
+        t.World.DestroyImmediate(copies[0]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < copies.Count; i++) t.World.DestroyImmediate(copies[i]);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.DoesNotContain(t.World.Objects, o => o.name == "Petal");
+    }
 }

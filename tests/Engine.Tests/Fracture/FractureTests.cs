@@ -68,12 +68,18 @@ public class FractureTests
                 s.World.Step();
             }
         }
+        long Counted(int steps)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Swing(steps);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Swing(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Swing(480);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two windows, as in the scenes' allocation test: a one-off of the runtime on this thread (seen once in about
+        // forty runs, 8 KB) falls in one of them, while a cost of the swing itself shows in both.
+        long first = Counted(240), second = Counted(240);
         Assert.Empty(detached);
-        Assert.Equal(0, allocated);
+        Assert.True(first == 0 || second == 0, $"the swing allocates: {first} B, then {second} B");
         // The same swing moved in by a metre breaks the bricks it passes: the test above is not a breaker that never looks.
         bucket.transform.position = new Vector3(-2.4f, 0.5f, 0);
         s.World.Step();

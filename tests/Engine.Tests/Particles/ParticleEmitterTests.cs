@@ -94,4 +94,41 @@ public class ParticleEmitterTests
         w.RunSeconds(0.5f);
         Assert.True(burst.sceneObject.IsDestroyed);
     }
+
+    /// <summary>
+    /// An emitter built switched off (gravel that falls when a truck tips) has its pool made with the scene: its first
+    /// switch-on in play builds nothing, and it throws the same particles as one made and switched on then.
+    /// </summary>
+    [Fact]
+    public void An_emitter_built_switched_off_is_ready_with_the_scene_and_throws_the_same_particles()
+    {
+        (World world, SceneObject o, ParticleEmitter e) Make(bool reserve)
+        {
+            var w = new World();
+            var o = w.Create("Gravel");
+            var e = o.AddComponent<ParticleEmitter>(p => { p.rate = 80; p.lifetime = 1.5f; p.seed = 7; p.maxParticles = 500; });
+            o.SetActive(false);
+            w.Create("Warm").SetActive(false);
+            if (reserve) w.ReserveForScene();
+            w.RunFrames(10);
+            return (w, o, e);
+        }
+        var (w1, o1, e1) = Make(reserve: true);
+        var (w2, o2, e2) = Make(reserve: false);
+        // A switch of some other object first, so that the world's own lists have met one.
+        w1.FindIncludingInactive("Warm")!.SetActive(true);
+        w1.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        o1.SetActive(true);
+        w1.RunFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        o2.SetActive(true);
+        w2.RunFrames(60);
+
+        Assert.Equal(0, allocated);
+        Assert.True(e1.particleCount > 50, $"it plays ({e1.particleCount})");
+        Assert.Equal(e2.particleCount, e1.particleCount);
+        for (int i = 0; i < e1.particleCount; i++) Assert.Equal(e2.particles[i].position, e1.particles[i].position);
+    }
 }

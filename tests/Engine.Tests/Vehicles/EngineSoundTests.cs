@@ -14,16 +14,17 @@ public class EngineSoundTests
         public readonly TestWorld T = new();
         public readonly Vehicle Vehicle;
 
-        public Car(bool engineSound = true)
+        public Car(bool engineSound = true, bool builtSwitchedOff = false)
         {
             var w = T.World;
+            SceneObject car;
             using (w.SuspendLifecycle())
             {
                 var g = w.Create("Ground");
                 g.transform.position = new Vector3(0, -0.5f, 0);
                 g.AddComponent<BoxCollider>(c => c.size = new Vector3(800, 1, 800));
 
-                var car = w.Create("Car");
+                car = w.Create("Car");
                 car.transform.position = new Vector3(0, 0.05f, 0);
                 car.AddComponent<BoxCollider>(c => { c.center = new Vector3(0, 0.8f, 0); c.size = new Vector3(1.8f, 0.6f, 4f); });
                 car.AddComponent<Rigidbody>(r => r.mass = 1000);
@@ -34,12 +35,25 @@ public class EngineSoundTests
                     p.AddComponent<Wheel>(c => { c.radius = 0.4f; c.steered = front; c.driven = !front; c.handbrake = !front; });
                 }
                 Vehicle = car.AddComponent<Vehicle>(v => { v.topSpeedKmh = 40; v.centerOfMass = new Vector3(0, 0.4f, 0); v.engineSound = engineSound; });
+                if (builtSwitchedOff) car.SetActive(false);
+            }
+            if (builtSwitchedOff)
+            {
+                // As a scene load does once the scene is built; then the car is switched in, as a mission row does.
+                w.ReserveForScene();
+                w.Physics.ReserveForScene(w.Objects);
+                T.RunSeconds(0.2f);
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                car.SetActive(true);
+                SwitchOnBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             }
             Vehicle.playerControlled = false;
             T.RunSeconds(0.5f);
         }
 
         public AudioSource? Source => Vehicle.GetComponent<AudioSource>();
+        /// <summary>What switching the car on allocated, when it was built switched off.</summary>
+        public long SwitchOnBytes;
 
         public void Dispose() => T.Dispose();
     }
@@ -124,5 +138,25 @@ public class EngineSoundTests
         Assert.Null(c.Vehicle.GetComponent<EngineSound>());
         Assert.Null(c.Source);
         Assert.Empty(c.T.World.Audio.Playing);
+    }
+
+    /// <summary>
+    /// A car built switched off (a machine a mission switches in) has its engine sound and audio source from the
+    /// scene's build: switching it on builds nothing, and it drives and sounds as one switched on from the start.
+    /// </summary>
+    [Fact]
+    public void A_car_built_switched_off_is_switched_on_without_garbage_and_hums_as_it_drives()
+    {
+        using var car = new Car(builtSwitchedOff: true);
+        Assert.Equal(0, car.SwitchOnBytes);
+        Assert.Single(car.Vehicle.sceneObject.Components.OfType<EngineSound>());
+        var source = Assert.IsType<AudioSource>(car.Source);
+        Assert.False(source.playOnAwake);
+        Assert.Equal(4, car.Vehicle.wheels.Count);
+        car.Vehicle.StartEngine();
+        car.Vehicle.scriptThrottle = 1;
+        car.T.RunSeconds(2);
+        Assert.True(source.isPlaying);
+        Assert.True(car.Vehicle.speedKmh > 5, $"it drives ({car.Vehicle.speedKmh:F1} km/h)");
     }
 }

@@ -23,17 +23,15 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "one-off events of the play: each line of the talk (its slide and pause tweens and typing routine, about 0.4 KB); in the engine, what the rows switch on (the interface at the cut to black, the loader, the trucks and trailer: 1.3–2.7 KB each), the trailer's first start, the fade's tween, the virtual axes' table growing at the walk's first step",
-        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition (their bodies in our layer and in Jitter2, in the physics step)",
-        ["GamePlay 6"] = "one-off events of the play, in the engine: what the cut at the shop and the fade switch on (1.7 KB each), the fade's tween, the trucks' first drives",
-        ["GamePlay 9"] = "one-off events of the play, in the engine: the crane's hook (its 0-second tween and the marker it lights), the truck's engine sound at its first start (176 B)",
+        ["GamePlay 1"] = "one-off events of the play: each line of the talk (its slide and pause tweens and typing routine, about 0.4 KB), the press at the cut to black (its handler, 0.5 KB), the first starts of what the rows switch on (1.3 KB), the tag trigger's handler (360 B), the fade's tween; in the engine, Jitter2's own growth as the trucks come in (its tree-query stack in wheel rays and trigger tests, 56–88 B, and the trailer's first contacts, 360 B)",
+        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition: each piece's new rigid body component and its take-up into the simulation (about 300 B), and Jitter2's own bookkeeping in the physics step as new pieces touch (40–900 B a frame: each body's contact set, merged islands, its query stack), which Jitter2 2.13 gives no way to size ahead",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardFlowers"] = "each flower's and tray's glide (new tween objects, about 150 B each); the physics step (88 B)",
+        ["YardFlowers"] = "each flower's and tray's glide (new tween objects, about 150 B each); Jitter2's bookkeeping in the physics step (88 B)",
         ["YardBarriers"] = "each barrier's turn and glide (new tween objects, about 150 B each)",
         ["YardTowerCrane"] = "the crane's hook and glide (new tween objects: 0-second snap, position, turn and scale) and the marker it lights at the hook",
-        ["YardClearing"] = "the blade's pick-up of each tree (a new tween object, 150 B), the tools switched off at the machine bar's turns (64 B), the log's count of repeated lines (88 B), the engine sound's first start (120 B) and the physics step every few seconds",
-        ["YardRoadWorks"] = "the falling gravel's particles at their first switch-on (4.9 KB), stones destroyed by the cleaner (216 B), the log's count of repeated lines, the engine sound's first start and the physics step",
+        ["YardClearing"] = "the blade's pick-up of each tree (a new tween object, 150 B), the tools switched off at the machine bar's turns (64 B) and Jitter2's contact bookkeeping in the physics step every few seconds (56–88 B)",
+        ["YardRoadWorks"] = "stones destroyed by the cleaner (their bodies leaving Jitter2, about 150 B each) and an animator's event (136 B)",
     };
 
     public static IEnumerable<object[]> Cases()
