@@ -83,6 +83,9 @@ public static class WorldMap
         Props.Bench(w, village, new Vector3(-6.5f, 0, 50), 90);
     }
 
+    // How far the guard fences along the banks reach out from the bridge (m): past the shop's bay and the city's lay-by.
+    const float BankFenceLength = 32;
+
     static void River(World w, SceneObject map)
     {
         var river = w.Create("River", map);
@@ -106,6 +109,14 @@ public static class WorldMap
             foreach (var sz in new[] { -1f, 1f })
                 Primitives.Create(w, PrimitiveType.Cylinder, "WarningPost", Palette.WarningRed, river,
                     new Vector3(sx * (BridgeHalfWidth + 0.6f), 0.8f, RiverZ + sz * (RiverHalfWidth + 3.5f)), new Vector3(0.35f, 0.8f, 0.35f));
+        // Guard fences along the banks either side of the bridge: a truck that leaves the shop's bay or the city
+        // southward and misses the bridge runs into them instead of into the water.
+        foreach (var sx in new[] { -1f, 1f })
+            foreach (var sz in new[] { -1f, 1f })
+            {
+                float z = RiverZ + sz * (RiverHalfWidth + 2.6f);
+                Props.Fence(w, "BankFence", river, new Vector3(sx * (BridgeHalfWidth + 1.2f), 0, z), new Vector3(sx * (BridgeHalfWidth + 1.2f + BankFenceLength), 0, z));
+            }
         // The bridge: a concrete deck over the road with railings on both sides (drawn only: a careless driver
         // can still go over the edge into the water).
         var bridge = w.Create("Bridge", river);
@@ -167,26 +178,31 @@ public static class WorldMap
     // Street lamps 2 m off the road's edge, where their solid poles stand in no one's way: along the west side none
     // at the building yard's open side or where trucks turn into it from the north (z -69 to -20), none at the
     // village lay-by or the shop's bay and the turns into and out of them, none by the river's warning posts, and
-    // none on the grass between the bridge and the bay, where a truck leaving the bay southward rejoins the road;
-    // along the city's east side none at its lay-by and the turns into and out of it.
-    static readonly float[] RoadsideLampsZ = { -14, 4, 60 };
-    static readonly float[] CityLampsZ = { 110, 124, 170, 186 };
+    // none on the grass between the bridge and the bay, where a truck leaving the bay southward rejoins the road,
+    // nor north of the village lay-by where a rig that overshoots it turns back in (that one stands across the road);
+    // along the city's east side none at its lay-by and the turns into and out of it, nor north of it where a rig
+    // parking at the lay-by's north end overshoots and swings in.
+    static readonly float[] RoadsideLampsZ = { -14, 4 };
+    static readonly float[] EastLampsZ = { 60 };
+    static readonly float[] CityLampsZ = { 110, 124, 182, 196 };
 
-    // How far north of the shop bay's middle (m) the grass west of the road stays free of trees.
-    const float ShopBayRunOn = 24;
+    // How far north of the middle of the village lay-by and the shop's bay (m) the grass west of the road stays free
+    // of trees, for a rig that overshoots the turn in.
+    const float LayByRunOn = 28;
 
     static void Roadside(World w, SceneObject map)
     {
         var side = w.Create("Roadside", map);
         // Trees in two loose lines along the road, kept out of the building yard, the bridge and the city, and well
         // clear of the lay-bys and the bay (their solid trunks would stand where a truck cuts the corner in or out).
-        // West of the road none from the bridge to past the bay's north end: a truck leaving the bay southward crosses
-        // the grass to the road there, and one that turns in late runs on north of the bay.
+        // West of the road none from the bridge to past the bay's north end (a truck leaving the bay southward crosses
+        // the grass to the road there) and none just north of the lay-by and the bay, where one that turns in late
+        // runs on.
         for (int i = 0; i < 26; i++)
         {
             float z = -70 + i * 10;
             if (Math.Abs(z - RiverZ) < 12) continue;
-            bool westFree = z > -26 && Math.Abs(z - VillageLayBy.Z) > 18 && (z < RiverZ || z > ShopBay.Z + ShopBayRunOn);
+            bool westFree = z > -26 && (z < VillageLayBy.Z - 18 || z > VillageLayBy.Z + LayByRunOn) && (z < RiverZ || z > ShopBay.Z + LayByRunOn);
             bool eastFree = z < 100 && Math.Abs(z - CityLayBy.Z) > 14;
             float size = 1 + (i * 7 % 5) * 0.12f;
             if (westFree) Props.Tree(w, side, new Vector3(-9 - (i % 3), 0, z), size);
@@ -196,5 +212,6 @@ public static class WorldMap
         for (int i = 0; i < 18; i++)
             Props.Tree(w, side, new Vector3(24 + (i % 6) * 7 + (i % 2) * 2, 0, -40 + (i / 6) * 22 + (i % 3) * 3), 1.1f + (i % 4) * 0.15f);
         foreach (var z in RoadsideLampsZ) Props.StreetLamp(w, side, new Vector3(-6.5f, 0, z), 90);
+        foreach (var z in EastLampsZ) Props.StreetLamp(w, side, new Vector3(6.5f, 0, z), -90);
     }
 }

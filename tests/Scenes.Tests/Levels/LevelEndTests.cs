@@ -44,10 +44,10 @@ public class LevelEndTests
         w.Step();
         Assert.Equal(4, gm.task);   // row 3: the drive
 
-        // Down the road and off its west edge just before the bridge, into the water.
+        // Down the road onto the bridge and off its west side, into the water.
         var truck = gm.Troller10.GetComponentInChildren<Vehicle>()!;
         var hands = w.Create("Hands").AddComponent<Hands>();
-        hands.Run(AutopilotSteps.Drive(w, truck, new[] { new Vector3(-1.8f, 0, 120), new Vector3(-18, 0, 80) }, 25));
+        hands.Run(AutopilotSteps.Drive(w, truck, new[] { new Vector3(-1.8f, 0, 120), new Vector3(-1.8f, 0, 90), new Vector3(-16, 0, 80) }, 25));
         RunUntil(w, () => gm.isOver, 60);
         Assert.Contains("Game Over Fun", run.Log.Lines);
         Assert.True(gm.pnGameOver.activeSelf);

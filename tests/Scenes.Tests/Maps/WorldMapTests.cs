@@ -38,6 +38,30 @@ public class WorldMapTests
         Assert.True(Vector3.Distance(truck.transform.position, new Vector3(sx, 0, sz)) > 8, $"the truck never got to {building}: {truck.transform.position}");
     }
 
+    [Theory]
+    // where the truck leaves from, heading south at full throttle past the bridge
+    [InlineData("the shop's bay", -12, 131)]
+    [InlineData("the city lay-by", 12, 150)]
+    public void A_truck_that_misses_the_bridge_stops_at_the_bank_fence(string place, float sx, float sz)
+    {
+        var w = new World();
+        using (w.SuspendLifecycle())
+        {
+            WorldMap.Build(w);
+            TruckPrefab.Create(w, new Vector3(sx, 0.05f, sz), 180);
+        }
+        var truck = w.FindObjectOfType<Vehicle>()!;
+        truck.playerControlled = false;
+        truck.StartEngine();
+        w.RunSeconds(1);
+        truck.scriptThrottle = 1;
+        w.RunSeconds(10);
+
+        float waterEdge = MapAnchors.RiverZ + MapAnchors.RiverHalfWidth;
+        Assert.True(truck.transform.position.Z > waterEdge + 2, $"the truck from {place} got to {truck.transform.position}, into the river");
+        Assert.True(truck.transform.position.Z < sz - 30, $"the truck from {place} never got near the river: {truck.transform.position}");
+    }
+
     /// <summary>Room left round a lay-by for the cab and trailer swinging in and out of it (m).</summary>
     const float Clearance = 6;
 
@@ -48,12 +72,17 @@ public class WorldMapTests
         // Between the yard's dirt and the road, where its trucks and loaders come out and trucks from the north turn in.
         ("the building yard's open side", -13, -MapAnchors.RoadHalfWidth, -66, -22, 0),
         ("the village lay-by", MapAnchors.VillageLayBy.X - 7, MapAnchors.VillageLayBy.X + 7, MapAnchors.VillageLayBy.Z - 10, MapAnchors.VillageLayBy.Z + 10, Clearance),
+        // A rig that overshoots the lay-by going north turns back into it from the grass past its north end (the
+        // gardens of the houses beyond stay where they are).
+        ("the run-on north of the village lay-by", MapAnchors.VillageLayBy.X - 3, -MapAnchors.RoadHalfWidth, MapAnchors.VillageLayBy.Z + 10, MapAnchors.VillageLayBy.Z + 28, 0),
         ("the shop's bay", MapAnchors.ShopBay.X - 7, MapAnchors.ShopBay.X + 7, MapAnchors.ShopBay.Z - 10, MapAnchors.ShopBay.Z + 10, Clearance),
-        // A truck leaving the bay southward crosses the grass to the road before the bridge; one that turns in late
-        // runs on past the bay's north end.
-        ("the grass between the bridge and the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.RiverZ + MapAnchors.RiverHalfWidth, MapAnchors.ShopBay.Z - 10, 0),
+        // A truck leaving the bay southward crosses the grass to the road before the bridge (the fence along the bank
+        // stands south of it); one that turns in late runs on past the bay's north end.
+        ("the grass between the bridge and the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.RiverZ + MapAnchors.RiverHalfWidth + 3, MapAnchors.ShopBay.Z - 10, 0),
         ("the run-on north of the shop's bay", MapAnchors.ShopBay.X - 7, -MapAnchors.RoadHalfWidth, MapAnchors.ShopBay.Z + 10, MapAnchors.ShopBay.Z + 22, 0),
         ("the city lay-by", MapAnchors.CityLayBy.X - 7, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z - 10, MapAnchors.CityLayBy.Z + 10, Clearance),
+        // A rig parked at the lay-by's north end, or one that overshoots it, swings in from north of it.
+        ("the run-on north of the city lay-by", MapAnchors.RoadHalfWidth, MapAnchors.CityLayBy.X + 7, MapAnchors.CityLayBy.Z + 10, MapAnchors.CityLayBy.Z + 28, 0),
     };
 
     [Fact]
