@@ -215,6 +215,31 @@ public class DialogueTests
     }
 
     [Fact]
+    public void Later_lines_reuse_the_pause_slides_and_typer_and_make_only_the_routines_record()
+    {
+        var f = new DialogueFixture<Dialouge4>(new[] { "One.", "Three.", "Five." }, new[] { "Two.", "Four.", "Six." });
+        f.World.RunSeconds(1);
+        var shown = new List<string>();
+        // The first round makes what the kept parts are not yet (the second portrait's slide).
+        shown.Add(f.NextLine()!);
+        f.Dialogue.Continue();
+        shown.Add(f.NextLine()!);
+        var perLine = new List<long>();
+        for (int i = 0; i < 4; i++)
+        {
+            // From the press of continue until the next line is typed.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Dialogue.Continue();
+            var line = f.NextLine();
+            perLine.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            shown.Add(line!);
+        }
+        Assert.Equal(new[] { "One.", "Two.", "Three.", "Four.", "Five.", "Six." }, shown);
+        // A new tween is about 150 B and a new typing iterator about 100 B; the engine's record of a started routine is 88 B.
+        Assert.All(perLine, b => Assert.True(b <= 88, $"a line made {b} B"));
+    }
+
+    [Fact]
     public void The_typewriter_types_its_message_at_its_own_pace()
     {
         var w = new GameWorld();
