@@ -22,7 +22,7 @@ public sealed class LineTyper : IEnumerator
     int _letter;
     State _state = State.Done;
 
-    enum State { Begin, Letter, AfterLetter, AfterPause, Done }
+    enum State { Begin, AfterLetter, AfterPause, Done }
 
     public LineTyper(Behaviour owner, SceneObject? continueButton = null)
     {
