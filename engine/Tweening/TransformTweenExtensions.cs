@@ -41,6 +41,13 @@ public static class TransformTweenExtensions
     /// and pieces whose motions overlap each still get a tween of their own. Ease, delay and callback stay as set on
     /// the kept tween. Turns take Euler degrees; the axes say which of x, y and z a position or scale drives.
     /// </summary>
+    /// <summary>
+    /// A tween of <paramref name="channel"/> for <see cref="TweenAgain"/> to keep, made ahead of play and not running:
+    /// no runner holds it, and it drives nothing, until it is first begun on a piece.
+    /// </summary>
+    public static TransformTween IdleTween(this Transform t, TransformTween.Channel channel) =>
+        new(t, channel, Vector3.Zero, 0) { IsActive = false };
+
     public static TransformTween TweenAgain(this Transform t, ref TransformTween? kept, TransformTween.Channel channel, Vector3 to,
         float duration, bool x = true, bool y = true, bool z = true)
     {

@@ -28,14 +28,10 @@ public class BildozerControls : Behaviour, IPrepareMessages
         vehicleUi.SetActive(true);
     }
 
-    /// <summary>The pick-up tweens, made before play and stopped at once, so that taking a tree makes nothing.</summary>
+    /// <summary>The pick-up tweens, made before play and idle, so that taking a tree makes nothing.</summary>
     public void PrepareMessages()
     {
-        for (int i = 0; i < _pickUps.Length; i++)
-        {
-            _pickUps[i] ??= transform.TweenPosition(transform.position, 0);
-            _pickUps[i]!.Kill();
-        }
+        for (int i = 0; i < _pickUps.Length; i++) _pickUps[i] ??= transform.IdleTween(TransformTween.Channel.Position);
     }
 
     protected override void OnTriggerEnter(Collider other)

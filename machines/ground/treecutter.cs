@@ -16,14 +16,10 @@ public class treecutter : Behaviour, IPrepareMessages
     readonly TransformTween?[] _falls = new TransformTween?[4];
     int _nextFall;
 
-    /// <summary>The felling turns, made before play and stopped at once, so that felling a stem makes nothing.</summary>
+    /// <summary>The felling turns, made before play and idle, so that felling a stem makes nothing.</summary>
     public void PrepareMessages()
     {
-        for (int i = 0; i < _falls.Length; i++)
-        {
-            _falls[i] ??= transform.TweenRotation(transform.eulerAngles, 0);
-            _falls[i]!.Kill();
-        }
+        for (int i = 0; i < _falls.Length; i++) _falls[i] ??= transform.IdleTween(TransformTween.Channel.Rotation);
     }
 
     protected override void OnTriggerEnter(Collider other)

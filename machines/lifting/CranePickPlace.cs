@@ -72,14 +72,15 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
 
     /// <summary>
     /// The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.
-    /// The snap onto the hook and one glide are made then too, stopped at once, so that the first load makes nothing.
+    /// The snap onto the hook and one glide are made then too, idle, so that the first load makes nothing.
     /// </summary>
     public void PrepareMessages()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
-        _snap ??= transform.TweenPosition(transform.position, 0);
-        _snap.Kill();
-        if (_glides.Count == 0) _glides.Add(StoppedGlide());
+        _snap ??= transform.IdleTween(TransformTween.Channel.Position);
+        if (_glides.Count == 0)
+            _glides.Add((transform.IdleTween(TransformTween.Channel.Position), transform.IdleTween(TransformTween.Channel.Rotation),
+                transform.IdleTween(TransformTween.Channel.Scale)));
     }
 
     /// <summary>The crane's own first-frame set-up, before the loads are prepared.</summary>
@@ -195,13 +196,4 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
         return glide.Item3;
     }
 
-    (TransformTween, TransformTween, TransformTween) StoppedGlide()
-    {
-        var glide = (transform.TweenPosition(transform.position, 0), transform.TweenRotation(transform.eulerAngles, 0),
-            transform.TweenScale(transform.localScale, 0));
-        glide.Item1.Kill();
-        glide.Item2.Kill();
-        glide.Item3.Kill();
-        return glide;
-    }
 }

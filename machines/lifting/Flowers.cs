@@ -40,11 +40,9 @@ public class Flowers : Behaviour, IPrepareMessages
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
-        // Stopped at once: they first move on the first flower.
-        _turn ??= transform.TweenRotation(Vector3.Zero, 0);
-        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
-        _turn.Kill();
-        _glide.Kill();
+        // Idle until they first move the first flower.
+        _turn ??= transform.IdleTween(TransformTween.Channel.Rotation);
+        _glide ??= transform.IdleTween(TransformTween.Channel.Position);
     }
 
     protected override void Start()

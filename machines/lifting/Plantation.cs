@@ -35,11 +35,10 @@ public class Plantation : Behaviour, IPrepareMessages
     // One tray moves at a time: its glide is begun again on the next one.
     TransformTween? _glide;
 
-    /// <summary>The tray's glide, made before the first tray rather than at it (stopped at once).</summary>
+    /// <summary>The tray's glide, made before the first tray rather than at it (idle until then).</summary>
     public void PrepareMessages()
     {
-        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
-        _glide.Kill();
+        _glide ??= transform.IdleTween(TransformTween.Channel.Position);
     }
 
     protected override void Start()

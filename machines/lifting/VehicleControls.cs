@@ -43,13 +43,10 @@ public class VehicleControls : Behaviour, IPrepareMessages
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
-        // Stopped at once: they first move on the first barrier.
-        _snap ??= transform.TweenRotation(Vector3.Zero, 0);
-        _glide ??= transform.TweenPosition(Vector3.Zero, 0);
-        _turn ??= transform.TweenLocalRotation(Vector3.Zero, 0);
-        _snap.Kill();
-        _glide.Kill();
-        _turn.Kill();
+        // Idle until they first move the first barrier.
+        _snap ??= transform.IdleTween(TransformTween.Channel.Rotation);
+        _glide ??= transform.IdleTween(TransformTween.Channel.Position);
+        _turn ??= transform.IdleTween(TransformTween.Channel.LocalRotation);
     }
 
     protected override void Start()
