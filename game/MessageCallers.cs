@@ -10,7 +10,7 @@ namespace Hoistworks.Game;
 public static class MessageCallers
 {
     /// <summary>
-    /// Every <see cref="IPrepareMessages"/> of the world's objects, switched on or not, prepares its callers: run as a
+    /// Every <see cref="IPrepareForPlay"/> of the world's objects, switched on or not, prepares for play: run as a
     /// level or a yard starts, so that a machine switched on later in play finds them made too. Objects under one of
     /// <paramref name="except"/> (the levels not being played) are passed over.
     /// </summary>
@@ -22,7 +22,7 @@ public static class MessageCallers
             if (except != null && Under(objects[o], except)) continue;
             var components = objects[o].Components;
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is IPrepareMessages p) p.PrepareMessages();
+                if (components[i] is IPrepareForPlay p) p.PrepareForPlay();
         }
     }
 

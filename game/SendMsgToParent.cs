@@ -6,12 +6,12 @@ namespace Hoistworks.Game;
 /// Relays entries to the method <see cref="funName"/> of this object and its ancestors, with the entering
 /// object as argument; a "vehicle" instead frees this object's rigid body, if it has one. The first matching tag wins.
 /// </summary>
-public class SendMsgToParent : Behaviour, IPrepareMessages
+public class SendMsgToParent : Behaviour, IPrepareForPlay
 {
     public string funName = "";
 
     /// <summary>The message's callers on this object and its ancestors, made before the first entry rather than at it.</summary>
-    public void PrepareMessages() => MessageCallers.Prepare(sceneObject, funName, ancestors: true);
+    public void PrepareForPlay() => MessageCallers.Prepare(sceneObject, funName, ancestors: true);
 
     protected override void OnTriggerEnter(Collider other)
     {

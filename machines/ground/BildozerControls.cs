@@ -10,7 +10,7 @@ namespace Hoistworks.Machines.Ground;
 /// The bulldozer's blade: every "pickpoint" it meets is pushed onto the blade point and taken out of the way. The
 /// target test runs after every entry, so once the count stands at the target any further entry reports again.
 /// </summary>
-public class BildozerControls : Behaviour, IPrepareMessages
+public class BildozerControls : Behaviour, IPrepareForPlay
 {
     public SceneObject progress_ui = null!;
     public Image filler = null!;
@@ -29,7 +29,7 @@ public class BildozerControls : Behaviour, IPrepareMessages
     }
 
     /// <summary>The pick-up tweens, made before play and idle, so that taking a tree makes nothing.</summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         for (int i = 0; i < _pickUps.Length; i++) _pickUps[i] ??= transform.IdleTween(TransformTween.Channel.Position);
     }

@@ -8,7 +8,7 @@ using Hoistworks.Game;
 namespace Hoistworks.Machines.Ground;
 
 /// <summary>The tree cutter's saw: a "stem" it reaches falls over in 2 s. It counts nothing and reports nothing.</summary>
-public class treecutter : Behaviour, IPrepareMessages
+public class treecutter : Behaviour, IPrepareForPlay
 {
     /// <summary>World Euler angles (degrees) of a felled stem: lying on its side.</summary>
     static readonly Vector3 Felled = new(0, 0, 90);
@@ -17,7 +17,7 @@ public class treecutter : Behaviour, IPrepareMessages
     int _nextFall;
 
     /// <summary>The felling turns, made before play and idle, so that felling a stem makes nothing.</summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         for (int i = 0; i < _falls.Length; i++) _falls[i] ??= transform.IdleTween(TransformTween.Channel.Rotation);
     }

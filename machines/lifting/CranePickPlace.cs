@@ -15,7 +15,7 @@ namespace Hoistworks.Machines.Lifting;
 /// per load. Leave the axis names empty when another behaviour drives the crane: an unnamed axis reads 0 and this
 /// one then never touches the joints. How a placement ends is each crane's own.
 /// </summary>
-public abstract class CranePickPlace : Behaviour, IPrepareMessages
+public abstract class CranePickPlace : Behaviour, IPrepareForPlay
 {
     public const float SlewStep = 0.4f;
     public const float TrolleySpeed = 3f;
@@ -74,7 +74,7 @@ public abstract class CranePickPlace : Behaviour, IPrepareMessages
     /// The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.
     /// The snap onto the hook and one glide are made then too, idle, so that the first load makes nothing.
     /// </summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
         _snap ??= transform.IdleTween(TransformTween.Channel.Position);

@@ -15,7 +15,7 @@ namespace Hoistworks.Machines.Lifting;
 /// 3 s. When it arrives the machine is released; the mission script hears of it when <see cref="numberToDo"/>
 /// flowers stand. The animator must sit on this object, as its events reach only this object's behaviours.
 /// </summary>
-public class Flowers : Behaviour, IPrepareMessages
+public class Flowers : Behaviour, IPrepareForPlay
 {
     /// <summary>The spot being served.</summary>
     SceneObject? otherObj;
@@ -36,7 +36,7 @@ public class Flowers : Behaviour, IPrepareMessages
     TransformTween? _turn, _glide;
 
     /// <summary>The animation events' callers on this object and the flower's tweens, made before the first piece rather than at it.</summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));

@@ -14,7 +14,7 @@ namespace Hoistworks.Machines.Lifting;
 /// When the tray arrives the machine is released; the mission script hears of it when <see cref="numberToDo"/> trays
 /// are down.
 /// </summary>
-public class Plantation : Behaviour, IPrepareMessages
+public class Plantation : Behaviour, IPrepareForPlay
 {
     /// <summary>The spot last reached (kept; the trays go to <see cref="objpos"/> in order).</summary>
     SceneObject? otherObj;
@@ -36,7 +36,7 @@ public class Plantation : Behaviour, IPrepareMessages
     TransformTween? _glide;
 
     /// <summary>The tray's glide, made before the first tray rather than at it (idle until then).</summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
     }

@@ -16,7 +16,7 @@ namespace Hoistworks.Machines.Lifting;
 /// released; the mission script hears of it when <see cref="numberToDo"/> barriers are down.
 /// The animator must sit on this object: its events reach only the behaviours of its own object.
 /// </summary>
-public class VehicleControls : Behaviour, IPrepareMessages
+public class VehicleControls : Behaviour, IPrepareForPlay
 {
     /// <summary>The barrier currently on the hook or in flight.</summary>
     SceneObject? myObj;
@@ -39,7 +39,7 @@ public class VehicleControls : Behaviour, IPrepareMessages
     TransformTween? _snap, _glide, _turn;
 
     /// <summary>The animation events' callers on this object and the barrier's tweens, made before the first piece rather than at it.</summary>
-    public void PrepareMessages()
+    public void PrepareForPlay()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
         MessageCallers.Prepare(sceneObject, nameof(OnPlacingPos));
