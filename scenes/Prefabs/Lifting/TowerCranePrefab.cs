@@ -31,6 +31,12 @@ public sealed record TowerCraneDesign
     public float MaxRope { get; init; } = 3.9f;       // rope units (15.6 m: the hook just clears the ground)
     public float PlacingDistance { get; init; } = 4f;
     public float HookBlock { get; init; } = 0.9f;
+    /// <summary>The view from the trolley: metres under it and to the side of the rope, and its vertical field of view in degrees.</summary>
+    public float HookViewDrop { get; init; } = 1.0f;
+    public float HookViewSide { get; init; } = 0.7f;
+    public float HookViewFieldOfView { get; init; } = 62f;
+    /// <summary>The outline and plumb line that show where a hooked load would come down.</summary>
+    public Color Footprint { get; init; } = Palette.SiteOrange;
 
     public Color Steel { get; init; } = Palette.SiteYellow;
     public Color Accent { get; init; } = Palette.SiteOrange;
@@ -122,6 +128,8 @@ public static class TowerCranePrefab
         pick.group = job.TargetGroups.Select(g => new parent { PlacingPos = g }).ToArray();
         pick.rotatPart = jib.transform; pick.scrollPart = trolley.transform; pick.rope = rope; pick.hook = hook;
         CraneTargets.HideWhenPlaced(job.TargetGroups.Select(g => g[0]), pick);
+        LoadFootprint.Create(world, root, pick, hook.transform, d.Footprint);
+        HookCamera.Create(world, root, trolley.transform, jib.transform, hook.transform, d);
 
         var cameraTarget = world.Create("CraneCameraTarget", root);
         cameraTarget.transform.localPosition = new Vector3(0, 4, d.JibLength * 0.55f);
