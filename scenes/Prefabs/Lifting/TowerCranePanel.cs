@@ -74,11 +74,11 @@ public static class TowerCranePanel
 
     /// <summary>The guide line's card, canvas units: at the top in the middle, between the level's progress bar and its
     /// help and pause buttons, clear of the crane and of the notice a third of the way down.</summary>
-    const float GuideWidth = 540f, GuideHeight = 76f, GuideTop = 24f;
+    const float GuideWidth = 520f, GuideHeight = 76f, GuideTop = 24f, GuideRight = 126f;
 
     static void Guide(SceneObject panel)
     {
-        var card = UiBuilder.Panel(panel, "LiftGuide", Place.At(TextAnchor.UpperCenter, 0, GuideTop, GuideWidth, GuideHeight), UiTheme.Panel);
+        var card = UiBuilder.Panel(panel, "LiftGuide", Place.At(TextAnchor.UpperCenter, GuideRight, GuideTop, GuideWidth, GuideHeight), UiTheme.Panel);
         card.raycastTarget = false;
         var action = UiBuilder.Text(card, "Action", "", Place.Top(40, 4), UiTheme.FontSize * 1.1f, UiTheme.Accent, TextAnchor.MiddleCenter, bold: true);
         var detail = UiBuilder.Text(card, "Detail", "", Place.Bottom(30, 6), UiTheme.FontSize * 0.8f, UiTheme.TextMuted, TextAnchor.MiddleCenter);

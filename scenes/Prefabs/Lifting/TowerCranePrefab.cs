@@ -32,8 +32,8 @@ public sealed record TowerCraneDesign
     public float PlacingDistance { get; init; } = 4f;
     public float HookBlock { get; init; } = 0.9f;
     /// <summary>The view from the trolley: metres under it and to the side of the rope, and its vertical field of view in degrees.</summary>
-    public float HookViewDrop { get; init; } = 1.0f;
-    public float HookViewSide { get; init; } = 0.7f;
+    public float HookViewDrop { get; init; } = 0.8f;
+    public float HookViewSide { get; init; } = 1.6f;
     public float HookViewFieldOfView { get; init; } = 62f;
     /// <summary>The outline and plumb line that show where a hooked load would come down.</summary>
     public Color Footprint { get; init; } = Palette.SiteOrange;
@@ -129,7 +129,7 @@ public static class TowerCranePrefab
         pick.rotatPart = jib.transform; pick.scrollPart = trolley.transform; pick.rope = rope; pick.hook = hook;
         CraneTargets.HideWhenPlaced(job.TargetGroups.Select(g => g[0]), pick);
         LoadFootprint.Create(world, root, pick, hook.transform, d.Footprint);
-        HookCamera.Create(world, root, trolley.transform, jib.transform, hook.transform, d);
+        HookCamera.Create(world, root, trolley.transform, jib.transform, hook.transform, rope, d);
 
         var cameraTarget = world.Create("CraneCameraTarget", root);
         cameraTarget.transform.localPosition = new Vector3(0, 4, d.JibLength * 0.55f);

@@ -192,6 +192,7 @@ public class TowerCraneAidTests
         var w = lift.W;
         var overview = Camera.Active(w)!;
         var hookView = lift.Crane.sceneObject.GetComponentInChildren<HookCamera>()!;
+        Assert.NotEmpty(hookView.rope);
         var caption = w.Find("ViewButtons")!.transform.Find("Caption")!.sceneObject.GetComponent<Text>()!;
         Assert.NotSame(hookView.GetComponent<Camera>(), overview);
         Assert.Equal(CraneViewSwitch.OverviewCaption, caption.text);
@@ -202,13 +203,15 @@ public class TowerCraneAidTests
             var active = Camera.Active(w)!;
             Assert.True(fromTrolley == (active == hookView.GetComponent<Camera>()), $"after {how} the view from the trolley is {(fromTrolley ? "off" : "on")}");
             Assert.Equal(fromTrolley ? CraneViewSwitch.HookCaption : CraneViewSwitch.OverviewCaption, caption.text);
+            // Seen from the trolley the rope would be a bar across the picture: it is drawn only in the overview.
+            Assert.All(hookView.rope, r => Assert.Equal(!fromTrolley, r.enabled));
             if (!fromTrolley) { Assert.Same(overview, active); return; }
             // Under the trolley, looking down at the hook with the jib pointing up the screen.
             var trolley = lift.Crane.scrollPart.position;
             Assert.InRange(active.transform.position.Y, trolley.Y - 2, trolley.Y - 0.5f);
             Assert.True(active.transform.forward.Y < -0.9f, $"the view looks along {active.transform.forward}");
             var screen = active.WorldToScreenPoint(lift.Picker.hook.transform.position, new Vector2(1280, 720));
-            Assert.True(screen.X is > 1280 * 0.3f and < 1280 * 0.7f && screen.Y is > 720 * 0.2f and < 720 * 0.8f, $"the hook shows at {screen}");
+            Assert.True(screen.X is > 1280 * 0.1f and < 1280 * 0.9f && screen.Y is > 720 * 0.1f and < 720 * 0.9f, $"the hook shows at {screen}");
         }
 
         lift.Input.Tap(Key.V);
