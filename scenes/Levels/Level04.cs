@@ -50,10 +50,10 @@ public sealed class Level04 : ILevelBuilder
         site.Rigs["crane4"] = crane;
         site.Rigs["load4"] = house.Load;
 
-        // The crane view looks north over the mast from the road's side, at a point south of the crane: plot, lay-by
-        // and jib all in the picture, the trailer clear of the panels.
+        // The crane view looks north over the mast from the road's side, at a point south of the crane and 8 m up: plot,
+        // lay-by and jib all in the picture, the trailer clear of the panels and the jib's tip clear of the guide line.
         var view = w.Create("CraneView", root);
-        view.transform.position = Crane + new Vector3(0, 4, -14.3f);
+        view.transform.position = Crane + new Vector3(0, 8, -14.3f);
 
         root.AddComponent<LevelCameras>(c =>
         {

@@ -25,6 +25,9 @@ public sealed class Level08 : ILevelBuilder
     const float CraneYaw = 0;
     static readonly Vector3 Plot = MapAnchors.CityPlot;
     const float HouseScale = 0.33f;
+    // The crane view looks from the north-east, on the side of the arc the house swings through from the lay-by to
+    // the plot: from the south the mast and counterweights stand in front of it.
+    const float CraneViewYaw = 225;
 
     public int Number => 8;
 
@@ -52,7 +55,7 @@ public sealed class Level08 : ILevelBuilder
         {
             c.mainCamera = site.MainCamera; c.eye = Plot + new Vector3(-30, 24, -30); c.lookAt = Plot;
             c.follow = site.Follow; c.followTarget = rig.Truck.transform;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 10; c.freeLookPitch = 32;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = CraneViewYaw; c.freeLookPitch = 32;
         });
     }
 }
