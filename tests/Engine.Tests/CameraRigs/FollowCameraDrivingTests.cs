@@ -60,8 +60,9 @@ public class FollowCameraDrivingTests
         {
             var back = Truck.transform.position - Cam.transform.position;
             back.Y = 0;
-            // The side offset turns the line of sight a little off the heading even when the camera is square behind.
-            float side = MathF.Atan2(Cam.sideOffset, Cam.distance);
+            // The side offset turns the line of sight a little off the heading even when the camera is square behind
+            // (less so while it stands further back, reversing).
+            float side = MathF.Asin(Math.Clamp(Cam.sideOffset / back.Length(), -1, 1));
             float camHeading = MathF.Atan2(back.X, back.Z) + side;
             return MathF.IEEERemainder(heading - camHeading, 2 * MathF.PI) * 180 / MathF.PI;
         }
