@@ -103,6 +103,8 @@ public class TowerCraneAidTests
 
         lift.Follow(() => lift.Hooked, 90);
         Assert.StartsWith("Load ", lift.Guide.detail.text);
+        // Lifted off its pallet, the house goes up clear of the plot before it is swung there.
+        Assert.Equal(LiftAdvice.Raise, lift.Guide.Advice.Action);
         lift.Follow(() => lift.Picker.PlacementStarted, 120);
         Assert.Equal(LiftAdvice.Placed, lift.Guide.Advice.Action);
         Assert.Equal("", lift.Guide.detail.text);
@@ -260,5 +262,38 @@ public class TowerCraneAidTests
         Assert.Equal(5, gm.task);   // row 4: the drive to the city
         Assert.False(gm.towercontrol.activeInHierarchy);
         Assert.NotSame(hookView, Camera.Active(w));
+    }
+
+    [Fact]
+    public void Where_the_short_way_round_meets_a_slewing_limit_the_guide_names_the_long_way_and_it_gets_there()
+    {
+        var run = new GameRun();
+        var w = run.World;
+        var input = new FakeInputSource();
+        w.Input.Source = input;
+        var design = TowerCraneDesign.Default;
+        TowerCraneRig rig;
+        using (w.SuspendLifecycle())
+        {
+            var site = WorkYardKit.Build(w, new YardPlan("test-slewlimit", "Test", "Hook it", 1));
+            // The house waits behind the crane a little to its left (165° round from the jib's rest), the plot on its right.
+            float behind = -165 * MathF.PI / 180;
+            var house = HouseLoadPrefab.Create(w, site.Root, new Vector3(12 * MathF.Sin(behind), 0, 12 * MathF.Cos(behind)));
+            var plot = w.Create("Plot", site.Root);
+            plot.transform.position = new Vector3(14, 0, 0);
+            var targets = CraneTargets.PlacingPositions(w, plot, Vector3.Zero);
+            var marker = CraneTargets.BlinkArrow(w, site.Root, house.transform.position, 6, "Marker");
+            var plotMarker = CraneTargets.BlinkArrow(w, plot, Vector3.Zero, 6, "PlotMarker");
+            TowerCranePanel.Build(w, site.Canvas).SetActive(true);
+            rig = TowerCranePrefab.Create(w, site.Root, Vector3.Zero, 0, TowerPicker.Level8, new CraneJob(house, targets, marker, plotMarker), design);
+        }
+        w.Step();
+        var lift = new Lift { W = w, Input = input, Crane = rig.Controller, Picker = rig.Picker, Guide = w.FindObjectOfType<LiftGuide>()! };
+        // Slewed right round to 160°: the house lies 35° further right, past the stop at 170°.
+        lift.HoldFor(Key.L, 160 / (TowerCraneController.SlewStep * 50));
+        Assert.InRange(EulerMath.Signed(rig.Jib.localEulerAngles.Y), 155, design.MaxSlew);
+        Assert.Equal(LiftAdvice.SwingLeft, lift.Guide.Advice.Action);
+        lift.Follow(() => lift.Hooked, 120);
+        Assert.Equal(0, rig.Controller.SlewStop);
     }
 }
