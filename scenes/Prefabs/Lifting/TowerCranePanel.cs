@@ -64,7 +64,7 @@ public static class TowerCranePanel
                 "I / K or left stick: trolley out / in",
                 "U / O or triggers: hook up / down",
                 "Page Up / Down or shoulders: zoom",
-                "V or View: hook view / overview",
+                "V, View or top face button: hook view",
                 "Drag the view: look around",
             ];
         });
