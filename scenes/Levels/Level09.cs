@@ -24,6 +24,9 @@ public sealed class Level09 : ILevelBuilder
     // The follow rig for the drive with the house on the trailer (metres): above, behind and to the right of the truck,
     // and how far ahead of it the rig looks.
     static readonly (float Height, float Distance, float SideOffset, float LookAhead) TallLoadCamera = (14, 21, 3.5f, 3);
+    // The crane view's distance (metres): far enough that the plot and its house stay above the crane panel's buttons
+    // and the jib below its guide line.
+    const float CraneViewDistance = 48;
 
     public int Number => 9;
 
@@ -63,7 +66,7 @@ public sealed class Level09 : ILevelBuilder
             // The house rides high right behind the cab: the rig looks over it from higher up, further out to the side.
             c.followHeight = TallLoadCamera.Height; c.followDistance = TallLoadCamera.Distance;
             c.followSideOffset = TallLoadCamera.SideOffset; c.followLookAhead = TallLoadCamera.LookAhead;
-            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = 44; c.freeLookYaw = 110; c.freeLookPitch = 32;
+            c.freeLook = site.FreeLook; c.freeLookTarget = crane.CameraTarget.transform; c.freeLookDistance = CraneViewDistance; c.freeLookYaw = 110; c.freeLookPitch = 32;
         });
     }
 }
