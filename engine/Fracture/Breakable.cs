@@ -36,6 +36,8 @@ public sealed class Breakable : Behaviour
     {
         _pieces.Clear();
         foreach (var p in sceneObject.GetComponentsInChildren<FracturePiece>(true)) { p.Owner = this; _pieces.Add(p); }
+        // A tool in the middle of the object overlaps a few pieces and what stands around them: room for all of them.
+        _overlaps.EnsureCapacity(_pieces.Count + 16);
     }
 
     protected internal override void OnEnable()

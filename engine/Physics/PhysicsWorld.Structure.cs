@@ -345,6 +345,10 @@ public sealed partial class PhysicsWorld
             }
         }
         PrewarmContacts(Math.Clamp(2 * colliders, 64, MaxPrewarmedContacts));
+        ReserveJitterBookkeeping(colliders);
+        WarmDeepContactSolver();
+        _collisions.EnsureCapacity(CollisionRoom);
+        _dropped.EnsureCapacity(CollisionRoom);
         // Jitter2 starts its worker threads at the first step on them (36 KB on the main thread): a scene that may
         // have that many bodies awake starts them now.
         if (bodies + colliders >= ThreadedStepBodies) _ = Jitter2.Parallelization.ThreadPool.Instance;
@@ -353,6 +357,59 @@ public sealed partial class PhysicsWorld
         _byShape.EnsureCapacity(colliders);
         _keptBodies.EnsureCapacity(bodies);
         _dirtyBodies.EnsureCapacity(bodies);
+    }
+
+    /// <summary>Contacts a small body of scenery may hold at once (a brick in a heap of rubble touches up to a dozen).</summary>
+    const int SmallBodyContacts = 17;
+    /// <summary>From this size (m, the longest side of its box) a body of scenery is ground or a slab that all may lie on.</summary>
+    const float LargeBodySize = 8f;
+    /// <summary>Joint parts one rigid body may carry (a hitch is two: a ball socket and a cone limit).</summary>
+    const int BodyConstraints = 7;
+
+    /// <summary>
+    /// Room in Jitter2's own lists for what this scene can do at once (see <see cref="JitterCapacity"/>): every body
+    /// may join one island, every shape may be in the tree, a rigid body or a large slab may touch every shape, a small
+    /// piece of scenery a dozen or so.
+    /// </summary>
+    void ReserveJitterBookkeeping(int colliders)
+    {
+        int bodies = _j.RigidBodies.Count + 2;
+        int constraints = 0;
+        foreach (var b in _j.RigidBodies) constraints += b.Constraints.Count;
+        JitterCapacity.ReserveWorld(_j, bodies, colliders, Math.Max(_prewarmedContacts, 64), constraints + 4 * BodyConstraints);
+        foreach (var b in _j.RigidBodies)
+        {
+            bool rigid = b.Tag is BodyEntry { Rigidbody: not null };
+            int contacts = rigid || IsLarge(b) ? colliders : Math.Min(colliders, SmallBodyContacts);
+            JitterCapacity.ReserveBody(b, contacts, rigid ? BodyConstraints : 0);
+        }
+        JitterCapacity.ReserveIslands(_j, bodies);
+    }
+
+    /// <summary>Collision begins one step may report, and contacts one body may drop at once, without their lists growing.</summary>
+    const int CollisionRoom = 64;
+
+    /// <summary>
+    /// Jitter2 resolves a deep overlap (a piece knocked into another) with a solver whose working arrays (35 KB) it makes
+    /// per thread the first time one happens there. Two boxes overlapping by half make them now on this thread; the
+    /// test touches no world.
+    /// </summary>
+    static void WarmDeepContactSolver()
+    {
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = new(0.5f, 0, 0);
+        Jitter2.Collision.NarrowPhase.MprEpa(StandInShape, StandInShape, turn, at, out _, out _, out _, out _);
+    }
+
+    static bool IsLarge(RigidBody b)
+    {
+        foreach (var s in b.Shapes)
+        {
+            var box = s.WorldBoundingBox;
+            var size = box.Max - box.Min;
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= LargeBodySize) return true;
+        }
+        return false;
     }
 
     const int MaxPrewarmedContacts = 2048;
