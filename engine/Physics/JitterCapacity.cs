@@ -25,8 +25,10 @@ internal static class JitterCapacity
 
     static readonly FieldInfo? BodyContacts, BodyConnections, BodyConstraints, IslandBodies;
     static readonly FieldInfo? IslandPool, IslandRanges, SortedContacts, SortedSmallConstraints, SortedConstraints, HandleToIsland,
-        DispatchArbiters, RetiredArbiters, DeferredArbiters, BrokenArbiters, InactivateIslands;
+        DispatchArbiters, RetiredArbiters, DeferredArbiters, BrokenArbiters, InactivateIslands, Arbiters, ArbiterShards;
     static readonly FieldInfo? TreeFreeNodes, TreeMovedProxies, TreeTempList;
+    /// <summary>The island search's queues and lists, one set per thread, made at the first island that splits there.</summary>
+    static readonly FieldInfo?[] IslandSearch = new FieldInfo?[4];
 
     /// <summary>Why nothing is reserved, or null when every collection was found.</summary>
     internal static readonly string? Unavailable;
@@ -62,9 +64,22 @@ internal static class JitterCapacity
         DeferredArbiters = Find(w, "deferredArbiters");
         BrokenArbiters = Find(w, "brokenArbiters");
         InactivateIslands = Find(w, "inactivateIslands");
+        Arbiters = Find(w, "arbiters");
+        if (Arbiters != null) ArbiterShards = Find(Arbiters.FieldType, "dictionaries");
         TreeFreeNodes = Find(typeof(DynamicTree), "freeNodes");
         TreeMovedProxies = Find(typeof(DynamicTree), "movedProxies");
         TreeTempList = Find(typeof(DynamicTree), "tempList");
+        var helper = asm.GetType("Jitter2.Collision.IslandHelper");
+        if (helper == null) missing.Add("IslandHelper");
+        else
+        {
+            string[] search = ["leftSearchQueue", "rightSearchQueue", "visitedBodiesLeft", "visitedBodiesRight"];
+            for (int i = 0; i < search.Length; i++)
+            {
+                IslandSearch[i] = helper.GetField(search[i], BindingFlags.Static | BindingFlags.NonPublic);
+                if (IslandSearch[i] == null) missing.Add("IslandHelper." + search[i]);
+            }
+        }
         if (missing.Count > 0) Unavailable = "Jitter2 has no " + string.Join(", ", missing);
     }
 
@@ -80,6 +95,9 @@ internal static class JitterCapacity
         Grow(HandleToIsland!.GetValue(j), bodies);
         Grow(InactivateIslands!.GetValue(j), bodies);
         Grow(SortedContacts!.GetValue(j), contacts);
+        // The contacts' table is split into shards by the hash of their shape ids, which depend on every shape made
+        // in the process before: any one shard may come to hold all of them.
+        foreach (var shard in (Dictionary<ArbiterKey, Arbiter>[])ArbiterShards!.GetValue(Arbiters!.GetValue(j))!) shard.EnsureCapacity(contacts);
         Grow(DispatchArbiters!.GetValue(j), contacts);
         Grow(RetiredArbiters!.GetValue(j), contacts);
         Grow(DeferredArbiters!.GetValue(j), contacts);
@@ -109,6 +127,30 @@ internal static class JitterCapacity
         foreach (var b in j.RigidBodies) Grow(IslandBodies!.GetValue(b.Island), bodies);
         foreach (Island island in (Stack<Island>)IslandPool!.GetValue(j)!) Grow(IslandBodies!.GetValue(island), bodies);
     }
+
+    /// <summary>
+    /// Room in this thread's island search (the thread that steps the world: islands split there as contacts end) for
+    /// an island of that many bodies.
+    /// </summary>
+    internal static void ReserveIslandSearch(int bodies)
+    {
+        if (Unavailable != null) return;
+        for (int i = 0; i < IslandSearch.Length; i++)
+        {
+            var f = IslandSearch[i]!;
+            switch (f.GetValue(null))
+            {
+                case Queue<RigidBody> q: q.EnsureCapacity(bodies); break;
+                case List<RigidBody> l: l.EnsureCapacity(bodies); break;
+                case null when f.FieldType == typeof(Queue<RigidBody>): f.SetValue(null, new Queue<RigidBody>(bodies)); break;
+                case null when f.FieldType == typeof(List<RigidBody>): f.SetValue(null, new List<RigidBody>(bodies)); break;
+                default: throw new InvalidOperationException($"No way to size IslandHelper.{f.Name}");
+            }
+        }
+    }
+
+    internal static int IslandSearchRoom() =>
+        Unavailable != null ? 0 : IslandSearch[0]!.GetValue(null) is Queue<RigidBody> q ? q.EnsureCapacity(0) : 0;
 
     /// <summary>Capacities as they stand: each collection's room, for the test that shows they hold through play.</summary>
     internal static (int contacts, int connections, int constraints) BodyRoom(RigidBody body) =>

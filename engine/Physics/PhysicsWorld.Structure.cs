@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -138,7 +139,7 @@ public sealed partial class PhysicsWorld
             Detach(c);
             // The shape goes back in under a new wrapper (the built shape inside is shared): the same wrapper, in
             // again under its old id, left a truck driving through a wall stuck on the rubble it made.
-            if (c.KeptShape is { } kept) c.KeptShape = new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+            if (c.KeptShape is { } kept) c.KeptShape = LooseWrapper(c, kept);
             c.KeptBody = null;
             _keptLone.Remove(c);
             e.Rigidbody = rb;
@@ -147,6 +148,22 @@ public sealed partial class PhysicsWorld
             return e;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A new wrapper of a kept shape: the spare made with the scene (see <see cref="ReserveLooseShapes"/>), given the id
+    /// a wrapper made now would get, else one made now. Jitter2 orders contacts by shape id, so the spare must not keep
+    /// the id of the moment it was made: numbered now, a piece knocked loose meets the rest exactly as a new wrapper did.
+    /// </summary>
+    static TransformedShape LooseWrapper(Collider c, TransformedShape kept)
+    {
+        var loose = c.LooseShape;
+        c.LooseShape = null;
+        if (loose is not { RigidBody: null } || loose.OriginalShape != kept.OriginalShape)
+            return new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+        // The id is a plain field Jitter2 reads wherever it uses the shape; the spare is in no body or tree yet.
+        Unsafe.AsRef(in loose.ShapeId) = Jitter2.World.RequestId();
+        return loose;
     }
 
     /// <summary>Switches on the joints this body held while out of the simulation, where the other end is simulated too.</summary>
@@ -332,7 +349,10 @@ public sealed partial class PhysicsWorld
                 if (comps[k] is Rigidbody rb && !rb.Destroyed)
                 {
                     bodies++;
-                    if (rb.Body == null && rb.KeptBody == null) ReserveBody(rb);
+                    // A body switched off as a component (not with its object) is to take over its collider's static
+                    // body when switched on (a piece coming loose): it needs none of its own.
+                    if (rb.Body == null && rb.KeptBody == null && rb.enabled) ReserveBody(rb);
+                    else if (!rb.enabled) ReserveLooseShapes(objects[i]);
                     continue;
                 }
                 if (comps[k] is not Collider c || c.Destroyed) continue;
@@ -357,6 +377,10 @@ public sealed partial class PhysicsWorld
         _byShape.EnsureCapacity(colliders);
         _keptBodies.EnsureCapacity(bodies);
         _dirtyBodies.EnsureCapacity(bodies);
+        _massDirty.EnsureCapacity(bodies);
+        _forceQueue.EnsureCapacity(bodies);
+        _dirtyColliders.EnsureCapacity(colliders);
+        _dirtySet.EnsureCapacity(colliders);
     }
 
     /// <summary>Contacts a small body of scenery may hold at once (a brick in a heap of rubble touches up to a dozen).</summary>
@@ -384,6 +408,11 @@ public sealed partial class PhysicsWorld
             JitterCapacity.ReserveBody(b, contacts, rigid ? BodyConstraints : 0);
         }
         JitterCapacity.ReserveIslands(_j, bodies);
+        JitterCapacity.ReserveIslandSearch(bodies);
+        // The tree's query stack is made per thread at its first query (1 KB): one query makes it here.
+        _hits.Clear();
+        _j.DynamicTree.Query(_hits, new JBoundingBox(JVector.Zero, JVector.Zero));
+        _hits.Clear();
     }
 
     /// <summary>Collision begins one step may report, and contacts one body may drop at once, without their lists growing.</summary>
@@ -436,6 +465,15 @@ public sealed partial class PhysicsWorld
         _prewarmedContacts = count;
     }
 
+    /// <summary>The wrappers <see cref="AdoptLoneBody"/> will put an object's static colliders back in under.</summary>
+    static void ReserveLooseShapes(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Destroyed: false, isTrigger: false, KeptShape: { } kept } c && c.LooseShape == null)
+                c.LooseShape = new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+    }
+
     /// <summary>A body for a rigid body that starts switched off, made as if it had been switched off in play.</summary>
     void ReserveBody(Rigidbody rb)
     {
@@ -482,7 +520,7 @@ public sealed partial class PhysicsWorld
         {
             var comps = t.sceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && !rb.Destroyed) return true;
+                if (comps[i] is Rigidbody rb && rb.enabled && !rb.Destroyed) return true;
         }
         return false;
     }
