@@ -23,7 +23,7 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "one-off events of the play: each line of the talk (the engine's record of its typing routine, 88 B: the pause, slides and typer are kept), the press at the cut to black (its handler, 0.5 KB), the first starts of what the rows switch on (1.3 KB), the tag trigger's handler (360 B), the fade's tween; in the engine, the vehicles' lists of bodies their wheel rays skip growing as the trailer is hitched (56 B each) and the hitch's joint, made as the trailer is first switched on (0.75 KB: the joint and Jitter2's two constraint objects)",
+        ["GamePlay 1"] = "one-off events of the play: each line of the talk (the engine's record of its typing routine, 88 B: the pause, slides and typer are kept), the press at the cut to black (its handler, 0.5 KB), the first starts of what the rows switch on (1.3 KB), the tag trigger's handler (360 B), the fade's tween; in the engine, the hitch's joint, made as the trailer is first switched on (0.75 KB: the joint and Jitter2's two constraint objects)",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "the planting truck's first frame after the handover (120 B); the flowers' and trays' glides and turns make nothing now",
