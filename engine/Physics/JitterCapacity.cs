@@ -7,9 +7,9 @@ namespace Hoistworks.Engine.Physics;
 
 /// <summary>
 /// Room in Jitter2's own bookkeeping, made when a scene is built. Jitter2 2.13 grows these collections as play goes
-/// on and offers no way to size them: each body's set of contacts and list of bodies it touches, each island's set of
-/// bodies, the pool of islands, the tree's stack of free nodes, and the lists a step sorts its contacts and joints
-/// into. Each growth is a few dozen to a few hundred bytes at an event of the play (a brick coming loose, a stone
+/// on and offers no way to size them: each body's set of contacts, list of bodies it touches and set of joints, each
+/// island's set of bodies, the pool of islands and the island search's queues, the contact table's shards, the tree's
+/// stack of free nodes, and the lists a step sorts its contacts and joints into. Each growth is a few dozen to a few hundred bytes at an event of the play (a brick coming loose, a stone
 /// leaving, a trailer hitched). They are reached here by name and only grown: capacity never changes what a
 /// collection holds or the order it is read in, so the simulation steps exactly as it would without this.
 /// <para>Only the release whose internals these are is touched (<see cref="KnownRelease"/>); on any other, or when a
@@ -46,6 +46,7 @@ internal static class JitterCapacity
         {
             var f = t.GetField(name, Inst);
             if (f == null) missing.Add($"{t.Name}.{name}");
+            else if (!Growable(f.FieldType)) missing.Add($"{t.Name}.{name} as a {f.FieldType.Name} this knows how to size");
             return f;
         }
         BodyContacts = Find(typeof(RigidBody), "InternalContacts");
@@ -77,7 +78,8 @@ internal static class JitterCapacity
             for (int i = 0; i < search.Length; i++)
             {
                 IslandSearch[i] = helper.GetField(search[i], BindingFlags.Static | BindingFlags.NonPublic);
-                if (IslandSearch[i] == null) missing.Add("IslandHelper." + search[i]);
+                var type = IslandSearch[i]?.FieldType;
+                if (type != typeof(Queue<RigidBody>) && type != typeof(List<RigidBody>)) missing.Add("IslandHelper." + search[i]);
             }
         }
         if (missing.Count > 0) Unavailable = "Jitter2 has no " + string.Join(", ", missing);
@@ -149,17 +151,19 @@ internal static class JitterCapacity
         }
     }
 
-    internal static int IslandSearchRoom() =>
-        Unavailable != null ? 0 : IslandSearch[0]!.GetValue(null) is Queue<RigidBody> q ? q.EnsureCapacity(0) : 0;
+    static readonly Type[] Sized =
+    [
+        typeof(HashSet<Arbiter>), typeof(HashSet<RigidBody>), typeof(HashSet<Jitter2.Dynamics.Constraints.Constraint>),
+        typeof(Dictionary<int, int>), typeof(Stack<Island>), typeof(Stack<int>), typeof(Stack<(Island, bool)>),
+        typeof(Dictionary<ArbiterKey, Arbiter>[]),
+    ];
 
-    /// <summary>Capacities as they stand: each collection's room, for the test that shows they hold through play.</summary>
-    internal static (int contacts, int connections, int constraints) BodyRoom(RigidBody body) =>
-        Unavailable != null ? default
-            : (Room(BodyContacts!.GetValue(body)), Room(BodyConnections!.GetValue(body)), Room(BodyConstraints!.GetValue(body)));
-
-    internal static int IslandRoom(Island island) => Unavailable != null ? 0 : Room(IslandBodies!.GetValue(island));
-
-    internal static int FreeNodeRoom(Jitter2.World j) => Unavailable != null ? 0 : Room(TreeFreeNodes!.GetValue(j.DynamicTree));
+    static bool Growable(Type t) =>
+        Array.IndexOf(Sized, t) >= 0
+        || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        || t.GetMethod("EnsureCapacity", Inst, [typeof(int)]) != null
+        // The contacts' table: its shards are sized one by one.
+        || t.GetField("dictionaries", Inst)?.FieldType == typeof(Dictionary<ArbiterKey, Arbiter>[]);
 
     static void Grow(object? collection, int capacity)
     {
@@ -172,26 +176,14 @@ internal static class JitterCapacity
             case Stack<Island> s: s.EnsureCapacity(capacity); break;
             case Stack<int> s: s.EnsureCapacity(capacity); break;
             case Stack<(Island, bool)> s: s.EnsureCapacity(capacity); break;
-            case IList list when collection.GetType().IsGenericType && collection.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            case IList when collection.GetType().IsGenericType && collection.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 var cap = collection.GetType().GetProperty("Capacity")!;
                 if ((int)cap.GetValue(collection)! < capacity) cap.SetValue(collection, capacity);
                 break;
-            case not null when collection.GetType().Name.StartsWith("SlimBag", StringComparison.Ordinal):
-                // Its own growth step, reached once per bag at scene build.
-                collection.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])?.Invoke(collection, [capacity]);
-                break;
             case not null:
-                throw new InvalidOperationException($"No way to size a {collection.GetType().Name}");
+                // Jitter2's own bag: its growth step, reached once per bag when a scene is built.
+                collection.GetType().GetMethod("EnsureCapacity", Inst, [typeof(int)])!.Invoke(collection, [capacity]);
+                break;
         }
     }
-
-    static int Room(object? collection) => collection switch
-    {
-        HashSet<Arbiter> s => s.EnsureCapacity(0),
-        HashSet<RigidBody> s => s.EnsureCapacity(0),
-        HashSet<Jitter2.Dynamics.Constraints.Constraint> s => s.EnsureCapacity(0),
-        Stack<int> s => s.EnsureCapacity(0),
-        List<RigidBody> l => l.Capacity,
-        _ => 0,
-    };
 }

@@ -159,9 +159,10 @@ public sealed partial class PhysicsWorld
     {
         var loose = c.LooseShape;
         c.LooseShape = null;
-        if (loose is not { RigidBody: null } || loose.OriginalShape != kept.OriginalShape)
+        if (loose is not { RigidBody: null } || loose.OriginalShape != kept.OriginalShape || JitterCapacity.Unavailable != null)
             return new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
-        // The id is a plain field Jitter2 reads wherever it uses the shape; the spare is in no body or tree yet.
+        // The id is a plain field Jitter2 2.13 reads wherever it uses the shape and keys nothing by at construction; the
+        // spare is in no body or tree yet. Another release of Jitter2 gets a wrapper made now (see JitterCapacity).
         Unsafe.AsRef(in loose.ShapeId) = Jitter2.World.RequestId();
         return loose;
     }
@@ -352,7 +353,7 @@ public sealed partial class PhysicsWorld
                     // A body switched off as a component (not with its object) is to take over its collider's static
                     // body when switched on (a piece coming loose): it needs none of its own.
                     if (rb.Body == null && rb.KeptBody == null && rb.enabled) ReserveBody(rb);
-                    else if (!rb.enabled) ReserveLooseShapes(objects[i]);
+                    else if (!rb.enabled && JitterCapacity.Unavailable == null) ReserveLooseShapes(objects[i]);
                     continue;
                 }
                 if (comps[k] is not Collider c || c.Destroyed) continue;
