@@ -218,6 +218,7 @@ public sealed partial class World
                     if (b is Particles.ParticleEmitter emitter) emitter.ReservePool();
                     else if (b is Vehicles.Vehicle vehicle) vehicle.ReserveForScene();
                     else if (b is Vehicles.Trailer trailer) trailer.ReserveForScene();
+                    else if (b is Fracture.Breakable breakable) breakable.ReserveForScene();
                 }
             components = Math.Max(components, cs.Count);
         }
