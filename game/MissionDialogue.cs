@@ -56,8 +56,10 @@ public abstract class MissionDialogue : Behaviour
         }
         HideStartButton();
         contBtn.SetActive(false);
-        // What every line uses, made before the first: the pause, the portraits' slides and the typer are begun again.
+        // What every line uses, made before the first: the pause, the portraits' slides, the typer and its routine's
+        // record are begun again.
         _typer ??= new LineTyper(this, contBtn);
+        _typing ??= IdleCoroutine();
         _linePause ??= transform.TweenScale(transform.localScale, 0);
         _linePause.Kill();
         Invoke(nameof(StartDialouge), 1f);
@@ -140,9 +142,10 @@ public abstract class MissionDialogue : Behaviour
 
     void Type(string line)
     {
-        // A line begun while the last still types (at a very slow text speed) gets a typer of its own.
+        // A line begun while the last still types (at a very slow text speed) gets a typer and a record of its own;
+        // otherwise the typer and its routine's record are begun again.
         if (_typer == null || _typing is { IsRunning: true }) _typer = new LineTyper(this, contBtn);
-        _typing = StartCoroutine(_typer.Begin(line, dialougeBox, LetterSeconds));
+        StartCoroutineAgain(ref _typing, _typer.Begin(line, dialougeBox, LetterSeconds));
     }
 
     /// <summary>A routine that types <paramref name="message"/> into <paramref name="textBox"/> as the talk types its lines.</summary>
