@@ -29,6 +29,7 @@ public sealed class Transform
     /// taken onto a hook) does not grow the list then.
     /// </summary>
     public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Bumped on every change of this transform or an ancestor's; lets readers cache derived values.</summary>
