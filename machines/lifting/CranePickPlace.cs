@@ -72,11 +72,13 @@ public abstract class CranePickPlace : Behaviour, IPrepareForPlay
 
     /// <summary>
     /// The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.
-    /// The snap onto the hook and one glide are made then too, idle, so that the first load makes nothing.
+    /// The snap onto the hook and one glide are made then too, idle, and the hook has room for the load it takes, so
+    /// that the first load makes nothing.
     /// </summary>
     public void PrepareForPlay()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
+        hook?.transform.ReserveChildren(1);
         _snap ??= transform.IdleTween(TransformTween.Channel.Position);
         if (_glides.Count == 0)
             _glides.Add((transform.IdleTween(TransformTween.Channel.Position), transform.IdleTween(TransformTween.Channel.Rotation),
