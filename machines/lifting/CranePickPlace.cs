@@ -72,15 +72,29 @@ public abstract class CranePickPlace : Behaviour, IPrepareForPlay
 
     /// <summary>
     /// The delayed report's caller, made before play: made at the first placement, it would be tens of kilobytes then.
-    /// The snap onto the hook and one glide are made then too, idle, so that the first load makes nothing.
+    /// The snap onto the hook and one glide are made then too, idle, and the hook has room for the load it takes, so
+    /// that the first load makes nothing.
     /// </summary>
-    public void PrepareForPlay()
+    public virtual void PrepareForPlay()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
+        if (hook != null) hook.transform.ReserveChildren(hook.transform.childCount + 1);
         _snap ??= transform.IdleTween(TransformTween.Channel.Position);
-        if (_glides.Count == 0)
+        // One glide for each piece that may glide at once: a load coming apart sends a piece to each target.
+        while (_glides.Count < MostTargets)
             _glides.Add((transform.IdleTween(TransformTween.Channel.Position), transform.IdleTween(TransformTween.Channel.Rotation),
                 transform.IdleTween(TransformTween.Channel.Scale)));
+    }
+
+    /// <summary>The most target positions of any load (at least one).</summary>
+    protected int MostTargets
+    {
+        get
+        {
+            int most = 1;
+            foreach (var g in group) if (g != null) most = Math.Max(most, g.PlacingPos.Length);
+            return most;
+        }
     }
 
     /// <summary>The crane's own first-frame set-up, before the loads are prepared.</summary>

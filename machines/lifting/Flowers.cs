@@ -43,6 +43,7 @@ public class Flowers : Behaviour, IPrepareForPlay
         // Idle until they first move the first flower.
         _turn ??= transform.IdleTween(TransformTween.Channel.Rotation);
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
+        _onPlaced ??= OnPlaced;
     }
 
     protected override void Start()

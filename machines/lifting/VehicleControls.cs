@@ -47,6 +47,7 @@ public class VehicleControls : Behaviour, IPrepareForPlay
         _snap ??= transform.IdleTween(TransformTween.Channel.Rotation);
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
         _turn ??= transform.IdleTween(TransformTween.Channel.LocalRotation);
+        _onPlaced ??= OnPlaced;
     }
 
     protected override void Start()
