@@ -24,7 +24,7 @@ public class CraneHandler : CranePickPlace
 
     /// <summary>
     /// As the base, and what the release makes otherwise: the delayed placing's caller, room in the list of pieces for
-    /// the largest load and a hand-over for each of them.
+    /// the largest load, a hand-over for each of them and room for them on their targets' holders.
     /// </summary>
     public override void PrepareForPlay()
     {
@@ -33,6 +33,11 @@ public class CraneHandler : CranePickPlace
         int pieces = MostTargets;
         foreach (var m in materials) if (m != null) pieces = Math.Max(pieces, m.transform.childCount);
         childList.EnsureCapacity(pieces);
+        // The targets' holders (a trailer) take the placed pieces as children.
+        foreach (var g in group)
+            if (g != null)
+                foreach (var t in g.PlacingPos)
+                    if (t != null && t.transform.parent is { } holder) holder.ReserveChildren(holder.childCount + g.PlacingPos.Length);
         while (_handOvers.Count < MostTargets) _handOvers.Add(new PieceHandOver());
     }
 
