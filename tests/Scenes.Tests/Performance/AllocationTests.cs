@@ -27,11 +27,11 @@ public class AllocationTests(ITestOutputHelper output)
         ["GamePlay 5"] = "the house's pieces coming loose all through the demolition: each piece's new rigid body component and its take-up into the simulation (about 300 B), and Jitter2's own bookkeeping in the physics step as new pieces touch (40–900 B a frame: each body's contact set, merged islands, its query stack), which Jitter2 2.13 gives no way to size ahead",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardFlowers"] = "the planting truck's first frame after the handover (120 B) and Jitter2's bookkeeping in the physics step (88 B); the flowers' and trays' glides and turns make nothing now",
-        ["YardBarriers"] = "one frame of 64 B and one of 56 B (of the size of Jitter2's tree-query stack); the barriers' snaps, glides and turns make nothing now",
-        ["YardTowerCrane"] = "the yard's finish and its report (608 B), the hook taking the load (64 B: its collider switched off, the markers switched), one frame of 88 B; the hook's snap and the glide make nothing now",
+        ["YardFlowers"] = "Jitter2's bookkeeping in the physics step (88 B); the flowers' and trays' glides and turns, their arrival callbacks, the arm's first play with its events and the first press of PLANT make nothing now",
+        ["YardBarriers"] = "one frame of 56 B in the physics step (of the size of Jitter2's tree-query stack); the arm's first event (its barrier's arrival callback, 64 B) and the barriers' snaps, glides and turns make nothing now",
+        ["YardTowerCrane"] = "the yard's finish and its report (608 B), the crane's ray cast for a landed load as the rope pays out (64 B: Jitter2's tree-query stack); the hook taking the load (its list of children, 88 B), the hook's snap and the glide make nothing now",
         ["YardClearing"] = "Jitter2's contact bookkeeping in the physics step every few seconds (56–88 B); the blade's pick-ups and the saw's fellings make nothing now",
-        ["YardRoadWorks"] = "stones destroyed by the cleaner (their bodies leaving Jitter2, about 150 B each) and an animator's event (136 B)",
+        ["YardRoadWorks"] = "stones destroyed by the cleaner (their bodies leaving Jitter2, about 150 B each); the gravel spreader's first working state (the animator's binding to its parts, 136 B) and the yard's first press (56 B) make nothing now",
     };
 
     public static IEnumerable<object[]> Cases()
