@@ -33,7 +33,7 @@ public sealed class ClipAnimation : Behaviour
     {
         // The clips' bindings and room for the event targets are made as the object wakes, not at a clip's first play.
         if (clip != null) ClipBinding.For(_bindings, clip, transform);
-        foreach (var c in clips) ClipBinding.For(_bindings, c, transform);
+        foreach (var c in clips) if (c != null) ClipBinding.For(_bindings, c, transform);
         _eventTargets.EnsureCapacity(sceneObject.Components.Count + 4);
     }
 

@@ -38,13 +38,17 @@ public sealed class YardManager : GameManager
     /// <summary>The count's texts ("0 / 2" … "2 / 2") and the report lines up to the finish, made when the yard
     /// starts: a report is an event of play, and its texts would otherwise be made at each one.</summary>
     string[] _countTexts = [], _reportLines = [];
+    /// <summary>The store key of this yard's best time, made when the yard starts.</summary>
+    string _bestTimeKey = "";
 
     public static string BestTimeKey(string id) => "yard." + id + ".best";
 
     /// <summary>The stored best time of a yard in seconds, or null when it was never finished.</summary>
-    public static float? BestTime(string id)
+    public static float? BestTime(string id) => StoredBest(BestTimeKey(id));
+
+    static float? StoredBest(string key)
     {
-        float best = KeyValueStore.Shared.GetFloat(BestTimeKey(id));
+        float best = KeyValueStore.Shared.GetFloat(key);
         return best > 0 ? best : null;
     }
 
@@ -84,6 +88,7 @@ public sealed class YardManager : GameManager
         Time.timeScale = 1;
         World.Audio.ListenerPaused = false;
         goalText.text = goal;
+        _bestTimeKey = BestTimeKey(yardId);
         int needed = Math.Max(0, reportsNeeded);
         _countTexts = new string[needed + 1];
         _reportLines = new string[needed + 1];
@@ -123,14 +128,17 @@ public sealed class YardManager : GameManager
     void Finish()
     {
         finished = true;
-        timeText.text = FormatTime(elapsed);
-        previousBest = BestTime(yardId) ?? 0;
+        // The time is known only now: its text is made once and shown, logged and reported from that.
+        string time = FormatTime(elapsed);
+        timeText.text = time;
+        if (_bestTimeKey.Length == 0) _bestTimeKey = BestTimeKey(yardId);
+        previousBest = StoredBest(_bestTimeKey) ?? 0;
         bool record = previousBest <= 0 || elapsed < previousBest;
-        if (record) KeyValueStore.Shared.SetFloat(BestTimeKey(yardId), elapsed);
-        Log.Write($"Yard finished: {yardId} in {FormatTime(elapsed)}");
+        if (record) KeyValueStore.Shared.SetFloat(_bestTimeKey, elapsed);
+        Log.Write($"Yard finished: {yardId} in {time}");
         finishedText.text = record
-            ? $"Time {FormatTime(elapsed)}\nNew best time!"
-            : $"Time {FormatTime(elapsed)}\nBest {FormatTime(previousBest)}";
+            ? $"Time {time}\nNew best time!"
+            : $"Time {time}\nBest {FormatTime(previousBest)}";
         pnYardPause.SetActive(false);
         pnFinished.SetActive(true);
     }
