@@ -8,10 +8,12 @@ namespace Hoistworks.Engine.CameraRigs;
 /// The mission script tells it which vehicle to follow with <see cref="SetTarget"/>. Only the heading lags (so that
 /// a turn is seen from a little outside it), and never by more than <see cref="maxYawLag"/>; the distance is held
 /// exactly, so the camera keeps up at any speed and never swings wide of the turn, and the height eases over bumps.
-/// Once the target is on the move the camera turns after the direction it travels rather than the way its body
-/// points, so a slide or a drift shows as the body turned against the view; and its look point runs ahead of the
-/// target with speed (behind it when reversing), so the road in front — or the trailer and the space behind it —
-/// stays in the picture.
+/// Once the target drives forward the camera turns after the direction its fixed axle travels rather than the way
+/// its body points, so a slide or a drift shows as the body turned against the view while an ordinary turn (where
+/// the rear axle runs along the body) is seen square from behind; and its look point runs ahead of the target with
+/// speed, so the road in front stays in the picture. Backing up, it stays behind the body's back and slides back
+/// with its look point at the same height and tilt, so the trailer and the space behind it come into the picture
+/// without the view tipping down or turning round.
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
@@ -39,7 +41,8 @@ public sealed class FollowCamera : Behaviour
     public float lookAheadTime;
     public float maxSpeedLookAhead = 8f;
     /// <summary>Metres the look point moves behind <see cref="lookAhead"/> while the target backs up, so that what it
-    /// backs towards (a trailer, a frame) comes into the picture; 0 leaves reversing to <see cref="lookAheadTime"/>.</summary>
+    /// backs towards (a trailer, a frame) comes into the picture; the camera moves back as far, so its tilt holds. 0
+    /// leaves reversing to <see cref="lookAheadTime"/>.</summary>
     public float reverseLookBehind;
     /// <summary>
     /// Speed in m/s from which the camera turns after the direction of travel instead of the body's heading (it
@@ -51,6 +54,10 @@ public sealed class FollowCamera : Behaviour
     float _height;
     float _lead;
     Vector3 _lastPosition, _velocity;
+    /// <summary>Where the target's fixed (unsteered) wheels stand, in the target's frame: the point whose travel an
+    /// ordinary turn keeps in line with the body. The target's origin for anything without such wheels.</summary>
+    Vector3 _pivot;
+    bool _pivotKnown;
     Rigidbody? _body;
     Transform? _bodyOf;
     bool _placed;
@@ -91,7 +98,9 @@ public sealed class FollowCamera : Behaviour
         if (along < 0 && reverseLookBehind > 0) lead = -MathF.Min(reverseLookBehind, distance / 2) * MathF.Min(1, -along);
         _lead = _placed ? _lead + (lead - _lead) * ease : lead;
         _placed = true;
-        var behind = target.position - _heading * distance + right * sideOffset;
+        // Any look point behind the target takes the camera back with it, so the view slides rather than tilts.
+        float back = MathF.Max(0, -_lead);
+        var behind = target.position - _heading * (distance + back) + right * sideOffset;
         transform.position = new Vector3(behind.X, _height, behind.Z);
         transform.LookAt(target.position + _heading * (lookAhead + _lead) + Vector3.UnitY * lookHeight);
     }
@@ -106,12 +115,41 @@ public sealed class FollowCamera : Behaviour
         _body = target!.sceneObject.GetComponentInParent<Rigidbody>();
         _lastPosition = target.position;
         _velocity = Vector3.Zero;
+        _pivotKnown = false;
     }
 
-    /// <summary>The target's velocity in m/s: its body's where it has one, else from how far it moved this frame.</summary>
+    /// <summary>
+    /// The middle of the target's unsteered wheels in its own frame, or its origin when it has none. A vehicle that
+    /// has not woken yet has not gathered its wheels: it is asked again next time.
+    /// </summary>
+    Vector3 FixedAxle(Transform t)
+    {
+        _pivotKnown = true;
+        if (t.sceneObject.GetComponentInParent<Vehicles.Vehicle>() is not { } vehicle) return Vector3.Zero;
+        _pivotKnown = vehicle.wheels.Count > 0;
+        var sum = Vector3.Zero;
+        int n = 0;
+        var wheels = vehicle.wheels;
+        for (int i = 0; i < wheels.Count; i++)
+        {
+            if (wheels[i].steered) continue;
+            sum += t.InverseTransformPoint(wheels[i].transform.position);
+            n++;
+        }
+        return n == 0 ? Vector3.Zero : (sum / n) with { Y = 0 };
+    }
+
+    /// <summary>
+    /// The velocity in m/s of the target's fixed axle: its body's there where it has one, else the target's from how
+    /// far it moved this frame.
+    /// </summary>
     Vector3 Velocity()
     {
-        if (_body != null && !_body.isKinematic) return _body.velocity;
+        if (_body != null && !_body.isKinematic)
+        {
+            if (!_pivotKnown) _pivot = FixedAxle(target!);
+            return _body.GetPointVelocity(target!.TransformPoint(_pivot));
+        }
         float dt = Time.deltaTime;
         // A paused game moves nothing: the view holds still instead of easing back as if the target had stopped.
         if (dt > 0) _velocity = _placed ? (target!.position - _lastPosition) / dt : Vector3.Zero;
@@ -119,16 +157,17 @@ public sealed class FollowCamera : Behaviour
     }
 
     /// <summary>
-    /// The heading to turn after: the body's when slow, the way it travels (turned round when reversing) once it
-    /// moves faster than <see cref="travelHeadingSpeed"/>.
+    /// The heading to turn after: the body's when slow or backing up, the way it travels once it moves forward faster
+    /// than <see cref="travelHeadingSpeed"/>. A reversing rig is seen from behind its back: the way it backs along a
+    /// curve (or is pushed round by its trailer) would swing the view out to the side.
     /// </summary>
     Vector3 TravelHeading(Vector3 fwd, Vector3 velocity, float along)
     {
-        if (travelHeadingSpeed <= 0) return fwd;
+        if (travelHeadingSpeed <= 0 || along <= 0) return fwd;
         var flat = velocity with { Y = 0 };
         float speed = flat.Length();
         if (speed < travelHeadingSpeed / 2) return fwd;
-        var travel = flat / speed * MathF.Sign(along == 0 ? 1 : along);
+        var travel = flat / speed;
         // Never more than a right angle off the body: a truck spun round is still followed from behind its body.
         if (Vector3.Dot(travel, fwd) <= 0) return fwd;
         float w = Math.Clamp((speed - travelHeadingSpeed / 2) / (travelHeadingSpeed / 2), 0, 1);

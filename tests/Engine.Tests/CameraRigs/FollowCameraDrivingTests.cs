@@ -60,8 +60,9 @@ public class FollowCameraDrivingTests
         {
             var back = Truck.transform.position - Cam.transform.position;
             back.Y = 0;
-            // The side offset turns the line of sight a little off the heading even when the camera is square behind.
-            float side = MathF.Atan2(Cam.sideOffset, Cam.distance);
+            // The side offset turns the line of sight a little off the heading even when the camera is square behind
+            // (less so while it stands further back, reversing).
+            float side = MathF.Asin(Math.Clamp(Cam.sideOffset / back.Length(), -1, 1));
             float camHeading = MathF.Atan2(back.X, back.Z) + side;
             return MathF.IEEERemainder(heading - camHeading, 2 * MathF.PI) * 180 / MathF.PI;
         }
@@ -82,6 +83,9 @@ public class FollowCameraDrivingTests
         var look = t.forward;
         return (t.position.Y - cam.target!.position.Y) / -look.Y * new Vector2(look.X, look.Z).Length();
     }
+
+    /// <summary>Degrees the camera looks down.</summary>
+    static float Tilt(FollowCamera cam) => MathF.Asin(-cam.transform.forward.Y) * 180 / MathF.PI;
 
     static bool InPicture(Vector3 p, float bottom = 720) => p.Z > 0 && p.X >= 0 && p.X <= Screen.X && p.Y >= 0 && p.Y <= bottom;
 
@@ -161,12 +165,16 @@ public class FollowCameraDrivingTests
     }
 
     [Fact]
-    public void Reversing_looks_back_over_the_trailer_and_turns_round_when_driving_on()
+    public void Reversing_looks_back_over_the_trailer_at_the_same_tilt_and_turns_round_when_driving_on()
     {
         var d = new Drive();
         d.Frames(60, 5);
         d.Frames(30, 0);
+        float tilt = Tilt(d.Cam);
         d.Frames(120, -2);   // backing up at 7 km/h
+        // The camera backs off with its look point instead of tipping down onto the trailer.
+        Assert.True(MathF.Abs(Tilt(d.Cam) - tilt) < 1, $"the view tipped from {tilt:F1}° to {Tilt(d.Cam):F1}° backing up");
+        Assert.InRange(d.Cam.transform.position.Y, 9.9f, 10.1f);
         // The trailer: its eye just behind the hitch, its deck back to 12 m behind the truck.
         foreach (var ahead in new[] { -4.5f, -8.5f, -12f })
         {

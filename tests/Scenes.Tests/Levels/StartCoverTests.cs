@@ -1,5 +1,6 @@
 using Hoistworks.Engine;
 using Hoistworks.Engine.Input;
+using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 using Hoistworks.Testing;
 
@@ -58,5 +59,38 @@ public class StartCoverTests
         w.RunSeconds(4);
         Assert.False(gm.blackscreen1.activeSelf);
         Assert.DoesNotContain(run.Log.Lines, l => l.StartsWith("Exception"));
+    }
+
+    // The accelerator held while the cover shows, and on through the banner under it: the press that lifts the
+    // cover still only lifts it, and the truck drives off the moment the banner's row hands it over.
+    [Theory]
+    [InlineData("W", "Enter")]
+    [InlineData("up arrow", "timer")]
+    [InlineData("right trigger", "gamepad A")]
+    public void The_accelerator_held_through_the_cover_drives_the_truck_as_soon_as_the_banner_closes(string accelerator, string lift)
+    {
+        var (run, input, gm) = Loaded(6);
+        var w = run.World;
+        switch (accelerator)
+        {
+            case "W": input.Press(Key.W); break;
+            case "up arrow": input.Press(Key.UpArrow); break;
+            default: input.IsGamepadConnected = true; input.SetGamepadAxis(GamepadAxis.RightTrigger, 1); break;
+        }
+        var truck = gm.Truck.GetComponentInChildren<Vehicle>(includeInactive: true)!;
+        switch (lift)
+        {
+            case "Enter": input.Tap(Key.Enter); w.Step(); break;
+            case "gamepad A": input.SetGamepadButton(GamepadButton.FaceDown, true); w.Step(); input.SetGamepadButton(GamepadButton.FaceDown, false); break;
+            default: w.RunSeconds(3.2f); break;
+        }
+        w.RunSeconds(0.5f);
+        Assert.False(gm.blackscreen1.activeSelf);
+        Assert.True(gm.pnMission.activeSelf, "the press that lifted the cover closed the banner too");
+        Assert.InRange(truck.speedKmh, 0, 0.1f);
+
+        w.Ui.Click(gm.pnMission.transform.Find("btnOk")!.sceneObject);
+        w.RunSeconds(2);
+        Assert.True(truck.forwardSpeed > 2, $"holding the {accelerator} the truck goes at {truck.speedKmh:F1} km/h two seconds after the banner");
     }
 }

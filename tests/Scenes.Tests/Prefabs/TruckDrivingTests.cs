@@ -145,6 +145,43 @@ public class TruckDrivingTests
         Assert.True(Vector3.Dot(y.Truck.transform.up, Vector3.UnitY) > 0.95f);
     }
 
+    /// <summary>Radius (m) of the circle the truck drives on full right lock, held at <paramref name="kmh"/> by the pedal.</summary>
+    static (float radius, float hitch) WalkingCircle(bool withTrailer, float kmh)
+    {
+        var y = new Yard(withTrailer);
+        float turned = 0, travelled = 0, hitch = 0;
+        float heading = y.Heading;
+        var at = y.Truck.transform.position;
+        for (int i = 0; i < 60 * 90 && turned < 200; i++)
+        {
+            y.Drive(y.Truck.speedKmh < kmh ? 1 : 0, 1, 1 / 60f);
+            // The first seconds wind the wheel on and the rig up to pace.
+            if (i < 180) { heading = y.Heading; at = y.Truck.transform.position; continue; }
+            turned += MathF.IEEERemainder(y.Heading - heading, 360);
+            travelled += Vector3.Distance(Flat(at), Flat(y.Truck.transform.position));
+            heading = y.Heading;
+            at = y.Truck.transform.position;
+            if (y.Trailer != null) hitch = MathF.Max(hitch, MathF.Abs(y.Trailer.hitchAngle));
+        }
+        return (travelled / (turned * MathF.PI / 180), hitch);
+    }
+
+    // A player creeping into a lay-by or a shop bay: the trailer takes nothing from the truck's lock at walking pace,
+    // and at the tightest circle it leaves the drawbar short of its stop.
+    [Theory]
+    [InlineData(1.5f)]
+    [InlineData(3f)]
+    [InlineData(5f)]
+    public void At_walking_pace_the_rig_turns_on_the_trucks_own_circle(float kmh)
+    {
+        var (solo, _) = WalkingCircle(false, kmh);
+        var (rig, hitch) = WalkingCircle(true, kmh);
+        _out.WriteLine($"{kmh} km/h on full lock: truck alone {solo:F2} m, with its trailer {rig:F2} m, drawbar at most {hitch:F0}°");
+        Assert.InRange(solo, 6f, 8f);
+        Assert.InRange(rig, solo * 0.97f, solo * 1.03f);
+        Assert.True(hitch <= 71, $"the drawbar stood at {hitch:F0}°");
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
