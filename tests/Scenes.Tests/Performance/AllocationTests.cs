@@ -29,7 +29,7 @@ public class AllocationTests(ITestOutputHelper output)
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
         ["YardFlowers"] = "Jitter2's bookkeeping in the physics step (88 B); the flowers' and trays' glides and turns, their arrival callbacks, the arm's first play with its events and the first press of PLANT make nothing now",
         ["YardBarriers"] = "one frame of 56 B in the physics step (of the size of Jitter2's tree-query stack); the arm's first event (its barrier's arrival callback, 64 B) and the barriers' snaps, glides and turns make nothing now",
-        ["YardTowerCrane"] = "the yard's finish and its report (608 B), the crane's ray cast for a landed load as the rope pays out (64 B: Jitter2's tree-query stack); the hook taking the load (its list of children, 88 B), the hook's snap and the glide make nothing now",
+        ["YardTowerCrane"] = "the yard's finish (448 B: the texts of the time, known only then, and the best time's new entry in the store), the crane's ray cast for a landed load as the rope pays out (64 B: Jitter2's tree-query stack); the hook taking the load (its list of children, 88 B), the hook's snap and the glide make nothing now",
         ["YardClearing"] = "Jitter2's contact bookkeeping in the physics step every few seconds (56–88 B); the blade's pick-ups and the saw's fellings make nothing now",
         ["YardRoadWorks"] = "stones destroyed by the cleaner (their bodies leaving Jitter2, about 150 B each); the gravel spreader's first working state (the animator's binding to its parts, 136 B) and the yard's first press (56 B) make nothing now",
     };
