@@ -1,9 +1,10 @@
 using Hoistworks.Engine;
+using Hoistworks.Engine.Tweening;
 
 namespace Hoistworks.Game;
 
 /// <summary>The vehicle hand-over of the first level: loader to loader, then a cut to the truck.</summary>
-public class Level1 : Behaviour
+public class Level1 : Behaviour, IPrepareForPlay
 {
     public SceneObject vehicleCamera = null!;
     public SceneObject loader1 = null!;
@@ -31,18 +32,33 @@ public class Level1 : Behaviour
         v.playerControlled = true;
     }
 
+    // The cut to the truck: a second's fade of the level's cover to black and, a second after the switch, back.
+    // Made before play, idle, and begun at the hand-over, so that the cut makes nothing.
+    Tween? _toBlack, _fromBlack;
+
+    public void PrepareForPlay()
+    {
+        if (_toBlack != null || GameManager.instance?.blackscreen is not { } cover) return;
+        _toBlack = cover.TweenAlpha(1f, 1f).OnComplete(AtBlack);
+        _fromBlack = cover.TweenAlpha(0f, 1f).SetDelay(1f);
+        _toBlack.Kill();
+        _fromBlack.Kill();
+    }
+
     public void OnPark2()
     {
-        var cover = GameManager.instance!.blackscreen;
-        cover.TweenAlpha(1f, 1f).OnComplete(() =>
-        {
-            loader2.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
-            vehicleCamera.GetComponent<FollowCamera>()!.SetTarget(Trollernewwww.transform);
-            Trollernewwww1.SetActive(false);
-            Trollernewwww.SetActive(true);
-            Trollernewwww.GetComponent<Vehicle>()!.StartEngine();
-            vehicleCamera.transform.forward = Trollernewwww.transform.forward;
-            cover.TweenAlpha(0f, 1f).SetDelay(1f);
-        });
+        PrepareForPlay();
+        _toBlack?.Restart();
+    }
+
+    void AtBlack()
+    {
+        loader2.GetComponent<Rigidbody>()!.constraints = RigidbodyConstraints.FreezeAll;
+        vehicleCamera.GetComponent<FollowCamera>()!.SetTarget(Trollernewwww.transform);
+        Trollernewwww1.SetActive(false);
+        Trollernewwww.SetActive(true);
+        Trollernewwww.GetComponent<Vehicle>()!.StartEngine();
+        vehicleCamera.transform.forward = Trollernewwww.transform.forward;
+        _fromBlack!.Restart();
     }
 }

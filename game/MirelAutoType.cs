@@ -16,10 +16,10 @@ public class MirelAutoType : Behaviour
         txt.visibleCharacters = 0;
         // A message begun while the last still types gets a typer of its own.
         if (_typer == null || _typing is { IsRunning: true }) _typer = new LineTyper(this);
-        _typing = StartCoroutine(_typer.Begin(messg, txt, letterPause));
+        StartCoroutineAgain(ref _typing, _typer.Begin(messg, txt, letterPause));
     }
 
-    // Kept and begun again for every message.
+    // Kept and begun again for every message: the typer and its routine's record.
     LineTyper? _typer;
     Coroutine? _typing;
 }

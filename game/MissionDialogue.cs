@@ -56,10 +56,16 @@ public abstract class MissionDialogue : Behaviour
         }
         HideStartButton();
         contBtn.SetActive(false);
-        // What every line uses, made before the first: the pause, the portraits' slides and the typer are begun again.
-        _typer ??= new LineTyper(this, contBtn);
-        _linePause ??= transform.TweenScale(transform.localScale, 0);
-        _linePause.Kill();
+        // What every line uses, made before the first and begun again: each speaker's pause, typer and its routine's
+        // record, and the portraits' slides.
+        _sayFirst ??= SayFirst;
+        _saySecond ??= SaySecond;
+        _pause1 ??= transform.IdleTween(TransformTween.Channel.Scale);
+        _pause2 ??= transform.IdleTween(TransformTween.Channel.Scale);
+        _typer1 ??= new LineTyper(this, contBtn);
+        _typer2 ??= new LineTyper(this, contBtn);
+        _typing1 ??= IdleCoroutine();
+        _typing2 ??= IdleCoroutine();
         Invoke(nameof(StartDialouge), 1f);
     }
 
@@ -115,34 +121,38 @@ public abstract class MissionDialogue : Behaviour
             if (otherHasPic) HidePic(other.personPic!, other.imageXaxisInitValue);
         }
         dialougeBoxBG.sprite = speaker.dialougeBG;
-        // A one-second pause before the line: a tween of the dialogue's scale to where it already is.
-        transform.TweenAgain(ref _linePause, TransformTween.Channel.Scale, transform.localScale, 1f)
+        // A one-second pause before the line: a tween of the dialogue's scale to where it already is. A turn taken
+        // while the other speaker's pause still runs (the continue pressed early) has its own, so both lines come.
+        ref var pause = ref first ? ref _pause1 : ref _pause2;
+        transform.TweenAgain(ref pause, TransformTween.Channel.Scale, transform.localScale, 1f)
             .OnComplete(first ? (_sayFirst ??= SayFirst) : (_saySecond ??= SaySecond));
     }
 
-    // The pause's endings, one per speaker, made once: a talk has a line every few seconds.
+    // Each speaker's pause ending, pause, typer and typing routine, made once: a talk has a line every few seconds, and
+    // turns alternate, so a line that begins while the other speaker's still types takes nothing from it.
     Action? _sayFirst, _saySecond;
-    TransformTween? _linePause, _slide1, _slide2;
-    LineTyper? _typer;
-    Coroutine? _typing;
+    TransformTween? _pause1, _pause2, _slide1, _slide2;
+    LineTyper? _typer1, _typer2;
+    Coroutine? _typing1, _typing2;
 
     void SayFirst()
     {
-        Type(person1.dialouges[currentDialouge1]);
+        Type(person1.dialouges[currentDialouge1], ref _typer1, ref _typing1);
         currentDialouge1++;
     }
 
     void SaySecond()
     {
-        Type(person2.dialouges[currentDialouge2]);
+        Type(person2.dialouges[currentDialouge2], ref _typer2, ref _typing2);
         currentDialouge2++;
     }
 
-    void Type(string line)
+    void Type(string line, ref LineTyper? typer, ref Coroutine? typing)
     {
-        // A line begun while the last still types (at a very slow text speed) gets a typer of its own.
-        if (_typer == null || _typing is { IsRunning: true }) _typer = new LineTyper(this, contBtn);
-        _typing = StartCoroutine(_typer.Begin(line, dialougeBox, LetterSeconds));
+        // A line begun while this speaker's last still types (at a very slow text speed) gets a typer and a record of
+        // its own; otherwise the typer and its routine's record are begun again.
+        if (typer == null || typing is { IsRunning: true }) typer = new LineTyper(this, contBtn);
+        StartCoroutineAgain(ref typing, typer.Begin(line, dialougeBox, LetterSeconds));
     }
 
     /// <summary>A routine that types <paramref name="message"/> into <paramref name="textBox"/> as the talk types its lines.</summary>

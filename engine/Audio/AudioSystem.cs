@@ -53,7 +53,13 @@ public sealed class AudioSystem
 
     internal void OnStopped(AudioSource s)
     {
-        if (s.Registered) { s.Registered = false; _playing.Remove(s); }
+        if (s.Registered)
+        {
+            s.Registered = false;
+            // By reference: List.Remove would make the type's equality comparer at the process's first stop, in play.
+            for (int i = 0; i < _playing.Count; i++)
+                if (ReferenceEquals(_playing[i], s)) { _playing.RemoveAt(i); break; }
+        }
         Record(AudioEventKind.Stopped, s, null, 0);
     }
 

@@ -42,6 +42,15 @@ public abstract class Behaviour : Component
     public Coroutine StartCoroutine(string methodName) =>
         World.Coroutines.Start(this, (IEnumerator)World.Messages.InvokeReturning(this, methodName)!);
 
+    /// <summary>
+    /// Starts <paramref name="routine"/> on the record kept in <paramref name="kept"/> once that has finished (a new record
+    /// otherwise, left in <paramref name="kept"/>): for a routine started at every event of play, which then makes no record.
+    /// </summary>
+    public Coroutine StartCoroutineAgain(ref Coroutine? kept, IEnumerator routine) => World.Coroutines.StartAgain(this, ref kept, routine);
+
+    /// <summary>A record for <see cref="StartCoroutineAgain"/>, made before play so that even the first start makes none.</summary>
+    public Coroutine IdleCoroutine() => World.Coroutines.Idle(this);
+
     public void StopCoroutine(Coroutine routine) => World.Coroutines.Stop(routine);
     public void StopAllCoroutines() => World.Coroutines.StopAll(this);
 

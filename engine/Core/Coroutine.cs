@@ -2,7 +2,11 @@ using System.Collections;
 
 namespace Hoistworks.Engine;
 
-/// <summary>A running timed sequence. Yield it from another sequence to wait for its end.</summary>
+/// <summary>
+/// A running timed sequence. Yield it from another sequence to wait for its end. A caller that starts a routine
+/// again and again may keep its record and begin it anew once it has finished (<see cref="Behaviour.StartCoroutineAgain"/>),
+/// so that an event of play, such as a line of talk, makes no new record.
+/// </summary>
 public sealed class Coroutine
 {
     internal Behaviour Owner = null!;
@@ -18,5 +22,7 @@ public sealed class Coroutine
     internal Func<bool>? Condition;
     internal IPendingOperation? Pending;
     internal Coroutine? Inner;
+    /// <summary>Whether the runner's list holds the record; a stopped one stays there until the runner's next pass.</summary>
+    internal bool Listed;
     public bool IsRunning { get; internal set; }
 }

@@ -17,18 +17,46 @@ public sealed class CoroutineRunner
 
     public int Count => _running.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine) => Begin(new Coroutine { Owner = owner }, routine);
+
+    /// <summary>
+    /// Starts <paramref name="routine"/> on the record in <paramref name="kept"/> when that record is <paramref name="owner"/>'s
+    /// and has finished or been stopped, else on a new record left in <paramref name="kept"/>. The record is the caller's
+    /// own, so beginning it again takes it from no one; a routine still running keeps its record and the new one gets
+    /// its own. A routine waiting for the kept record (by yielding it) waits for its new run too.
+    /// </summary>
+    public Coroutine StartAgain(Behaviour owner, ref Coroutine? kept, IEnumerator routine)
     {
-        var co = new Coroutine { Owner = owner, IsRunning = true };
+        if (kept is not { IsRunning: false } co || co.Owner != owner) return kept = Start(owner, routine);
+        co.Outer?.Clear();
+        co.Kind = Coroutine.WaitKind.Frame;
+        co.WaitUntilTime = 0;
+        co.YieldFrame = -1;
+        co.Condition = null;
+        co.Pending = null;
+        co.Inner = null;
+        return Begin(co, routine);
+    }
+
+    /// <summary>A record for <see cref="StartAgain"/> to keep, made ahead of play and not running.</summary>
+    public Coroutine Idle(Behaviour owner) => new() { Owner = owner };
+
+    Coroutine Begin(Coroutine co, IEnumerator routine)
+    {
+        var owner = co.Owner;
         if (!owner.sceneObject.activeInHierarchy)
         {
             _world.Log.Write($"Timed sequence of {owner.GetType().Name} not started: '{owner.sceneObject.name}' is inactive.");
+            co.Top = null;
             co.IsRunning = false;
             return co;
         }
+        co.IsRunning = true;
         co.Top = routine;
-        // The first part runs at once, up to its first yield.
-        if (Advance(co)) _running.Add(co);
+        // The first part runs at once, up to its first yield. A record stopped in this frame is still listed: it
+        // goes on from its place in the list (it has run up to its wait in this frame, so the pass passes it over).
+        if (Advance(co)) { if (!co.Listed) { co.Listed = true; _running.Add(co); } }
+        else co.IsRunning = false;
         return co;
     }
 
@@ -74,7 +102,12 @@ public sealed class CoroutineRunner
             if (ready && !Advance(co)) co.IsRunning = false;
         }
         _iterating = -1;
-        _running.RemoveAll(static c => !c.IsRunning);
+        _running.RemoveAll(static c =>
+        {
+            if (c.IsRunning) return false;
+            c.Listed = false;
+            return true;
+        });
     }
 
     bool SafeCondition(Coroutine co)

@@ -23,8 +23,13 @@ public sealed class Transform
     public IReadOnlyList<Transform> children => _children;
     public int childCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
-    /// <summary>Room for <paramref name="count"/> children, so that a holder given pieces in play (a hook) does not grow its list then.</summary>
-    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
+    /// <summary>
+    /// Makes room for <paramref name="more"/> children beyond those it has, so that parenting them in play (a load
+    /// taken onto a hook) does not grow the list then.
+    /// </summary>
+    public void ReserveChildren(int more) => _children.EnsureCapacity(_children.Count + Math.Max(0, more));
+
     public Transform root { get { var t = this; while (t._parent != null) t = t._parent; return t; } }
 
     /// <summary>Bumped on every change of this transform or an ancestor's; lets readers cache derived values.</summary>

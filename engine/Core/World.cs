@@ -138,7 +138,7 @@ public sealed partial class World
         foreach (var o in snapshot)
             if (!o.IsDestroyed && o.activeInHierarchy)
                 foreach (var c in o.Components.ToArray())
-                    if (!c.Awoken && !c.Destroyed) { c.Awoken = true; SafeCall(c, static x => x.Awake(), "Awake"); }
+                    if (!c.Awoken && !c.Destroyed) { c.Awoken = true; SafeCall(c, CallAwake, "Awake"); }
         foreach (var o in snapshot)
             if (!o.IsDestroyed)
                 foreach (var c in o.Components.ToArray()) RefreshLiveState(c);
@@ -218,6 +218,7 @@ public sealed partial class World
                     if (b is Particles.ParticleEmitter emitter) emitter.ReservePool();
                     else if (b is Vehicles.Vehicle vehicle) vehicle.ReserveForScene();
                     else if (b is Vehicles.Trailer trailer) trailer.ReserveForScene();
+                    else if (b is Fracture.Breakable breakable) breakable.ReserveForScene();
                 }
             components = Math.Max(components, cs.Count);
         }
@@ -239,7 +240,7 @@ public sealed partial class World
         if (objectActive && !c.Awoken)
         {
             c.Awoken = true;
-            SafeCall(c, static x => x.Awake(), "Awake");
+            SafeCall(c, CallAwake, "Awake");
             if (c.Destroyed || c.IsLive) return;
             objectActive = c.sceneObject.activeInHierarchy;
         }
@@ -257,7 +258,7 @@ public sealed partial class World
                 }
                 if (!b.Started) _toStart.Add(b);
             }
-            SafeCall(c, static x => x.OnEnable(), "OnEnable");
+            SafeCall(c, CallOnEnable, "OnEnable");
         }
         else
         {
@@ -268,9 +269,14 @@ public sealed partial class World
                 _holes++;
             }
             if (!objectActive && c is Behaviour bh) Coroutines.StopAll(bh);
-            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            SafeCall(c, CallOnDisable, "OnDisable");
         }
     }
+
+    // The hooks' callers, made with the type: a lambda's cached delegate is made at that call's first use, which for a
+    // part first switched on in play (a marker lit as a load is hooked) would be in play.
+    static readonly Action<Component> CallAwake = static x => x.Awake(), CallOnEnable = static x => x.OnEnable(),
+        CallOnDisable = static x => x.OnDisable(), CallOnDestroy = static x => x.OnDestroy();
 
     void SafeCall(Component c, Action<Component> call, string hook)
     {
@@ -334,9 +340,9 @@ public sealed partial class World
         {
             c.IsLive = false;
             if (c is Behaviour b0 && b0.UpdateIndex >= 0) { _updaters[b0.UpdateIndex] = null; b0.UpdateIndex = -1; _holes++; }
-            SafeCall(c, static x => x.OnDisable(), "OnDisable");
+            SafeCall(c, CallOnDisable, "OnDisable");
         }
-        if (c.Awoken) SafeCall(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) SafeCall(c, CallOnDestroy, "OnDestroy");
         c.Destroyed = true;
         if (c is Behaviour b)
         {

@@ -32,10 +32,29 @@ public sealed class Breakable : Behaviour
 
     protected internal override void Awake() => Collect();
 
+    /// <summary>Called when the scene is built: the pieces' bodies for an object that starts switched off.</summary>
+    internal void ReserveForScene()
+    {
+        if (!Awoken) Collect();
+    }
+
     void Collect()
     {
         _pieces.Clear();
-        foreach (var p in sceneObject.GetComponentsInChildren<FracturePiece>(true)) { p.Owner = this; _pieces.Add(p); }
+        foreach (var p in sceneObject.GetComponentsInChildren<FracturePiece>(true))
+        {
+            p.Owner = this;
+            _pieces.Add(p);
+            // The body a piece falls with, made now and switched off: a piece coming loose switches it on, and the
+            // simulation takes over the static body the piece stood in, so the break itself builds nothing.
+            if (p.GetComponent<Rigidbody>() == null)
+            {
+                float mass = pieceMass;
+                p.sceneObject.AddComponent<Rigidbody>(r => { r.mass = mass; r.enabled = false; });
+            }
+        }
+        // A tool in the middle of the object overlaps a few pieces and what stands around them: room for all of them.
+        _overlaps.EnsureCapacity(_pieces.Count + 16);
     }
 
     protected internal override void OnEnable()

@@ -26,6 +26,12 @@ public sealed class FracturePiece : Behaviour
             rb = sceneObject.AddComponent<Rigidbody>();
             rb.mass = mass;
         }
+        else if (!rb.enabled)
+        {
+            // The one its object was given when built (see Breakable).
+            rb.mass = mass;
+            rb.enabled = true;
+        }
         rb.isKinematic = false;
         rb.constraints = RigidbodyConstraints.None;
         if (initialVelocity != Vector3.Zero) rb.velocity = initialVelocity;

@@ -44,6 +44,11 @@ public abstract class Collider : Component
     internal Vector4 ShapeKeyKept;
     internal Jitter2.Dynamics.RigidBody? KeptShapeIn;
     internal BodyEntry? KeptBody;
+    /// <summary>
+    /// A second wrapper of the kept shape, made with the scene for a static collider whose object carries a switched-off
+    /// rigid body: what the shape goes back in under when that body takes the static one over (a piece coming loose).
+    /// </summary>
+    internal TransformedShape? LooseShape;
 
     protected internal override void OnEnable() => World.Physics.Register(this);
     protected internal override void OnDisable() => World.Physics.Unregister(this);
@@ -52,7 +57,7 @@ public abstract class Collider : Component
     protected internal override void OnCloned()
     {
         Body = null; Shape = null; SeenVersion = int.MinValue; Registered = false; Owner = null; Id = 0;
-        KeptShape = null; KeptShapeIn = null; KeptBody = null;
+        KeptShape = null; KeptShapeIn = null; KeptBody = null; LooseShape = null;
     }
 
     /// <summary>Shape centre in the object's local space.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -138,7 +139,7 @@ public sealed partial class PhysicsWorld
             Detach(c);
             // The shape goes back in under a new wrapper (the built shape inside is shared): the same wrapper, in
             // again under its old id, left a truck driving through a wall stuck on the rubble it made.
-            if (c.KeptShape is { } kept) c.KeptShape = new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+            if (c.KeptShape is { } kept) c.KeptShape = LooseWrapper(c, kept);
             c.KeptBody = null;
             _keptLone.Remove(c);
             e.Rigidbody = rb;
@@ -147,6 +148,23 @@ public sealed partial class PhysicsWorld
             return e;
         }
         return null;
+    }
+
+    /// <summary>
+    /// A new wrapper of a kept shape: the spare made with the scene (see <see cref="ReserveLooseShapes"/>), given the id
+    /// a wrapper made now would get, else one made now. Jitter2 orders contacts by shape id, so the spare must not keep
+    /// the id of the moment it was made: numbered now, a piece knocked loose meets the rest exactly as a new wrapper did.
+    /// </summary>
+    static TransformedShape LooseWrapper(Collider c, TransformedShape kept)
+    {
+        var loose = c.LooseShape;
+        c.LooseShape = null;
+        if (loose is not { RigidBody: null } || loose.OriginalShape != kept.OriginalShape || JitterCapacity.Unavailable != null)
+            return new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
+        // The id is a plain field Jitter2 2.13 reads wherever it uses the shape and keys nothing by at construction; the
+        // spare is in no body or tree yet. Another release of Jitter2 gets a wrapper made now (see JitterCapacity).
+        Unsafe.AsRef(in loose.ShapeId) = Jitter2.World.RequestId();
+        return loose;
     }
 
     /// <summary>Switches on the joints this body held while out of the simulation, where the other end is simulated too.</summary>
@@ -332,7 +350,10 @@ public sealed partial class PhysicsWorld
                 if (comps[k] is Rigidbody rb && !rb.Destroyed)
                 {
                     bodies++;
-                    if (rb.Body == null && rb.KeptBody == null) ReserveBody(rb);
+                    // A body switched off as a component (not with its object) is to take over its collider's static
+                    // body when switched on (a piece coming loose): it needs none of its own.
+                    if (rb.Body == null && rb.KeptBody == null && rb.enabled) ReserveBody(rb);
+                    else if (!rb.enabled && JitterCapacity.Unavailable == null) ReserveLooseShapes(objects[i]);
                     continue;
                 }
                 if (comps[k] is not Collider c || c.Destroyed) continue;
@@ -345,6 +366,10 @@ public sealed partial class PhysicsWorld
             }
         }
         PrewarmContacts(Math.Clamp(2 * colliders, 64, MaxPrewarmedContacts));
+        ReserveJitterBookkeeping(colliders);
+        WarmDeepContactSolver();
+        _collisions.EnsureCapacity(CollisionRoom);
+        _dropped.EnsureCapacity(CollisionRoom);
         // Jitter2 starts its worker threads at the first step on them (36 KB on the main thread): a scene that may
         // have that many bodies awake starts them now.
         if (bodies + colliders >= ThreadedStepBodies) _ = Jitter2.Parallelization.ThreadPool.Instance;
@@ -353,6 +378,68 @@ public sealed partial class PhysicsWorld
         _byShape.EnsureCapacity(colliders);
         _keptBodies.EnsureCapacity(bodies);
         _dirtyBodies.EnsureCapacity(bodies);
+        _massDirty.EnsureCapacity(bodies);
+        _forceQueue.EnsureCapacity(bodies);
+        _dirtyColliders.EnsureCapacity(colliders);
+        _dirtySet.EnsureCapacity(colliders);
+    }
+
+    /// <summary>Contacts a small body of scenery may hold at once (a brick in a heap of rubble touches up to a dozen).</summary>
+    const int SmallBodyContacts = 17;
+    /// <summary>From this size (m, the longest side of its box) a body of scenery is ground or a slab that all may lie on.</summary>
+    const float LargeBodySize = 8f;
+    /// <summary>Joint parts one rigid body may carry (a hitch is two: a ball socket and a cone limit).</summary>
+    const int BodyConstraints = 7;
+
+    /// <summary>
+    /// Room in Jitter2's own lists for what this scene can do at once (see <see cref="JitterCapacity"/>): every body
+    /// may join one island, every shape may be in the tree, a rigid body or a large slab may touch every shape, a small
+    /// piece of scenery a dozen or so.
+    /// </summary>
+    void ReserveJitterBookkeeping(int colliders)
+    {
+        int bodies = _j.RigidBodies.Count + 2;
+        int constraints = 0;
+        foreach (var b in _j.RigidBodies) constraints += b.Constraints.Count;
+        JitterCapacity.ReserveWorld(_j, bodies, colliders, Math.Max(_prewarmedContacts, 64), constraints + 4 * BodyConstraints);
+        foreach (var b in _j.RigidBodies)
+        {
+            bool rigid = b.Tag is BodyEntry { Rigidbody: not null };
+            int contacts = rigid || IsLarge(b) ? colliders : Math.Min(colliders, SmallBodyContacts);
+            JitterCapacity.ReserveBody(b, contacts, rigid ? BodyConstraints : 0);
+        }
+        JitterCapacity.ReserveIslands(_j, bodies);
+        JitterCapacity.ReserveIslandSearch(bodies);
+        // The tree's query stack is made per thread at its first query (1 KB): one query makes it here.
+        _hits.Clear();
+        _j.DynamicTree.Query(_hits, new JBoundingBox(JVector.Zero, JVector.Zero));
+        _hits.Clear();
+    }
+
+    /// <summary>Collision begins one step may report, and contacts one body may drop at once, without their lists growing.</summary>
+    const int CollisionRoom = 64;
+
+    /// <summary>
+    /// Jitter2 resolves a deep overlap (a piece knocked into another) with a solver whose working arrays (35 KB) it makes
+    /// per thread the first time one happens there. Two boxes overlapping by half make them now on this thread; the
+    /// test touches no world.
+    /// </summary>
+    static void WarmDeepContactSolver()
+    {
+        JQuaternion turn = JQuaternion.Identity;
+        JVector at = new(0.5f, 0, 0);
+        Jitter2.Collision.NarrowPhase.MprEpa(StandInShape, StandInShape, turn, at, out _, out _, out _, out _);
+    }
+
+    static bool IsLarge(RigidBody b)
+    {
+        foreach (var s in b.Shapes)
+        {
+            var box = s.WorldBoundingBox;
+            var size = box.Max - box.Min;
+            if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) >= LargeBodySize) return true;
+        }
+        return false;
     }
 
     const int MaxPrewarmedContacts = 2048;
@@ -377,6 +464,15 @@ public sealed partial class PhysicsWorld
         _j.Remove(a);
         _j.Remove(b);
         _prewarmedContacts = count;
+    }
+
+    /// <summary>The wrappers <see cref="AdoptLoneBody"/> will put an object's static colliders back in under.</summary>
+    static void ReserveLooseShapes(SceneObject o)
+    {
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { Destroyed: false, isTrigger: false, KeptShape: { } kept } c && c.LooseShape == null)
+                c.LooseShape = new TransformedShape(kept.OriginalShape, JVector.Zero, JMatrix.Identity);
     }
 
     /// <summary>A body for a rigid body that starts switched off, made as if it had been switched off in play.</summary>
@@ -425,7 +521,7 @@ public sealed partial class PhysicsWorld
         {
             var comps = t.sceneObject.Components;
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is Rigidbody rb && !rb.Destroyed) return true;
+                if (comps[i] is Rigidbody rb && rb.enabled && !rb.Destroyed) return true;
         }
         return false;
     }

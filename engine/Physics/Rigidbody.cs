@@ -28,7 +28,9 @@ public sealed class Rigidbody : Component
     internal Vector3 PendingAngularImpulse;
     internal Vector3 PendingVelocityChange;
     internal bool HasPending;
-    internal List<Rigidbody> Ignored = new();
+    // Room for the few bodies one is kept apart from (a truck: its trailer), so that hitching one builds nothing.
+    internal List<Rigidbody> Ignored = new(IgnoredRoom);
+    const int IgnoredRoom = 4;
 
     public float mass
     {
@@ -204,6 +206,6 @@ public sealed class Rigidbody : Component
     protected internal override void OnCloned()
     {
         Body = null; KeptBody = null; PendingImpulse = PendingAngularImpulse = PendingVelocityChange = Vector3.Zero; HasPending = false;
-        Ignored = new List<Rigidbody>();
+        Ignored = new List<Rigidbody>(IgnoredRoom);
     }
 }

@@ -47,7 +47,7 @@ public sealed class Trailer : Behaviour
     Rigidbody? _rb;
     readonly List<Wheel> _wheels = new();
     readonly List<(Wheel, Wheel)> _axles = new();
-    readonly List<Rigidbody> _own = new();
+    readonly List<Rigidbody> _own = new(1);
     // Where the coupling sits on the vehicle and on the trailer, each in its own frame: recovery rebuilds the rig
     // straight from them, however it stood when it was last safe.
     Vector3 _couplingOnVehicle, _eyeOnTrailer;

@@ -85,7 +85,7 @@ public sealed class Vehicle : Behaviour
     Rigidbody? _rb;
     readonly List<Wheel> _wheels = new();
     readonly List<(Wheel, Wheel)> _axles = new();
-    readonly List<Rigidbody> _ignore = new();
+    readonly List<Rigidbody> _ignore = new(2);   // its own body and a trailer's, so the first drive builds nothing
     float _safeFor;
     int _driven;
 

@@ -37,7 +37,7 @@ public class CraneHandler : CranePickPlace
         foreach (var g in group)
             if (g != null)
                 foreach (var t in g.PlacingPos)
-                    if (t != null && t.transform.parent is { } holder) holder.ReserveChildren(holder.childCount + g.PlacingPos.Length);
+                    if (t != null && t.transform.parent is { } holder) holder.ReserveChildren(g.PlacingPos.Length);
         while (_handOvers.Count < MostTargets) _handOvers.Add(new PieceHandOver());
     }
 

@@ -78,7 +78,7 @@ public abstract class CranePickPlace : Behaviour, IPrepareForPlay
     public virtual void PrepareForPlay()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
-        if (hook != null) hook.transform.ReserveChildren(hook.transform.childCount + 1);
+        hook?.transform.ReserveChildren(1);
         _snap ??= transform.IdleTween(TransformTween.Channel.Position);
         // One glide for each piece that may glide at once: a load coming apart sends a piece to each target.
         while (_glides.Count < MostTargets)

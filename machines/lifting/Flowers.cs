@@ -45,7 +45,7 @@ public class Flowers : Behaviour, IPrepareForPlay
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
         _onPlaced ??= OnPlaced;
         // The loading point carries the flower in transit as its child.
-        if (flowinstPos != null) flowinstPos.ReserveChildren(flowinstPos.childCount + 1);
+        flowinstPos?.ReserveChildren(1);
     }
 
     protected override void Start()

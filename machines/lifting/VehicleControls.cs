@@ -49,7 +49,7 @@ public class VehicleControls : Behaviour, IPrepareForPlay
         _turn ??= transform.IdleTween(TransformTween.Channel.LocalRotation);
         _onPlaced ??= OnPlaced;
         // The hook carries the barrier in transit as its child.
-        if (hook != null) hook.transform.ReserveChildren(hook.transform.childCount + 1);
+        hook?.transform.ReserveChildren(1);
     }
 
     protected override void Start()

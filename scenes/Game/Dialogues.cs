@@ -112,7 +112,8 @@ static class Dialogues
         }
         holder.AddComponent<KeyShortcut>(k =>
         {
-            k.keys = new[] { Key.Enter, Key.Space };
+            k.keys = new[] { Key.Enter, Key.KeypadEnter, Key.Space };
+            k.padButtons = new[] { GamepadButton.FaceDown };
             k.buttons = new[] { cont };
         });
         canvas.sceneObject.SetActive(false);

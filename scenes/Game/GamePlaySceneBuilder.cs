@@ -159,7 +159,8 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
         for (int i = 0; i < 3; i++)
             UiBuilder.Icon(completeCard, "Star" + (i + 1), Icons.Star, Place.Center(i == 1 ? 96 : 76, i == 1 ? 96 : 76, (i - 1) * 110, -20), UiTheme.Accent);
         UiBuilder.Text(completeCard, "Well done", "Great work, the customer is happy!", Place.Center(680, 44, 0, 60), 28, UiTheme.TextMuted);
-        gm.nextButton = GameUi.Wide(completeCard, "btnNext", "NEXT", Icons.Next, Place.At(TextAnchor.LowerCenter, 150, -36, 260, 88), gm.btn_Next, UiTheme.Success).sceneObject;
+        var next = GameUi.Wide(completeCard, "btnNext", "NEXT", Icons.Next, Place.At(TextAnchor.LowerCenter, 150, -36, 260, 88), gm.btn_Next, UiTheme.Success);
+        gm.nextButton = next.sceneObject;
         UiBuilder.IconButton(completeCard, "btnReplay", Icons.Replay, Place.At(TextAnchor.LowerCenter, -60, -36, 88, 88), gm.btn_Replay, UiTheme.Neutral);
         UiBuilder.IconButton(completeCard, "btnMainMenu", Icons.Home, Place.At(TextAnchor.LowerCenter, -170, -36, 88, 88), gm.btn_MainMenu, UiTheme.Neutral);
         complete.SetActive(false);
@@ -167,7 +168,7 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
 
         var (over, overCard) = GameUi.Popup(popups, "GameOverPanel", "MISSION FAILED", 700, 400, Icons.Close);
         UiBuilder.Text(overCard, "Why", "Careful! Give it another try.", Place.Center(620, 44, 0, 0), 28, UiTheme.TextMuted);
-        GameUi.Wide(overCard, "btnReplay", "RETRY", Icons.Replay, Place.At(TextAnchor.LowerCenter, 140, -36, 260, 88), gm.btn_Replay);
+        var retry = GameUi.Wide(overCard, "btnReplay", "RETRY", Icons.Replay, Place.At(TextAnchor.LowerCenter, 140, -36, 260, 88), gm.btn_Replay);
         GameUi.Wide(overCard, "btnMainMenu", "MENU", Icons.Home, Place.At(TextAnchor.LowerCenter, -140, -36, 260, 88), gm.btn_MainMenu, UiTheme.Neutral);
         over.SetActive(false);
         gm.pnGameOver = over;
@@ -193,10 +194,13 @@ public sealed class GamePlaySceneBuilder : ISceneBuilder
             k.buttons = new[] { controlsBack, settingsBack, helpClose, resume, pause };
             k.otherwise.AddListener(gm.OnPauseKey);
         });
+        // Enter or the gamepad's A takes the card in front on: the help card's OK, the complete panel's NEXT, the
+        // failed panel's RETRY, else the mission banner's tick. A card that covers the banner keeps it from the key.
         hud.sceneObject.AddComponent<KeyShortcut>(k =>
         {
-            k.keys = new[] { Key.Enter };
-            k.buttons = new[] { missionOk };
+            k.keys = new[] { Key.Enter, Key.KeypadEnter };
+            k.padButtons = new[] { GamepadButton.FaceDown };
+            k.buttons = new[] { helpClose, next, retry, missionOk };
         });
         return hud;
     }

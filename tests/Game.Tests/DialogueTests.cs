@@ -215,12 +215,12 @@ public class DialogueTests
     }
 
     [Fact]
-    public void Later_lines_reuse_the_pause_slides_and_typer_and_make_only_the_routines_record()
+    public void Later_lines_reuse_the_pauses_slides_typers_and_routine_records_and_make_nothing()
     {
         var f = new DialogueFixture<Dialouge4>(new[] { "One.", "Three.", "Five." }, new[] { "Two.", "Four.", "Six." });
         f.World.RunSeconds(1);
         var shown = new List<string>();
-        // The first round makes what the kept parts are not yet (the second portrait's slide).
+        // The first round makes what the kept parts are not yet (the portraits' slides).
         shown.Add(f.NextLine()!);
         f.Dialogue.Continue();
         shown.Add(f.NextLine()!);
@@ -235,8 +235,32 @@ public class DialogueTests
             shown.Add(line!);
         }
         Assert.Equal(new[] { "One.", "Two.", "Three.", "Four.", "Five.", "Six." }, shown);
-        // A new tween is about 150 B and a new typing iterator about 100 B; the engine's record of a started routine is 88 B.
-        Assert.All(perLine, b => Assert.True(b <= 88, $"a line made {b} B"));
+        // A new tween is about 150 B, a new typer about 100 B and the engine's record of a started routine 88 B.
+        Assert.All(perLine, b => Assert.Equal(0, b));
+    }
+
+    [Fact]
+    public void Continue_pressed_again_during_the_pause_brings_both_speakers_lines_and_makes_nothing()
+    {
+        var f = new DialogueFixture<Dialouge4>(new[] { "One.", "Three.", "Five." }, new[] { "Two.", "Four.", "Six." });
+        f.World.RunSeconds(1);
+        Assert.Equal("One.", f.NextLine());
+        f.Dialogue.Continue();
+        Assert.Equal("Two.", f.NextLine());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // The owner's turn; 0.6 s on, while its pause still runs, the customer's: the owner's line begins at 1 s and
+        // still types when the customer's begins at 1.6 s.
+        f.Dialogue.Continue();
+        f.World.RunSeconds(0.6f);
+        f.Dialogue.Continue();
+        f.World.RunSeconds(1.8f);
+        long made = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(2, f.Dialogue.currentDialouge1);
+        Assert.Equal(2, f.Dialogue.currentDialouge2);
+        Assert.Equal("Four.", f.Box.text);
+        Assert.True(f.Continue.activeSelf);
+        Assert.Equal(0, made);
     }
 
     [Fact]

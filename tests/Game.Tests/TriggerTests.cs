@@ -154,10 +154,13 @@ public class TriggerTests
         Assert.True(loader2.GetComponent<Vehicle>()!.playerControlled);
 
         var cover = f.Gm.blackscreen;
+        level.PrepareForPlay();                    // as the level's start does: the cut's two fades are made now
         w.RunSeconds(1.1f); // the level's own opening fade is over
         Assert.Equal(0f, cover.color.a);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         level.OnPark2();
         w.RunSeconds(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);   // the fade to black makes nothing
         Assert.InRange(cover.color.a, 0.1f, 0.95f);
         Assert.False(truck.activeSelf);
         w.RunSeconds(0.55f); // black now: the swap has happened

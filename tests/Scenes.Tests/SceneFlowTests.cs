@@ -81,7 +81,7 @@ public class SceneFlowTests
     [Theory]
     [InlineData(1, "Take truck to village")]
     [InlineData(5, "Break the house")]
-    public void Enter_and_Space_play_a_dialogue_through_and_the_key_of_the_last_line_leaves_the_mission_showing(int level, string mission)
+    public void Enter_Space_and_the_pads_A_play_a_dialogue_through_and_the_press_of_the_last_line_leaves_the_mission_showing(int level, string mission)
     {
         var run = new GameRun(level: level);
         var input = new Hoistworks.Testing.FakeInputSource();
@@ -91,13 +91,20 @@ public class SceneFlowTests
         w.RunSeconds(4.2f);
         var gm = GameManager.instance!;
         var keys = new[] { Hoistworks.Engine.Input.Key.Enter, Hoistworks.Engine.Input.Key.Space };
+        const Hoistworks.Engine.Input.GamepadButton padA = Hoistworks.Engine.Input.GamepadButton.FaceDown;
         int presses = 0;
         for (int guard = 0; guard < 60 * 60 && gm.task == 2; guard++)
         {
             w.Step();
+            // The pad's A is let go a frame after it went down, as a thumb does.
+            input.SetGamepadButton(padA, false);
             var cont = w.FindObjectsOfType<Button>().FirstOrDefault(b => b.sceneObject.name == "btnContinue");
             var text = w.FindObjectsOfType<Text>().FirstOrDefault(t => t.sceneObject.name == "SpeechText");
-            if (cont != null && text != null && text.text.Length > 0) input.Tap(keys[presses++ % 2]);
+            if (cont == null || text == null || text.text.Length == 0) continue;
+            // Every third line is taken on with the pad: the last line (the fourth) with Enter, the third with A.
+            if (presses % 3 == 2) input.SetGamepadButton(padA, true);
+            else input.Tap(keys[presses % 3]);
+            presses++;
         }
         w.Step();
         Assert.Equal(3, gm.task);

@@ -38,15 +38,15 @@ public sealed class YardManager : GameManager
     /// <summary>The count's texts ("0 / 2" … "2 / 2") and the report lines up to the finish, made when the yard
     /// starts: a report is an event of play, and its texts would otherwise be made at each one.</summary>
     string[] _countTexts = [], _reportLines = [];
-    /// <summary>The store key of this yard's best time, made when the yard starts.</summary>
+    /// <summary>This yard's key in the store, made when it starts rather than at the finish.</summary>
     string _bestTimeKey = "";
 
     public static string BestTimeKey(string id) => "yard." + id + ".best";
 
     /// <summary>The stored best time of a yard in seconds, or null when it was never finished.</summary>
-    public static float? BestTime(string id) => StoredBest(BestTimeKey(id));
+    public static float? BestTime(string id) => BestTimeAt(BestTimeKey(id));
 
-    static float? StoredBest(string key)
+    static float? BestTimeAt(string key)
     {
         float best = KeyValueStore.Shared.GetFloat(key);
         return best > 0 ? best : null;
@@ -131,8 +131,7 @@ public sealed class YardManager : GameManager
         // The time is known only now: its text is made once and shown, logged and reported from that.
         string time = FormatTime(elapsed);
         timeText.text = time;
-        if (_bestTimeKey.Length == 0) _bestTimeKey = BestTimeKey(yardId);
-        previousBest = StoredBest(_bestTimeKey) ?? 0;
+        previousBest = BestTimeAt(_bestTimeKey) ?? 0;
         bool record = previousBest <= 0 || elapsed < previousBest;
         if (record) KeyValueStore.Shared.SetFloat(_bestTimeKey, elapsed);
         Log.Write($"Yard finished: {yardId} in {time}");

@@ -123,4 +123,25 @@ public class TransformTests
         Assert.Null(root.Find("arm/Hook"));
         Assert.Null(root.Find("hook"));
     }
+
+    [Fact]
+    public void A_parent_with_room_reserved_takes_a_child_in_play_without_growing_and_keeps_its_children_in_order()
+    {
+        using var t = new TestWorld();
+        var hook = t.Create("hook").transform;
+        for (int i = 0; i < 4; i++) t.Create("part " + i, hook.sceneObject);
+        var load = t.Create("load").transform;
+        load.position = new Vector3(3, 1, 2);
+        // What a first re-parenting in the process makes (the runtime's comparers) is made here, with the scene.
+        t.Create("other").transform.SetParent(t.Create("stand").transform);
+        hook.ReserveChildren(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        load.SetParent(hook, worldPositionStays: true);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(5, hook.childCount);
+        Assert.Same(load, hook.GetChild(4));
+        Near(new Vector3(3, 1, 2), load.position);
+        hook.ReserveChildren(-3);                                      // nothing to reserve: the children stay
+        Assert.Equal(5, hook.childCount);
+    }
 }

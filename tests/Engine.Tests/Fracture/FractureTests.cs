@@ -142,4 +142,49 @@ public class FractureTests
         Assert.Empty(detached);       // the original bricks' own listeners stay with the original bricks
         Assert.Equal(0, wall.detachedCount);
     }
+
+    /// <summary>
+    /// A wall built with its scene, swept through by a bucket: each brick comes loose with the body made for it then,
+    /// taking over the static body it stood in, and falls. Nothing is built at the breaks, and the bricks' shapes are
+    /// numbered as they come loose, in that order, as Jitter2 would number shapes made at that moment (it orders
+    /// contacts by those numbers).
+    /// </summary>
+    [Fact]
+    public void Bricks_knocked_loose_from_a_wall_built_with_its_scene_build_nothing_and_are_numbered_as_they_come_loose()
+    {
+        // Once in a world of its own first: what runs for the first time in the process is compiled there.
+        Sweep();
+        var (perStep, bricks, before, bodiesBefore, bodiesAfter) = Sweep();
+        Assert.All(bricks, b => Assert.True(b.isDetached));
+        Assert.All(bricks, b => Assert.True(b.transform.position.Y < 0.6f && b.transform.position.Z > 0.1f, $"{b.name} fell ({b.transform.position})"));
+        Assert.Equal(bodiesBefore, bodiesAfter);
+        var ids = bricks.Select(b => b.GetComponent<BoxCollider>()!.Shape!.ShapeId).ToArray();
+        Assert.All(ids, id => Assert.True(id > before, "numbered at the break, not when the scene was built"));
+        Assert.Equal(ids.OrderBy(i => i), ids);
+        Assert.True(perStep.Sum() == 0, "allocated at steps " + string.Join(", ", perStep.Select((b, i) => (b, i)).Where(x => x.b > 0).Select(x => $"{x.i}: {x.b} B")));
+    }
+
+    static (long[] perStep, FracturePiece[] bricks, ulong idBefore, int bodiesBefore, int bodiesAfter) Sweep()
+    {
+        var (s, _, bricks, bucket, detached) = Wall();
+        detached.Capacity = bricks.Length;  // the fixture's own record of the breaks
+        s.World.ReserveForScene();
+        s.World.Physics.ReserveForScene(s.World.Objects);
+        s.Steps(2);
+        int bodies = s.World.Physics.Jitter.RigidBodies.Count;
+        ulong before = Jitter2.World.RequestId();
+        // Along the wall's face at 3 m/s for a second, from the first brick past the last, pushing into it; then away
+        // while the bricks fall and settle.
+        var perStep = new long[180];
+        bucket.transform.position = new Vector3(-2.4f, 0.5f, -0.6f);
+        for (int i = 0; i < perStep.Length; i++)
+        {
+            if (i < 60) bucket.transform.position += new Vector3(0.06f, 0, 0.004f);
+            else if (i == 60) bucket.transform.position = new Vector3(0, 0.5f, -5);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            s.World.Step();
+            perStep[i] = GC.GetAllocatedBytesForCurrentThread() - start;
+        }
+        return (perStep, bricks, before, bodies, s.World.Physics.Jitter.RigidBodies.Count);
+    }
 }

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Hoistworks.Engine;
+using Hoistworks.Engine.Input;
 using Hoistworks.Engine.UI;
 using Hoistworks.Engine.Vehicles;
 using Hoistworks.Game;
 using Hoistworks.Scenes.Autopilot;
+using Hoistworks.Testing;
 
 namespace Hoistworks.Scenes.Tests.Levels;
 
@@ -83,12 +85,16 @@ public class LevelEndTests
     }
 
     [Theory]
-    [InlineData("btnReplay", 3)]
-    [InlineData("btnNext", 4)]
-    public void The_complete_panel_replays_the_level_or_opens_the_next_one_it_unlocked(string button, int levelAfter)
+    [InlineData("btnReplay", "click", 3)]
+    [InlineData("btnNext", "click", 4)]
+    [InlineData("btnNext", "Enter", 4)]
+    [InlineData("btnNext", "gamepad A", 4)]
+    public void The_complete_panel_replays_the_level_or_opens_the_next_one_it_unlocked(string button, string press, int levelAfter)
     {
         var run = new GameRun(level: 3, levelUnlock: 3, autoplay: true);
         var w = run.World;
+        var input = new FakeInputSource();
+        w.Input.Source = input;
         w.Scenes.LoadNow("GamePlay");
         w.Step();
         var gm = GameManager.instance!;
@@ -96,8 +102,14 @@ public class LevelEndTests
         Assert.Equal(4, Preferences.Instance.LevelUnlock);
         RunUntil(w, () => gm.pnLevelComplete.activeInHierarchy, 3);
         w.RunSeconds(0.3f);
-        w.Ui.Click(Button(w, button, gm.pnLevelComplete));
+        switch (press)
+        {
+            case "Enter": input.Tap(Key.Enter); break;
+            case "gamepad A": input.SetGamepadButton(GamepadButton.FaceDown, true); break;
+            default: w.Ui.Click(Button(w, button, gm.pnLevelComplete)); break;
+        }
         w.Step();
+        input.SetGamepadButton(GamepadButton.FaceDown, false);
         Assert.Equal("LoadingScene", w.Scenes.ActiveScene);
         RunUntil(w, () => w.Scenes.ActiveScene == "GamePlay", 5);
         w.Step();

@@ -23,15 +23,10 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "one-off events of the play: each line of the talk (the engine's record of its typing routine, 88 B: the pause, slides and typer are kept), the press at the cut to black (its handler, 0.5 KB), the first starts of what the rows switch on (1.3 KB), the tag trigger's handler (360 B), the fade's tween; in the engine, Jitter2's own growth as the trucks come in (its tree-query stack in wheel rays and trigger tests, 56–88 B, and the trailer's first contacts, 360 B)",
-        ["GamePlay 5"] = "the house's pieces coming loose all through the demolition: each piece's new rigid body component and its take-up into the simulation (about 300 B), and Jitter2's own bookkeeping in the physics step as new pieces touch (40–900 B a frame: each body's contact set, merged islands, its query stack), which Jitter2 2.13 gives no way to size ahead",
+        ["GamePlay 1"] = "the physics of the trucks coming in: Jitter2's tree-query stack in wheel rays and trigger tests (56–88 B as each truck first drives), the trailer's hitch at its first start (its Jitter2 ball joint and swing limit, 1.35 KB) and its first contacts (360 B); the free-look camera's first turn (32 B); the talk, the cut to black and the rows' switches make nothing now",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardFlowers"] = "Jitter2's bookkeeping in the physics step (88 B); the flowers' and trays' glides and turns, their arrival callbacks, the arm's first play with its events and the first press of PLANT make nothing now",
-        ["YardBarriers"] = "one frame of 56 B in the physics step (of the size of Jitter2's tree-query stack); the arm's first event (its barrier's arrival callback, 64 B) and the barriers' snaps, glides and turns make nothing now",
-        ["YardTowerCrane"] = "the yard's finish (448 B: the texts of the time, known only then, and the best time's new entry in the store), the crane's ray cast for a landed load as the rope pays out (64 B: Jitter2's tree-query stack); the hook taking the load (its list of children, 88 B), the hook's snap and the glide make nothing now",
-        ["YardClearing"] = "Jitter2's contact bookkeeping in the physics step every few seconds (56–88 B); the blade's pick-ups and the saw's fellings make nothing now",
-        ["YardRoadWorks"] = "stones destroyed by the cleaner (their bodies leaving Jitter2, about 150 B each); the gravel spreader's first working state (the animator's binding to its parts, 136 B) and the yard's first press (56 B) make nothing now",
+        ["YardTowerCrane"] = "the yard's finish (400 B: its time's text, made once and shown, logged and put on the panel, and the store's new best-time entry) and the crane's landing check as it lowers the load (a physics query, 64 B); the delayed report, the hook taking the load and the markers it switches make nothing now",
     };
 
     public static IEnumerable<object[]> Cases()
