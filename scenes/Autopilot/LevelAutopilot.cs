@@ -32,7 +32,11 @@ public sealed partial class LevelAutopilot : Behaviour
     readonly Vector3[] _point = new Vector3[1];
     readonly Vector3[] _route2 = new Vector3[2], _route3 = new Vector3[3];
 
-    protected override void Start() => StartCoroutine(Play());
+    protected override void Start()
+    {
+        MakeLiftConditions();
+        StartCoroutine(Play());
+    }
 
     IEnumerator Play()
     {
