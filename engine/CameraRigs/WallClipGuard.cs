@@ -20,7 +20,8 @@ public sealed class WallClipGuard : Component
     /// <summary>The last guarded camera position is behind the surface that blocked it.</summary>
     public bool hidden { get; private set; }
 
-    readonly List<Rigidbody> _ignore = new();
+    // Room for a truck with its trailer and load, so that a change of target makes nothing.
+    readonly List<Rigidbody> _ignore = new(8);
     Transform? _ignoreFor;
 
     /// <summary>The distance to keep along <paramref name="direction"/> (unit) from <paramref name="focus"/>.</summary>
@@ -41,7 +42,7 @@ public sealed class WallClipGuard : Component
         _ignoreFor = target;
         _ignore.Clear();
         if (target == null) return;
-        foreach (var rb in target.sceneObject.GetComponentsInChildren<Rigidbody>()) _ignore.Add(rb);
+        target.sceneObject.GetComponentsInChildren(_ignore);
         if (target.sceneObject.GetComponentInParent<Rigidbody>() is { } own && !_ignore.Contains(own)) _ignore.Add(own);
     }
 

@@ -43,6 +43,25 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void Handing_the_camera_to_another_machine_makes_nothing()
+    {
+        var (s, cam, _) = Orbit(-6f, 3f);
+        // Two machines with bodies of their own, one with a part that has a body too: the guard ignores their bodies.
+        var truck = s.Box("Truck", new Vector3(20, 1, 0), new Vector3(2, 2, 5), body: true, mass: 8);
+        var loader = s.Box("Loader", new Vector3(-20, 1, 0), new Vector3(2, 2, 3), body: true, mass: 5);
+        s.Box("Bucket", new Vector3(-20, 1, 3), new Vector3(1, 1, 1), body: true, mass: 1).transform.SetParent(loader.transform, worldPositionStays: true);
+        cam.target = truck.transform; s.Steps(2);
+        cam.target = loader.transform; s.Steps(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++)
+        {
+            cam.target = (i % 2 == 0 ? truck : loader).transform;
+            s.Steps(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Looking_over_a_near_wall_tilts_no_further_than_needed()
     {
         var (s, cam, _) = Orbit(-2f, 8f);
