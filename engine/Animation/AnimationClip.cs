@@ -96,55 +96,51 @@ public sealed class AnimationClip
         return t;
     }
 
-    /// <summary>Calls the events whose time lies in (from, to] (or [from, to] when <paramref name="includeStart"/>) on the object's behaviours.</summary>
-    internal void FireEvents(SceneObject target, float from, float to, bool includeStart)
+    /// <summary>
+    /// Calls the events whose time lies in (from, to] (or [from, to] when <paramref name="includeStart"/>) on the
+    /// object's behaviours, over a copy of its components in <paramref name="copy"/> (a handler may add or remove
+    /// components). The copy is the player's own list, kept from event to event; should a handler make the same
+    /// player fire again while the list is in use, that round takes a list of its own.
+    /// </summary>
+    internal void FireEvents(SceneObject target, float from, float to, bool includeStart, List<Component> copy)
     {
         foreach (var e in _events)
         {
             bool inside = includeStart ? e.time >= from && e.time <= to : e.time > from && e.time <= to;
             if (!inside) continue;
-            // Over a copy of the component list (a handler may add or remove components); the copies are pooled per
-            // thread, and nested events (a handler that plays another clip) take a list of their own.
-            var pool = _copies ??= new Stack<List<Component>>();
-            var copy = pool.Count > 0 ? pool.Pop() : new List<Component>();
+            var list = copy.Count == 0 ? copy : new List<Component>();
             var live = target.Components;
-            for (int i = 0; i < live.Count; i++) copy.Add(live[i]);
+            for (int i = 0; i < live.Count; i++) list.Add(live[i]);
             try
             {
-                for (int i = 0; i < copy.Count; i++)
-                    if (copy[i] is Behaviour b && b.isActiveAndEnabled) target.World.Messages.Invoke(b, e.functionName, e.argument);
+                for (int i = 0; i < list.Count; i++)
+                    if (list[i] is Behaviour b && b.isActiveAndEnabled) target.World.Messages.Invoke(b, e.functionName, e.argument);
             }
-            finally
-            {
-                copy.Clear();
-                pool.Push(copy);
-            }
+            finally { list.Clear(); }
         }
     }
 
-    [ThreadStatic] static Stack<List<Component>>? _copies;
-
     /// <summary>Advances a play head by <paramref name="delta"/> seconds, calling events passed on the way (wrapping when looping).</summary>
-    internal float Advance(SceneObject target, float time, float delta, bool loop, bool fromStart)
+    internal float Advance(SceneObject target, float time, float delta, bool loop, bool fromStart, List<Component> copy)
     {
-        if (delta <= 0) { if (fromStart) FireEvents(target, time, time, true); return time; }
+        if (delta <= 0) { if (fromStart) FireEvents(target, time, time, true, copy); return time; }
         float end = time + delta;
         if (!loop)
         {
             float stop = MathF.Min(end, length);
-            if (stop > time || fromStart) FireEvents(target, time, stop, fromStart);
+            if (stop > time || fromStart) FireEvents(target, time, stop, fromStart, copy);
             return MathF.Min(end, length);
         }
         bool first = fromStart;
         while (end >= length)
         {
-            FireEvents(target, time, length, first);
+            FireEvents(target, time, length, first, copy);
             first = true;   // the next lap includes its time 0
             end -= length;
             time = 0;
-            if (end < length) { FireEvents(target, 0, end, true); return end; }
+            if (end < length) { FireEvents(target, 0, end, true, copy); return end; }
         }
-        FireEvents(target, time, end, first);
+        FireEvents(target, time, end, first, copy);
         return end;
     }
 }

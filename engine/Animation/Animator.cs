@@ -16,6 +16,8 @@ public sealed class Animator : Behaviour
     LayerState[] _layers = Array.Empty<LayerState>();
     AnimatorController? _bound;
     List<ClipBinding> _bindings = new();
+    // The behaviours an event is sent to, copied from the object's components as it fires.
+    List<Component> _eventTargets = new(8);
 
     sealed class LayerState
     {
@@ -41,9 +43,25 @@ public sealed class Animator : Behaviour
         if (controller == null) { _layers = Array.Empty<LayerState>(); return; }
         foreach (var (k, v) in controller.parameters) _values[k] = v.value;
         _layers = controller.layers.Select(l => new LayerState { Layer = l, State = l.defaultState == null ? null : l.Find(l.defaultState), FromStart = true }).ToArray();
+        MakeBindings();
     }
 
-    protected internal override void Awake() => Bind();
+    // Every state's binding is made with the controller, not at the state's first play: a machine's working clip
+    // first runs well into play.
+    void MakeBindings()
+    {
+        if (controller == null) return;
+        foreach (var l in controller.layers)
+            foreach (var s in l.states)
+                if (s.clip != null) ClipBinding.For(_bindings, s.clip, transform);
+    }
+
+    protected internal override void Awake()
+    {
+        Bind();
+        MakeBindings();     // a copy comes bound to its controller, with no bindings of its own yet
+        _eventTargets.EnsureCapacity(sceneObject.Components.Count + 4);
+    }
 
     // A copy plays on from the original's states and values, on its own parts: nothing of the play is shared.
     protected internal override void OnCloned()
@@ -57,6 +75,7 @@ public sealed class Animator : Behaviour
         }
         _layers = layers;
         _bindings = new List<ClipBinding>();
+        _eventTargets = new List<Component>(8);
     }
 
     // Parameters. Unknown names are created on first set, so a scene that forgot one still works.
@@ -128,7 +147,7 @@ public sealed class Animator : Behaviour
             var s = ls.State;
             if (s?.clip == null) continue;
             float d = dt * s.speed;
-            ls.Time = s.clip.Advance(sceneObject, ls.Time, d, s.loop, ls.FromStart);
+            ls.Time = s.clip.Advance(sceneObject, ls.Time, d, s.loop, ls.FromStart, _eventTargets);
             if (d > 0) ls.FromStart = false;
             if (!culled) ClipBinding.For(_bindings, s.clip, transform).Sample(ls.Time);
             Transition(ls);

@@ -14,14 +14,28 @@ public sealed class ClipAnimation : Behaviour
 
     AnimationClip? _playing;
     List<ClipBinding> _bindings = new();
+    // The behaviours an event is sent to, copied from the object's components as it fires.
+    List<Component> _eventTargets = new(8);
 
-    protected internal override void OnCloned() => _bindings = new List<ClipBinding>();
+    protected internal override void OnCloned()
+    {
+        _bindings = new List<ClipBinding>();
+        _eventTargets = new List<Component>(8);
+    }
     float _time;
     bool _fromStart;
 
     public bool isPlaying { get; private set; }
     public AnimationClip? playing => _playing;
     public float time => _time;
+
+    protected internal override void Awake()
+    {
+        // The clips' bindings and room for the event targets are made as the object wakes, not at a clip's first play.
+        if (clip != null) ClipBinding.For(_bindings, clip, transform);
+        foreach (var c in clips) if (c != null) ClipBinding.For(_bindings, c, transform);
+        _eventTargets.EnsureCapacity(sceneObject.Components.Count + 4);
+    }
 
     protected internal override void OnEnable() { if (playAutomatically && clip != null) Play(); }
 
@@ -51,7 +65,7 @@ public sealed class ClipAnimation : Behaviour
     {
         if (!isPlaying || _playing == null) return;
         float d = Time.deltaTime * speed;
-        _time = _playing.Advance(sceneObject, _time, d, wrapMode == WrapMode.Loop, _fromStart);
+        _time = _playing.Advance(sceneObject, _time, d, wrapMode == WrapMode.Loop, _fromStart, _eventTargets);
         if (d > 0) _fromStart = false;
         ClipBinding.For(_bindings, _playing, transform).Sample(_time);
         if (wrapMode == WrapMode.Once && _time >= _playing.length) isPlaying = false;

@@ -7,11 +7,16 @@ namespace Hoistworks.Engine.Animation;
 /// </summary>
 internal sealed class ClipBinding
 {
-    public ClipBinding(AnimationClip clip, Transform root) { Clip = clip; Root = root; }
+    public ClipBinding(AnimationClip clip, Transform root)
+    {
+        Clip = clip;
+        Root = root;
+        _targets = clip.tracks.Count == 0 ? Array.Empty<Transform?>() : new Transform?[clip.tracks.Count];
+    }
 
     public readonly AnimationClip Clip;
     public readonly Transform Root;
-    Transform?[] _targets = Array.Empty<Transform?>();
+    Transform?[] _targets;
     int _version;
     bool _bound;
 

@@ -94,7 +94,11 @@ public sealed class ParticleEmitter : Behaviour
         if (most > 0) Reserve(most);
     }
 
-    void Reserve(int count)
+    /// <summary>
+    /// Room for <paramref name="count"/> live particles (at most <see cref="maxParticles"/>), for what a burst
+    /// emitter's owner knows ahead: bursts of <see cref="Emit"/> grow the pool where they first overlap otherwise.
+    /// </summary>
+    public void Reserve(int count)
     {
         if (count <= _live.Capacity) return;
         // Never below what lives now: the cap may have been lowered under a full pool.

@@ -149,6 +149,7 @@ public sealed class UiSystem
         _selectables.EnsureCapacity(selectables);
         _tints.EnsureCapacity(selectables);
         _canvases.EnsureCapacity(canvases);
+        _units.EnsureCapacity(canvases);
         // The mouse and the scripted pointer of the autopilot and tests, with room for the chain of objects from a
         // control up to its canvas, so that the first hover or press in play makes nothing.
         const int depth = 16;

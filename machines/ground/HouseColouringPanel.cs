@@ -11,7 +11,7 @@ namespace Hoistworks.Machines.Ground;
 /// the done button draws attention and reports to the mission script when pressed. The levels differ in their
 /// palette, their house's material layout, their done button, what they store and what they log.
 /// </summary>
-public abstract class HouseColouringPanel : Behaviour
+public abstract class HouseColouringPanel : Behaviour, IPrepareForPlay
 {
     public SceneObject House = null!;
     public SceneObject roofbtn = null!;
@@ -39,6 +39,26 @@ public abstract class HouseColouringPanel : Behaviour
     public Color? AppliedColour(int part, int colour) =>
         part is >= HouseColours.Windows and <= HouseColours.Walls && colour is >= 0 and <= 3 ? Palette[part][colour] with { a = 1f } : null;
 
+    // The part buttons, listed once for the picks that pause the others, and the log lines of the parts a part
+    // button can give (any other number builds its line as it comes).
+    SceneObject[] _partButtons = [];
+    static readonly string[] ValueLines = Lines("Value of v: "), PanelLines = Lines("Value of vertical panel: ");
+
+    static string[] Lines(string prefix)
+    {
+        var lines = new string[HouseColours.Walls + 1];
+        for (int v = 0; v < lines.Length; v++) lines[v] = prefix + v;
+        return lines;
+    }
+
+    /// <summary>The level's palette tables and the list of part buttons, made as the level starts rather than at the first pick.</summary>
+    public void PrepareForPlay()
+    {
+        _ = Palette;
+        _ = Layout;
+        if (_partButtons.Length == 0) _partButtons = [wallsbtn, roofbtn, doorbtn, windowbtn];
+    }
+
     protected override void Start()
     {
         colorbar.SetActive(false);
@@ -57,8 +77,8 @@ public abstract class HouseColouringPanel : Behaviour
         colorbar.SetActive(true);
         DoneButton.SetActive(true);
         vertPanel = v;
-        Log.Write("Value of v: " + v);
-        Log.Write("Value of vertical panel: " + vertPanel);
+        Log.Write(v >= 0 && v < ValueLines.Length ? ValueLines[v] : "Value of v: " + v);
+        Log.Write(vertPanel >= 0 && vertPanel < PanelLines.Length ? PanelLines[vertPanel] : "Value of vertical panel: " + vertPanel);
     }
 
     public void OnwallsClick() => Select(wallsbtn);
@@ -70,7 +90,8 @@ public abstract class HouseColouringPanel : Behaviour
     {
         colorbar.GetComponent<Animator>()!.Play("Colorvar", -1, 0);
         button.GetComponent<TweenAnimation>()!.Play();
-        foreach (var other in new[] { wallsbtn, roofbtn, doorbtn, windowbtn })
+        if (_partButtons.Length == 0) _partButtons = [wallsbtn, roofbtn, doorbtn, windowbtn];
+        foreach (var other in _partButtons)
             if (other != button) other.GetComponent<TweenAnimation>()!.Pause();
     }
 

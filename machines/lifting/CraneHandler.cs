@@ -19,6 +19,36 @@ public class CraneHandler : CranePickPlace
 
     protected override float AllPlacedReportDelay => 3f;
 
+    // Each gliding piece's hand-over to its target's parent, kept from load to load.
+    readonly List<PieceHandOver> _handOvers = new();
+
+    /// <summary>
+    /// As the base, and what the release makes otherwise: the delayed placing's caller, room in the list of pieces for
+    /// the largest load, a hand-over for each of them and room for them on their targets' holders.
+    /// </summary>
+    public override void PrepareForPlay()
+    {
+        base.PrepareForPlay();
+        World.Messages.NoArgument(GetType(), nameof(PlacingObjects));
+        int pieces = MostTargets;
+        foreach (var m in materials) if (m != null) pieces = Math.Max(pieces, m.transform.childCount);
+        childList.EnsureCapacity(pieces);
+        // The targets' holders (a trailer) take the placed pieces as children.
+        foreach (var g in group)
+            if (g != null)
+                foreach (var t in g.PlacingPos)
+                    if (t != null && t.transform.parent is { } holder) holder.ReserveChildren(g.PlacingPos.Length);
+        while (_handOvers.Count < MostTargets) _handOvers.Add(new PieceHandOver());
+    }
+
+    PieceHandOver FreeHandOver()
+    {
+        foreach (var h in _handOvers) if (!h.Waiting) return h;
+        var made = new PieceHandOver();
+        _handOvers.Add(made);
+        return made;
+    }
+
     protected override void FirstFrame()
     {
         vehicleUi!.SetActive(false);
@@ -66,7 +96,7 @@ public class CraneHandler : CranePickPlace
             {
                 var piece = childList[k];
                 var target = targets[k];
-                Glide(piece, target).OnComplete(() => piece.transform.SetParent(target.transform.parent, worldPositionStays: true));
+                Glide(piece, target).OnComplete(FreeHandOver().For(piece.transform, target.transform.parent));
             }
             Invoke("GamePlay", 3f);
         }

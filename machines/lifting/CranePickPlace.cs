@@ -75,14 +75,26 @@ public abstract class CranePickPlace : Behaviour, IPrepareForPlay
     /// The snap onto the hook and one glide are made then too, idle, and the hook has room for the load it takes, so
     /// that the first load makes nothing.
     /// </summary>
-    public void PrepareForPlay()
+    public virtual void PrepareForPlay()
     {
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
         hook?.transform.ReserveChildren(1);
         _snap ??= transform.IdleTween(TransformTween.Channel.Position);
-        if (_glides.Count == 0)
+        // One glide for each piece that may glide at once: a load coming apart sends a piece to each target.
+        while (_glides.Count < MostTargets)
             _glides.Add((transform.IdleTween(TransformTween.Channel.Position), transform.IdleTween(TransformTween.Channel.Rotation),
                 transform.IdleTween(TransformTween.Channel.Scale)));
+    }
+
+    /// <summary>The most target positions of any load (at least one).</summary>
+    protected int MostTargets
+    {
+        get
+        {
+            int most = 1;
+            foreach (var g in group) if (g != null) most = Math.Max(most, g.PlacingPos.Length);
+            return most;
+        }
     }
 
     /// <summary>The crane's own first-frame set-up, before the loads are prepared.</summary>

@@ -35,7 +35,7 @@ public class Flowers : Behaviour, IPrepareForPlay
     // One flower moves at a time: its turn and glide are begun again on the next one.
     TransformTween? _turn, _glide;
 
-    /// <summary>The animation events' callers on this object and the flower's tweens, made before the first piece rather than at it.</summary>
+    /// <summary>The animation events' callers on this object, the flower's tweens and arrival callback and room for it on the loading point, made before the first piece rather than at it.</summary>
     public void PrepareForPlay()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
@@ -43,6 +43,9 @@ public class Flowers : Behaviour, IPrepareForPlay
         // Idle until they first move the first flower.
         _turn ??= transform.IdleTween(TransformTween.Channel.Rotation);
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
+        _onPlaced ??= OnPlaced;
+        // The loading point carries the flower in transit as its child.
+        flowinstPos?.ReserveChildren(1);
     }
 
     protected override void Start()

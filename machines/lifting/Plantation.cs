@@ -35,10 +35,11 @@ public class Plantation : Behaviour, IPrepareForPlay
     // One tray moves at a time: its glide is begun again on the next one.
     TransformTween? _glide;
 
-    /// <summary>The tray's glide, made before the first tray rather than at it (idle until then).</summary>
+    /// <summary>The tray's glide and its arrival callback, made before the first tray rather than at it (the glide idle until then).</summary>
     public void PrepareForPlay()
     {
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
+        _onPlaced ??= OnPlaced;
     }
 
     protected override void Start()

@@ -38,7 +38,7 @@ public class VehicleControls : Behaviour, IPrepareForPlay
     // One barrier moves at a time: the snap at the hook, its glide and its turn are begun again on the next one.
     TransformTween? _snap, _glide, _turn;
 
-    /// <summary>The animation events' callers on this object and the barrier's tweens, made before the first piece rather than at it.</summary>
+    /// <summary>The animation events' callers on this object, the barrier's tweens and arrival callback and room for it on the hook, made before the first piece rather than at it.</summary>
     public void PrepareForPlay()
     {
         MessageCallers.Prepare(sceneObject, nameof(OnHook));
@@ -47,6 +47,9 @@ public class VehicleControls : Behaviour, IPrepareForPlay
         _snap ??= transform.IdleTween(TransformTween.Channel.Rotation);
         _glide ??= transform.IdleTween(TransformTween.Channel.Position);
         _turn ??= transform.IdleTween(TransformTween.Channel.LocalRotation);
+        _onPlaced ??= OnPlaced;
+        // The hook carries the barrier in transit as its child.
+        hook?.transform.ReserveChildren(1);
     }
 
     protected override void Start()

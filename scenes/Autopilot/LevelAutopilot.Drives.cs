@@ -26,7 +26,7 @@ public sealed partial class LevelAutopilot
     IEnumerator? Colouring(int row, Hoistworks.Engine.SceneObject panel) => row switch
     {
         1 => CloseBanner(),
-        2 => ColouringSteps.ColourHouse(World, panel, ColouringSteps.EveryPartItsOwn),
+        2 => _colouring.Begin(World, panel, ColouringStep.EveryPartItsOwn),
         _ => Watch(),
     };
 

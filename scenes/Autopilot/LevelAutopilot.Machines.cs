@@ -85,8 +85,6 @@ public sealed partial class LevelAutopilot
         // Every step is begun before the first runs (each starts its clock when it first runs): what they aim at, the
         // load on the parked trailer and the target, stands still meanwhile.
         _liftLoad = load; _liftHook = hook; _liftPicker = picker;
-        _liftLoadOnHook ??= () => _liftLoad!.transform.parent == _liftHook;
-        _liftPlacing ??= () => _liftPicker!.PlacementStarted;
         var steps = _liftSteps;
         steps[0] = _slewToLoad.Begin(World, axes, slew, load.transform.position, slewToleranceDegrees);
         steps[1] = _trolleyToLoad.ToRadius(World, axes, slew, hook, Flat(load.transform.position - slew.position));
@@ -112,7 +110,14 @@ public sealed partial class LevelAutopilot
     Hoistworks.Engine.SceneObject? _liftLoad;
     Transform? _liftHook;
     CranePickPlace? _liftPicker;
-    Func<bool>? _liftLoadOnHook, _liftPlacing;
+    Func<bool> _liftLoadOnHook = null!, _liftPlacing = null!;
+
+    /// <summary>What the lowering steps wait on, made as the autopilot starts rather than at the first lift.</summary>
+    void MakeLiftConditions()
+    {
+        _liftLoadOnHook = () => _liftLoad!.transform.parent == _liftHook;
+        _liftPlacing = () => _liftPicker!.PlacementStarted;
+    }
 
     void ReleaseCrane(CraneSteps.Axes axes)
     {

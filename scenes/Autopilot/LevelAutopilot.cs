@@ -28,10 +28,15 @@ public sealed partial class LevelAutopilot : Behaviour
     // One of each step, begun again wherever a row needs it, and the routes they drive: a row's start makes nothing.
     readonly DriveStep _drive = new();
     readonly ClickStep _click = new();
+    readonly ColouringStep _colouring = new();
     readonly Vector3[] _point = new Vector3[1];
     readonly Vector3[] _route2 = new Vector3[2], _route3 = new Vector3[3];
 
-    protected override void Start() => StartCoroutine(Play());
+    protected override void Start()
+    {
+        MakeLiftConditions();
+        StartCoroutine(Play());
+    }
 
     IEnumerator Play()
     {

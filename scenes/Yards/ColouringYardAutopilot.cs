@@ -8,6 +8,7 @@ namespace Hoistworks.Scenes.Yards;
 public sealed class ColouringYardAutopilot : Behaviour
 {
     public SceneObject panel = null!;
+    readonly ColouringStep _colouring = new();
 
     protected override void Start()
     {
@@ -17,6 +18,6 @@ public sealed class ColouringYardAutopilot : Behaviour
     IEnumerator Play()
     {
         yield return AutopilotSteps.Wait(1f);
-        yield return ColouringSteps.ColourHouse(World, panel, ColouringSteps.EveryPartItsOwn);
+        yield return _colouring.Begin(World, panel, ColouringStep.EveryPartItsOwn);
     }
 }

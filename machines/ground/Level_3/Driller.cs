@@ -13,13 +13,27 @@ namespace Hoistworks.Machines.Ground.Level_3;
 /// <see cref="on_RockCrushed"/> (bound by the designer to the level controller's <c>Percentage</c>). On its first frame
 /// the bit sets the controller's target to 14 pieces.
 /// </summary>
-public class Driller : Behaviour
+public class Driller : Behaviour, IPrepareForPlay
 {
     public const int PiecesToDrill = 14;
 
     public string othertag = "GroundCubes";
     public ParticleEmitter? particle;
     public UiEvent on_RockCrushed = new();
+
+    // Each piece's break, made before play for the pieces the scene holds (and at the bit's first touch of any other).
+    readonly Dictionary<Transform, PieceBreak> _breaks = new();
+
+    /// <summary>
+    /// A break for every piece of the scene with the bit's tag, its shake made and waiting, and room in the burst's
+    /// emitter for as many dust particles as it may hold (the bursts of pieces broken close together overlap).
+    /// </summary>
+    public void PrepareForPlay()
+    {
+        particle?.Reserve(particle.maxParticles);
+        foreach (var piece in World.FindAllWithTag(othertag))
+            if (!_breaks.ContainsKey(piece.transform)) _breaks[piece.transform] = new PieceBreak(this, piece.transform, makeShake: true);
+    }
 
     protected override void Start()
     {
@@ -35,15 +49,19 @@ public class Driller : Behaviour
 
     public void Shake(Transform trans)
     {
-        trans.ShakePosition(0.5f, 0.5f, 5, 90, false, true).OnComplete(() =>
+        if (!_breaks.TryGetValue(trans, out var piece)) _breaks[trans] = piece = new PieceBreak(this, trans, makeShake: false);
+        piece.Begin();
+    }
+
+    /// <summary>The piece's shake has ended: it bursts into particles, goes, and is reported.</summary>
+    internal void Break(Transform trans)
+    {
+        if (particle != null)
         {
-            if (particle != null)
-            {
-                particle.transform.position = trans.position;
-                particle.Emit(200);
-            }
-            trans.sceneObject.SetActive(false);
-            on_RockCrushed.Invoke();
-        });
+            particle.transform.position = trans.position;
+            particle.Emit(200);
+        }
+        trans.sceneObject.SetActive(false);
+        on_RockCrushed.Invoke();
     }
 }

@@ -128,14 +128,16 @@ public sealed class YardManager : GameManager
     void Finish()
     {
         finished = true;
-        timeText.text = FormatTime(elapsed);
+        // The time is known only now: its text is made once and shown, logged and reported from that.
+        string time = FormatTime(elapsed);
+        timeText.text = time;
         previousBest = BestTimeAt(_bestTimeKey) ?? 0;
         bool record = previousBest <= 0 || elapsed < previousBest;
         if (record) KeyValueStore.Shared.SetFloat(_bestTimeKey, elapsed);
-        Log.Write($"Yard finished: {yardId} in {FormatTime(elapsed)}");
+        Log.Write($"Yard finished: {yardId} in {time}");
         finishedText.text = record
-            ? $"Time {FormatTime(elapsed)}\nNew best time!"
-            : $"Time {FormatTime(elapsed)}\nBest {FormatTime(previousBest)}";
+            ? $"Time {time}\nNew best time!"
+            : $"Time {time}\nBest {FormatTime(previousBest)}";
         pnYardPause.SetActive(false);
         pnFinished.SetActive(true);
     }

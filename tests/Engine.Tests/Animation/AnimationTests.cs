@@ -9,7 +9,7 @@ public class AnimationTests
     /// <summary>Collects the animation events called on its object, with the clock time.</summary>
     sealed class EventSink : Behaviour
     {
-        public readonly List<(string name, double time)> Calls = new();
+        public readonly List<(string name, double time)> Calls = new(8);
         public void OnHook() => Calls.Add(("OnHook", World.Time.time));
         public void OnPlacingPos() => Calls.Add(("OnPlacingPos", World.Time.time));
     }
@@ -241,6 +241,23 @@ public class AnimationTests
         w.RunSeconds(10);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(hooks + 5, counter.Calls);
+    }
+
+    [Fact]
+    public void A_state_first_played_well_into_play_and_its_events_allocate_nothing()
+    {
+        // The working state of a machine first runs long after the scene was built: its binding to the parts and the
+        // list its events go out over are made with the animator, not then.
+        var (w, anim, sink, arm) = Crane();
+        w.Messages.Prepare(typeof(EventSink), nameof(EventSink.OnHook));
+        w.Messages.Prepare(typeof(EventSink), nameof(EventSink.OnPlacingPos));
+        w.RunSeconds(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        anim.Play("Barrierplacing", -1, 0);
+        w.RunSeconds(2.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "OnHook", "OnPlacingPos" }, sink.Calls.Select(c => c.name));
+        Assert.Equal(90, arm.transform.localEulerAngles.Y, 1);
     }
 
     [Fact]

@@ -114,6 +114,25 @@ public class Level3DrillerTests
     }
 
     [Fact]
+    public void Prepared_before_play_pieces_broken_together_burst_without_growing_the_dust_pool()
+    {
+        // Prepared as a yard does as it starts: each piece's shake and break made, room in the emitter for every
+        // dust particle it may hold. The bit plunges into a heap; from the step after the touch (the physics' new
+        // contacts) the shakes run out and twenty bursts of 200 overlap. Without the room the pool grew to the cap
+        // there (tens of kilobytes); what is left is the report's first call (its listeners' copy, about 150 B).
+        using var s = new Site(pieces: 20, bindPercentage: false, heap: true);
+        MessageCallers.PrepareAll(s.F.World);
+        s.Carrier.transform.position = new Vector3(0, 0.5f, 0);
+        s.F.World.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.F.World.RunSeconds(0.6f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(20, s.Crushed);
+        Assert.Equal(s.Drill.particle!.maxParticles, s.Drill.particle.particleCount);
+        Assert.InRange(bytes, 0, 256);
+    }
+
+    [Fact]
     public void Pieces_of_another_tag_are_left_alone_and_without_particles_a_piece_still_breaks_and_reports()
     {
         using var s = new Site(pieces: 4, tags: ["GroundCubes", "groundcubes", "Untagged", "polyrocks"], withParticles: false);

@@ -132,6 +132,44 @@ public class CraneHandlerTests
     }
 
     [Fact]
+    public void Prepared_before_play_a_release_and_its_pieces_gliding_onto_the_trailer_allocate_nothing()
+    {
+        // Prepared as a level or yard does as it starts (callers, kept glides and hand-overs, room for the pieces).
+        // A first crane takes the process's one-offs (first calls); the second is counted: the release, then the
+        // glides and hand-overs once the load has gone (its collider leaving the physics is the engine's own).
+        (long release, long glides) Play()
+        {
+            using var r = new CranePickRig<CraneHandler>();
+            MessageCallers.PrepareAll(r.W.World);
+            Func<bool> hooked = () => r.Load.transform.parent == r.Hook.transform, lifted = () => r.Load.transform.position.Y > 4.5f,
+                released = () => r.Crane.PlacementStarted;
+            Drive(r, "Hoist", -1, hooked);
+            Drive(r, "Hoist", 1, lifted);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Drive(r, "Slew", 1, released);
+            long release = GC.GetAllocatedBytesForCurrentThread() - before;
+            r.W.RunSeconds(0.25f);
+            Assert.False(r.Load.activeSelf);
+            before = GC.GetAllocatedBytesForCurrentThread();
+            r.W.RunSeconds(2.25f);                                      // glided and handed over; the reports come at 3 s
+            long glides = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(r.Targets.Length + 3, r.Trailer.transform.childCount);     // the three pieces sit on the trailer
+            return (release, glides);
+        }
+        Play();
+        Assert.Equal((0L, 0L), Play());
+    }
+
+    // Holds an axis until the goal holds, with no garbage of its own (the goal is made before the counting starts).
+    static void Drive<T>(CranePickRig<T> r, string axis, float value, Func<bool> until) where T : CranePickPlace, new()
+    {
+        r.Axis(axis, value);
+        for (int steps = 0; steps < 1000 && !until(); steps++) r.PhysicsSteps(1);
+        r.Release(axis);
+        Assert.True(until());
+    }
+
+    [Fact]
     public void Placed_pieces_ride_away_with_the_trailer_that_holds_their_targets()
     {
         using var r = new CranePickRig<CraneHandler>();

@@ -164,6 +164,26 @@ public class FlowersTests
         Assert.False(f.Frozen);
     }
 
+    [Fact]
+    public void Prepared_before_play_the_first_flower_taken_set_down_and_landed_allocates_nothing()
+    {
+        // Prepared as a yard does as it starts; a first machine takes the process's one-offs, the second is counted
+        // from the spot reached (the trigger's first contact is the physics' own) to the flower's landing.
+        long Play()
+        {
+            using var f = new FlowerMachine(numberToDo: 2, spots: 1);
+            MessageCallers.PrepareAll(f.T.World);
+            f.Reach(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.T.RunSeconds(Arrival + 0.2f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0.5f, f.Filler.fillAmount, 3);                 // landed and counted
+            return bytes;
+        }
+        Play();
+        Assert.Equal(0, Play());
+    }
+
     [Theory]
     // flowers to place (as many are made before play), flowers set down
     [InlineData(2, 2)]   // each flower was made before play: placing one creates nothing

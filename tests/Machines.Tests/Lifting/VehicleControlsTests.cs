@@ -99,6 +99,26 @@ public class VehicleControlsTests
     }
 
     [Fact]
+    public void Prepared_before_play_a_batch_of_three_barriers_allocates_nothing()
+    {
+        // Prepared as a yard does as it starts; a first truck takes the process's one-offs, the second is counted
+        // from the spot reached (the trigger's first contact is the physics' own) to the batch's end.
+        long Play()
+        {
+            using var f = new BarrierTruck(numberToDo: 6, places: 6, spots: 1);
+            MessageCallers.PrepareAll(f.T.World);
+            f.Reach(0);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.T.RunSeconds(3 * Cycle + 0.2f);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal((3, true), (f.Barriers.Length, f.Free));
+            return bytes;
+        }
+        Play();
+        Assert.Equal(0, Play());
+    }
+
+    [Fact]
     public void Six_barriers_go_down_in_two_batches_of_three_and_the_mission_hears_once_after_the_sixth()
     {
         using var f = new BarrierTruck(numberToDo: 6, places: 6, spots: 2);

@@ -26,11 +26,7 @@ public class AllocationTests(ITestOutputHelper output)
         ["GamePlay 1"] = "the physics of the trucks coming in: Jitter2's tree-query stack in wheel rays and trigger tests (56–88 B as each truck first drives), the trailer's hitch at its first start (its Jitter2 ball joint and swing limit, 1.35 KB) and its first contacts (360 B); the free-look camera's first turn (32 B); the talk, the cut to black and the rows' switches make nothing now",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardFlowers"] = "the planting truck's first frame after the handover (120 B); the flowers' and trays' glides and turns make nothing now",
-        ["YardBarriers"] = "one frame of 64 B at the first placement (the yard's time text and a handler made then); the barriers' snaps, glides and turns make nothing now",
-        ["YardTowerCrane"] = "the yard's finish (480 B: its time, panel and log texts and the store's new best-time entry) and the crane's landing check as it lowers the load (a physics query, 64 B); the delayed report, the hook taking the load and the markers it switches make nothing now",
-        ["YardClearing"] = "one frame of 56 B as the autopilot takes a turn (its step's texts and the interface's list of canvases growing); the blade's pick-ups and the saw's fellings make nothing now",
-        ["YardRoadWorks"] = "one frame of 56 B as the autopilot takes a turn (its step's texts and the interface's list of canvases growing) and an animator's event (136 B)",
+        ["YardTowerCrane"] = "the yard's finish (400 B: its time's text, made once and shown, logged and put on the panel, and the store's new best-time entry) and the crane's landing check as it lowers the load (a physics query, 64 B); the delayed report, the hook taking the load and the markers it switches make nothing now",
     };
 
     public static IEnumerable<object[]> Cases()
