@@ -3,6 +3,7 @@ using System.Numerics;
 using Hoistworks.Engine;
 using Hoistworks.Engine.Physics;
 using Hoistworks.Engine.UI;
+using Hoistworks.Game;
 using Hoistworks.Machines.Lifting;
 
 namespace Hoistworks.Scenes.Prefabs.Lifting;
@@ -12,7 +13,7 @@ namespace Hoistworks.Scenes.Prefabs.Lifting;
 /// hook to the load, or the hooked load to its place (<see cref="Advise"/>), and how many metres are left. It only
 /// reads the crane; the texts are made once, so showing them costs nothing a frame.
 /// </summary>
-public sealed class LiftGuide : Behaviour
+public sealed class LiftGuide : Behaviour, IPrepareForPlay
 {
     /// <summary>The share of the crane's placing distance within which a load counts as over its place: lowering it
     /// from there sets it down within the placing distance, even onto the ground beside a trailer's deck.</summary>
@@ -31,6 +32,9 @@ public sealed class LiftGuide : Behaviour
     public LiftAdvice Advice { get; private set; } = LiftAdvice.None;
 
     protected override void OnEnable() => _working.Forget();
+
+    /// <summary>The metre texts (about 60 KB) are made as the level is built, not at the first lift.</summary>
+    public void PrepareForPlay() => DetailText(0, hooked: false);
 
     protected override void Update()
     {
