@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2.Dynamics.Constraints;
 
@@ -12,11 +13,23 @@ public sealed class BallJoint
 
     internal BallJoint(PhysicsWorld physics, BallSocket socket, Rigidbody a, Rigidbody b)
     {
-        _physics = physics; _socket = socket; bodyA = a; bodyB = b;
+        _physics = physics; Bind(socket, a, b);
     }
 
-    public Rigidbody bodyA { get; }
-    public Rigidbody bodyB { get; }
+    /// <summary>A joint not yet joining anything, made ahead for a hitch that couples later (see <see cref="PhysicsWorld.SpareBallJoint"/>).</summary>
+    internal BallJoint(PhysicsWorld physics) { _physics = physics; bodyA = null!; bodyB = null!; }
+
+    /// <summary>True for a spare made ahead that has never joined two bodies.</summary>
+    internal bool IsSpareFor(PhysicsWorld physics) => _physics == physics && bodyA == null;
+
+    [MemberNotNull(nameof(bodyA), nameof(bodyB))]
+    internal void Bind(BallSocket socket, Rigidbody a, Rigidbody b)
+    {
+        _socket = socket; bodyA = a; bodyB = b;
+    }
+
+    public Rigidbody bodyA { get; private set; }
+    public Rigidbody bodyB { get; private set; }
     public bool IsValid => _socket != null && _socket.IsValid && bodyA.Body != null && bodyB.Body != null;
 
     /// <summary>Distance between the two bodies' anchor points (0 when the joint holds).</summary>

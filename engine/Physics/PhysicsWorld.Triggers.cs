@@ -10,8 +10,10 @@ public sealed partial class PhysicsWorld
 {
     // Sized for more pairs than a level holds at once, so that a first crowd in a zone is not a reason to allocate.
     const int PairRoom = 32;
-    HashSet<TriggerPair> _pairs = new(PairRoom);
-    HashSet<TriggerPair> _pairsNext = new(PairRoom);
+    // The comparer is named so that it is made with the world: the runtime builds a struct's default comparer at its
+    // first use (88 B), which would otherwise be the first pair found again in a later step, in play.
+    HashSet<TriggerPair> _pairs = new(PairRoom, EqualityComparer<TriggerPair>.Default);
+    HashSet<TriggerPair> _pairsNext = new(PairRoom, EqualityComparer<TriggerPair>.Default);
     readonly List<TriggerPair> _entered = new(PairRoom);
     readonly List<TriggerPair> _exited = new(PairRoom);
 

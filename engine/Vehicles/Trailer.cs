@@ -52,6 +52,8 @@ public sealed class Trailer : Behaviour
     // straight from them, however it stood when it was last safe.
     Vector3 _couplingOnVehicle, _eyeOnTrailer;
     bool _hasSafe;
+    // The hitch's joint, made with the scene for a trailer that starts switched off and is coupled at its switch-on.
+    BallJoint? _spareJoint;
 
     protected internal override void Awake()
     {
@@ -75,6 +77,7 @@ public sealed class Trailer : Behaviour
         _wheels.EnsureCapacity(found.Count);
         _axles.EnsureCapacity(found.Count / 2 + 1);
         found.Clear();
+        _spareJoint ??= World.Physics.SpareBallJoint();
     }
 
     protected internal override void Start() => Hitch();
@@ -85,7 +88,8 @@ public sealed class Trailer : Behaviour
         if (isHitched) return;
         var rb = _rb ?? throw new InvalidOperationException($"Trailer '{name}' needs a Rigidbody.");
         vehicle.trailer = this;
-        joint = World.Physics.CreateBallJoint(vehicle.body, rb, hitch.position);
+        joint = World.Physics.CreateBallJoint(vehicle.body, rb, hitch.position, _spareJoint);
+        _spareJoint = null;
         _couplingOnVehicle = vehicle.transform.InverseTransformPoint(hitch.position);
         _eyeOnTrailer = transform.InverseTransformPoint(hitch.position);
         if (maxHitchAngle > 0 && maxHitchAngle < 180)

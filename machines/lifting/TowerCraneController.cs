@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Hoistworks.Engine;
 
 namespace Hoistworks.Machines.Lifting;
@@ -51,6 +52,10 @@ public class TowerCraneController : Behaviour
             return a <= minRotatePart ? -1 : a >= maxRotatePart ? 1 : 0;
         }
     }
+
+    // The landing check's probe table is made with the first crane, as a scene is built, rather than at its first
+    // lowering in play (a crane may start switched off and be switched on later).
+    static TowerCraneController() => RuntimeHelpers.RunClassConstructor(typeof(CarriedLoad).TypeHandle);
 
     protected override void Start() => yAxis = rope.transform.localScale.Y;
 

@@ -270,4 +270,54 @@ public class PhysicsAllocationTests
         Assert.True(brick.transform.position.X > 0.5f, $"it keeps the push it was given ({brick.transform.position})");
         Assert.Equal(5, brick.GetComponent<Rigidbody>()!.mass);
     }
+
+    /// <summary>
+    /// A hitch coupled in play from a joint made ahead: the spare is the joint that holds (its ends stay together as
+    /// the pair falls and lands), coupling makes nothing of this layer's own (only Jitter2's ball socket, made as it
+    /// joins the world), and once used it is not used again: a joint made after it is removed is another.
+    /// </summary>
+    [Fact]
+    public void A_joint_made_ahead_holds_when_coupled_and_coupling_makes_only_the_simulations_own_part()
+    {
+        var s = new PhysicsScene();
+        s.Ground();
+        var cab = s.Box("Cab", new Vector3(0, 2.5f, 0), body: true, mass: 2);
+        var cart = s.Box("Cart", new Vector3(1.5f, 2.5f, 0), body: true);
+        // A pair coupled first, so that what the first coupling in a process does once is not counted below.
+        var a = s.Box("A", new Vector3(0, 0.5f, 6), body: true);
+        var b = s.Box("B", new Vector3(1.5f, 0.5f, 6), body: true);
+        var physics = s.World.Physics;
+        var spare = physics.SpareBallJoint();
+        Assert.False(spare.IsValid);
+        // The room a loaded scene has made in the simulation's bookkeeping (its bodies' sets of joints among it).
+        s.World.ReserveForScene();
+        physics.ReserveForScene(s.World.Objects);
+        s.Steps(1);
+        physics.CreateBallJoint(a.GetComponent<Rigidbody>()!, b.GetComponent<Rigidbody>()!, new Vector3(0.75f, 0.5f, 6), physics.SpareBallJoint());
+        var cabBody = cab.GetComponent<Rigidbody>()!;
+        var cartBody = cart.GetComponent<Rigidbody>()!;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ = new Jitter2.Dynamics.Constraints.BallSocket();
+        long socketBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var joint = physics.CreateBallJoint(cabBody, cartBody, new Vector3(0.75f, 2.5f, 0), spare);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(spare, joint);
+        Assert.Equal(socketBytes, allocated);
+        Assert.True(joint.IsValid);
+        Assert.Same(cabBody, joint.bodyA);
+        Assert.Same(cartBody, joint.bodyB);
+        s.Seconds(2);
+        Assert.InRange(cab.transform.position.Y, 0.4f, 0.6f);
+        Assert.InRange(joint.Gap, 0, 0.05f);
+
+        joint.Remove();
+        Assert.False(joint.IsValid);
+        var again = physics.CreateBallJoint(cabBody, cartBody, cab.transform.position + new Vector3(0.75f, 0, 0), spare);
+        Assert.NotSame(spare, again);
+        Assert.True(again.IsValid);
+        Assert.False(spare.IsValid);
+    }
 }

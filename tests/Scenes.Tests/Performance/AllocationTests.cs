@@ -23,10 +23,10 @@ public class AllocationTests(ITestOutputHelper output)
     /// </summary>
     static readonly Dictionary<string, string> Open = new()
     {
-        ["GamePlay 1"] = "the physics of the trucks coming in: Jitter2's tree-query stack in wheel rays and trigger tests (56–88 B as each truck first drives), the trailer's hitch at its first start (its Jitter2 ball joint and swing limit, 1.35 KB) and its first contacts (360 B); the free-look camera's first turn (32 B); the talk, the cut to black and the rows' switches make nothing now",
+        ["GamePlay 1"] = "the trailer's hitch at its first switch-on (112 B): the two joint parts Jitter2 2.13 makes inside CreateConstraint as they join the world (a ball socket and a cone limit, 56 B each); made earlier they would draw their ids from the world's counter then and the level would run differently. Our joint wrapper is made with the scene",
         ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
         ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardTowerCrane"] = "the yard's finish (400 B: its time's text, made once and shown, logged and put on the panel, and the store's new best-time entry) and the crane's landing check as it lowers the load (a physics query, 64 B); the delayed report, the hook taking the load and the markers it switches make nothing now",
+        ["YardTowerCrane"] = "the yard's finish (400 B: its time's text, made once and shown, logged and put on the panel, and the store's new best-time entry); the crane's landing check, the delayed report, the hook taking the load and the markers it switches make nothing now",
     };
 
     public static IEnumerable<object[]> Cases()
