@@ -11,4 +11,9 @@ sealed class TeeLogSink : ILogSink
     {
         foreach (var s in _sinks) s.Write(line);
     }
+
+    public void Write(ReadOnlySpan<char> line)
+    {
+        foreach (var s in _sinks) s.Write(line);
+    }
 }

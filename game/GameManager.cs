@@ -93,11 +93,15 @@ public partial class GameManager : Behaviour
 
     public bool IsPaused => _shownBeforePause != null;
 
+    ProgressFill? _fillKept;
+    ProgressFill _fill => _fillKept ??= new ProgressFill(this);
+
     protected override void Start()
     {
         instance = this;
         // The callers of the rows' delayed report (the shop's cut in level 6), made with the level rather than in play.
         World.Messages.NoArgument(GetType(), nameof(GamePlay));
+        if (filler != null) _fill.Prepare(filler);
         if (testLevel) return;
         blackscreen1.SetActive(true);
         Log.Write("Black screen active");
@@ -186,12 +190,8 @@ public partial class GameManager : Behaviour
     public void Percentage()
     {
         counter++;
-        int reached = counter;
-        per = (float)reached / numberToDo;
-        filler.TweenFill(per, 0.5f).OnComplete(() =>
-        {
-            if (reached == numberToDo) GamePlay();
-        });
+        per = (float)counter / numberToDo;
+        _fill.Fill(filler, per, 0.5f, counter);
     }
 
     public void btn_Next()

@@ -7,7 +7,7 @@ namespace Hoistworks.Game;
 /// A cut to black and back: each time its object is switched on, its image fades in, holds, and fades out again,
 /// so a cut can be started by switching the object on and never needs switching off.
 /// </summary>
-public class ScreenFade : Behaviour
+public class ScreenFade : Behaviour, IPrepareForPlay
 {
     public Image image = null!;
     public float fadeIn = 0.5f;
@@ -16,25 +16,38 @@ public class ScreenFade : Behaviour
     /// <summary>Raised each time the screen has turned fully black, before it clears again.</summary>
     public UiEvent onBlack = new();
 
-    // The two fades are made on the first cut and played again on the next, so a cut makes no garbage.
-    Tween? _in, _out;
+    // The two fades are made before play and played again at every cut (with the timings of the moment), so a cut
+    // makes no garbage, the first one included.
+    FloatTween? _in, _out;
+
+    public void PrepareForPlay() => MakeFades();
+
+    void MakeFades()
+    {
+        if (_in != null) return;
+        _in = FloatTween.Idle(World.Tweens, image.sceneObject, Alpha, SetAlpha);
+        _in.OnComplete(OnFadedIn);
+        _out = FloatTween.Idle(World.Tweens, image.sceneObject, Alpha, SetAlpha);
+        _out.OnComplete(OnCleared);
+    }
+
+    float Alpha() => image.color.a;
+    void SetAlpha(float a) => image.color = image.color.WithAlpha(a);
 
     protected override void OnEnable()
     {
         World.Tweens.KillAll(image.sceneObject);
         image.color = image.color.WithAlpha(0);
         image.raycastTarget = true;
-        // Made again only when the timings have been changed since the last cut.
-        if (_in == null || _in.Duration != fadeIn) _in = image.TweenAlpha(1f, fadeIn).OnComplete(OnFadedIn);
-        else _in.Restart();
+        MakeFades();
+        _in!.Restart(1f, fadeIn);
     }
 
     void OnFadedIn()
     {
         onBlack.Invoke();
-        if (_out == null || _out.Duration != fadeOut || _out.Delay != hold)
-            _out = image.TweenAlpha(0f, fadeOut).SetDelay(hold).OnComplete(OnCleared);
-        else _out.Restart();
+        _out!.SetDelay(hold);
+        _out.Restart(0f, fadeOut);
     }
 
     void OnCleared() => image.raycastTarget = false;

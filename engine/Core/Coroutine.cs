@@ -12,7 +12,7 @@ public sealed class Coroutine
     internal Behaviour Owner = null!;
     /// <summary>The routine running now: the one started, or the nested one it yielded.</summary>
     internal IEnumerator? Top;
-    /// <summary>Routines waiting for a nested one to end; made only when a routine nests another.</summary>
+    /// <summary>Routines waiting for a nested one to end; lent by the runner from the first nesting until the record ends.</summary>
     internal Stack<IEnumerator>? Outer;
     internal enum WaitKind { Frame, Scaled, Real, Until, Pending, Routine }
     internal WaitKind Kind;

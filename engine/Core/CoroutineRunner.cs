@@ -12,8 +12,17 @@ public sealed class CoroutineRunner
     // Room for the routines a busy level runs at once, so starting one does not grow the list in play.
     readonly List<Coroutine> _running = new(32);
     int _iterating = -1;
+    // The stacks of routines that wait for nested ones, made with the world and lent to a record from its first
+    // nesting until it ends: a routine's first nested step (an autopilot's first drive, a machine's first move)
+    // would otherwise make its stack in play. Eight routines nesting at once, each up to eight deep, is more than
+    // any scene runs; past that a stack is made as needed and joins the spares when its routine ends.
+    readonly Stack<Stack<IEnumerator>> _spareStacks = new(8);
 
-    internal CoroutineRunner(World world) { _world = world; }
+    internal CoroutineRunner(World world)
+    {
+        _world = world;
+        for (int i = 0; i < 8; i++) _spareStacks.Push(new Stack<IEnumerator>(8));
+    }
 
     public int Count => _running.Count;
 
@@ -56,7 +65,11 @@ public sealed class CoroutineRunner
         // The first part runs at once, up to its first yield. A record stopped in this frame is still listed: it
         // goes on from its place in the list (it has run up to its wait in this frame, so the pass passes it over).
         if (Advance(co)) { if (!co.Listed) { co.Listed = true; _running.Add(co); } }
-        else co.IsRunning = false;
+        else
+        {
+            co.IsRunning = false;
+            if (!co.Listed) ReturnStack(co);
+        }
         return co;
     }
 
@@ -102,12 +115,24 @@ public sealed class CoroutineRunner
             if (ready && !Advance(co)) co.IsRunning = false;
         }
         _iterating = -1;
-        _running.RemoveAll(static c =>
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
         {
-            if (c.IsRunning) return false;
+            var c = _running[i];
+            if (c.IsRunning) { _running[kept++] = c; continue; }
             c.Listed = false;
-            return true;
-        });
+            ReturnStack(c);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
+    }
+
+    /// <summary>Takes back the stack an ended record was lent (it is given one again if it is begun again and nests).</summary>
+    void ReturnStack(Coroutine co)
+    {
+        if (co.Outer is not { } stack) return;
+        co.Outer = null;
+        stack.Clear();
+        _spareStacks.Push(stack);
     }
 
     bool SafeCondition(Coroutine co)
@@ -141,7 +166,10 @@ public sealed class CoroutineRunner
                 case WaitUntil u: co.Kind = Coroutine.WaitKind.Until; co.Condition = u.Condition; return true;
                 case IPendingOperation p: co.Kind = Coroutine.WaitKind.Pending; co.Pending = p; return true;
                 case Coroutine inner: co.Kind = Coroutine.WaitKind.Routine; co.Inner = inner; return true;
-                case IEnumerator nested: (co.Outer ??= new Stack<IEnumerator>()).Push(top); co.Top = nested; continue;
+                case IEnumerator nested:
+                    (co.Outer ??= _spareStacks.Count > 0 ? _spareStacks.Pop() : new Stack<IEnumerator>(8)).Push(top);
+                    co.Top = nested;
+                    continue;
                 default: co.Kind = Coroutine.WaitKind.Frame; return true;
             }
         }

@@ -24,31 +24,34 @@ public sealed class DebugLog
     public void Write(object? value) => Write(value?.ToString() ?? "Null");
 
     readonly char[] _reading = new char[160];
-    string? _lastReading;
 
     /// <summary>
-    /// Writes <paramref name="prefix"/> followed by <paramref name="value"/> as <c>prefix + value</c> would. A line
-    /// equal to the previous one written this way hands on that line's text again, so a reading that stays the
-    /// same while it is logged every physics step builds no new text.
+    /// Writes <paramref name="prefix"/> followed by <paramref name="value"/> as <c>prefix + value</c> would. The line
+    /// is formatted into a buffer of the log's own and handed to the sinks as characters, so a reading logged every
+    /// physics step builds no text (sinks that keep lines make their own).
     /// </summary>
     public void Write(string prefix, float value)
     {
-        string line;
+        prefix = Logging.LogText.Escape(prefix ?? "");
         lock (_sinks)
         {
             var buffer = _reading.AsSpan();
             if (prefix.Length >= buffer.Length || !value.TryFormat(buffer[prefix.Length..], out int written, default, System.Globalization.CultureInfo.CurrentCulture))
             {
-                line = prefix + value;
+                var line = prefix + value;
+                foreach (var s in _sinks)
+                {
+                    try { s.Write(line); } catch { /* a broken sink must not take the game down */ }
+                }
+                return;
             }
-            else
+            prefix.AsSpan().CopyTo(buffer);
+            ReadOnlySpan<char> text = buffer[..(prefix.Length + written)];
+            foreach (var s in _sinks)
             {
-                prefix.AsSpan().CopyTo(buffer);
-                var text = buffer[..(prefix.Length + written)];
-                line = _lastReading != null && text.SequenceEqual(_lastReading) ? _lastReading : (_lastReading = new string(text));
+                try { s.Write(text); } catch { /* a broken sink must not take the game down */ }
             }
         }
-        Write(line);
     }
 
     public void Warning(string message) => Write("Warning: " + message);

@@ -13,4 +13,10 @@ public sealed class ConsoleLogSink : ILogSink
         var w = _writer ?? Console.Out;
         lock (w) w.WriteLine(line);
     }
+
+    public void Write(ReadOnlySpan<char> line)
+    {
+        var w = _writer ?? Console.Out;
+        lock (w) w.WriteLine(line);
+    }
 }

@@ -25,8 +25,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly Action<string> _reportFailure;
     StreamWriter? _writer;
     readonly char[] _stamp = new char[32];
-    string? _last;
+    // The last line written, kept as characters: lines handed on in a writer's buffer leave no text to keep.
+    char[] _last = new char[256];
+    int _lastLength = -1;
     int _repeats;
+    static readonly System.Buffers.SearchValues<char> LineEnds = System.Buffers.SearchValues.Create("\r\n\f\u0085\u2028\u2029");
 
     public FileLogSink(string path, Func<DateTime>? clock = null, Action<string>? reportFailure = null)
     {
@@ -48,17 +51,27 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(string line)
     {
         line ??= "";
+        WriteLine(line, line);
+    }
+
+    public void Write(ReadOnlySpan<char> line) => WriteLine(line, null);
+
+    void WriteLine(ReadOnlySpan<char> line, string? text)
+    {
         lock (_gate)
         {
             if (_writer == null) return;
-            if (_last != null && string.Equals(line, _last, StringComparison.Ordinal)) { _repeats++; return; }
+            if (_lastLength >= 0 && line.SequenceEqual(_last.AsSpan(0, _lastLength))) { _repeats++; return; }
             try
             {
                 WriteRepeats();
                 WriteStamp();
-                _writer.Write(line.ReplaceLineEndings("\n    "));
+                if (line.IndexOfAny(LineEnds) >= 0) _writer.Write((text ?? new string(line)).ReplaceLineEndings("\n    "));
+                else _writer.Write(line);
                 _writer.Write('\n');
-                _last = line;
+                if (_last.Length < line.Length) _last = new char[Math.Max(line.Length, 2 * _last.Length)];
+                line.CopyTo(_last);
+                _lastLength = line.Length;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {

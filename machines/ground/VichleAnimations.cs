@@ -20,18 +20,24 @@ public class VichleAnimations : Behaviour
     /// <summary>Which of the seven steps runs now (1–7), for a watcher or a test.</summary>
     public int Step { get; private set; }
 
-    protected override void Start() => OperateExcvator();
+    protected override void Start()
+    {
+        // The seven tweens and what follows each are made before the first cycle and restarted in every step: the
+        // cycle runs for as long as the scene does, and new tweens and callbacks each time round would be garbage.
+        for (int step = 1; step <= _steps.Length; step++)
+        {
+            var tween = _steps[step - 1] = transform.IdleTween(TransformTween.Channel.LocalRotation);
+            tween.OnComplete(After(step));
+        }
+        OperateExcvator();
+    }
 
-    // The seven tweens, made in the first cycle and restarted in every later one: the cycle runs for as long as the
-    // scene does, and new tweens and callbacks each time round would be garbage every 24 s.
-    readonly Tween?[] _steps = new Tween?[7];
+    readonly TransformTween?[] _steps = new TransformTween?[7];
 
     void Play(int step, SceneObject part, Vector3 eulerDegrees, float seconds)
     {
         Step = step;
-        ref var tween = ref _steps[step - 1];
-        if (tween == null) tween = part.transform.TweenLocalRotation(eulerDegrees, seconds).OnComplete(After(step));
-        else tween.Restart();
+        _steps[step - 1]!.Restart(part.transform, eulerDegrees, seconds);
     }
 
     /// <summary>What follows each step; made once per step, with its tween (a method passed on each call would be a new delegate each time).</summary>

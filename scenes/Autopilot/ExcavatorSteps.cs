@@ -49,11 +49,13 @@ public static class ExcavatorSteps
         // Bucket open and square, so its teeth and floor meet the target. The step is made with the routine (a level
         // makes its rows' routines as it starts); it runs, and starts its clock, when the strike begins.
         var openBucket = AutopilotSteps.HoldAxis(world, BucketAxis, -1, () => Signed(rig.Joints.Bucket.localEulerAngles.X) <= -25, 5);
-        return Strike(world, rig, nextTarget, done, timeoutSeconds, openBucket);
+        // So is the lift at its end, which comes in the middle of play.
+        var raiseAfter = RaiseBoom(world, rig, -20);
+        return Strike(world, rig, nextTarget, done, timeoutSeconds, openBucket, raiseAfter);
     }
 
     static IEnumerator Strike(World world, ExcavatorRig rig, Func<(Vector3 point, float top)?> nextTarget, Func<bool> done,
-        float timeoutSeconds, IEnumerator openBucket)
+        float timeoutSeconds, IEnumerator openBucket, IEnumerator raiseAfter)
     {
         var input = world.Input;
         double end = world.Time.time + timeoutSeconds;
@@ -114,7 +116,7 @@ public static class ExcavatorSteps
         }
         Release(world);
         // A boom already that high needs no routine (it would let go at once): the strike's end costs nothing then.
-        if (Signed(rig.Joints.Boom.localEulerAngles.X) > -20) yield return RaiseBoom(world, rig, -20);
+        if (Signed(rig.Joints.Boom.localEulerAngles.X) > -20) yield return raiseAfter;
     }
 
     enum Phase { Approach, Down, Up }

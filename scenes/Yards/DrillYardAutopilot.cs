@@ -16,8 +16,17 @@ public sealed class DrillYardAutopilot : Behaviour
     public DrillerRig rig = null!;
     const int Passes = 3;
 
+    // The steps, their waypoints and what they wait on, made before play and begun again for each move.
+    readonly HoldAxisStep _armDown = new();
+    readonly DriveStep _drive = new();
+    readonly Vector3[] _along = [DrillYard.DriveTo], _back = new Vector3[1];
+    Func<bool> _atLimit = null!;
+
     protected override void Start()
     {
+        var d = DrillerDesign.Default;
+        // Down to the limit and not a step further, which would tilt the head.
+        _atLimit = () => Signed(rig.Arm.localEulerAngles.X) <= d.ArmMinLimit + 0.5f;
         if (Autopilot.Autopilot.IsOn(World)) StartCoroutine(Play());
     }
 
@@ -25,22 +34,24 @@ public sealed class DrillYardAutopilot : Behaviour
     {
         var d = DrillerDesign.Default;
         yield return AutopilotSteps.Wait(1f);
-        // Down to the limit and not a step further, which would tilt the head.
-        yield return AutopilotSteps.HoldAxis(World, d.ArmAxis, 1, () => Signed(rig.Arm.localEulerAngles.X) <= d.ArmMinLimit + 0.5f, 10);
-        var start = rig.Root.transform.position;
+        yield return _armDown.Begin(World, d.ArmAxis, 1, _atLimit, 10);
+        _back[0] = rig.Root.transform.position;
         for (int pass = 0; pass < Passes && PiecesLeft() > 0; pass++)
         {
-            yield return AutopilotSteps.Drive(World, rig.Vehicle, [DrillYard.DriveTo], kmh: 3, arriveRadius: 0.6f);
+            yield return _drive.Begin(World, rig.Vehicle, _along, kmh: 3, arriveRadius: 0.6f);
             yield return AutopilotSteps.Wait(1f);
             if (PiecesLeft() == 0) break;
-            yield return AutopilotSteps.Drive(World, rig.Vehicle, [start], kmh: 4, arriveRadius: 1f, reverse: true);
+            yield return _drive.Begin(World, rig.Vehicle, _back, kmh: 4, arriveRadius: 1f, reverse: true);
         }
     }
 
+    /// <summary>Pieces still standing, counted over the scene's objects without a list of them.</summary>
     int PiecesLeft()
     {
         int n = 0;
-        foreach (var piece in World.FindAllWithTag("GroundCubes")) n++;
+        var objects = World.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (objects[i].activeInHierarchy && objects[i].CompareTag("GroundCubes")) n++;
         return n;
     }
 

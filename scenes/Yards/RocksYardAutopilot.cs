@@ -15,17 +15,25 @@ public sealed class RocksYardAutopilot : Behaviour
 {
     public ExcavatorRig rig = null!;
 
+    // The steps, made before play: each runs, and starts its clock, when it is reached.
+    IEnumerator _raise = null!, _strike = null!;
+    readonly DriveStep _drive = new();
+    readonly Vector3[] _digFrom = [RocksYard.DigFrom];
+
     protected override void Start()
     {
-        if (Autopilot.Autopilot.IsOn(World)) StartCoroutine(Play());
+        if (!Autopilot.Autopilot.IsOn(World)) return;
+        _raise = ExcavatorSteps.RaiseBoom(World, rig, -40);
+        _strike = ExcavatorSteps.Strike(World, rig, () => NearestRock(rig), () => NearestRock(rig) == null);
+        StartCoroutine(Play());
     }
 
     IEnumerator Play()
     {
         yield return AutopilotSteps.Wait(1f);
-        yield return ExcavatorSteps.RaiseBoom(World, rig, -40);
-        yield return AutopilotSteps.Drive(World, rig.Vehicle, [RocksYard.DigFrom], kmh: 6, arriveRadius: 1.2f);
-        yield return ExcavatorSteps.Strike(World, rig, () => NearestRock(rig), () => NearestRock(rig) == null);
+        yield return _raise;
+        yield return _drive.Begin(World, rig.Vehicle, _digFrom, kmh: 6, arriveRadius: 1.2f);
+        yield return _strike;
     }
 
     /// <summary>The rock left nearest to the bucket, with the height of its top.</summary>

@@ -18,43 +18,62 @@ public sealed class HookYardAutopilot : Behaviour
     public YardManager manager = null!;
     public HookTruckDesign design = null!;
 
-    protected override void Start() => StartCoroutine(Play());
+    // The steps, their one waypoint and what they wait on, made before play and begun again for each move.
+    readonly DriveStep _drive = new();
+    readonly HoldAxisStep _hold = new();
+    readonly WaitForStep _waitFinish = new();
+    readonly Vector3[] _beside = new Vector3[1];
+    Func<bool> _hookedOrUp = null!, _boomDown = null!, _reportedOrUp = null!, _finished = null!, _turned = null!;
+    Vector3 _turnTarget;
+    float _turnSign;
+
+    protected override void Start()
+    {
+        var control = truck.Control;
+        _hookedOrUp = () => HookPick.picked || control.pitch >= design.MaxPitch;
+        _boomDown = () => control.pitch <= design.MinPitch + 5;
+        _reportedOrUp = () => manager.reports > 0 || control.pitch >= design.MaxPitch;
+        _finished = () => manager.finished;
+        _turned = () => MathF.Sign(TurnError()) != _turnSign || MathF.Abs(TurnError()) < 1f;
+        StartCoroutine(Play());
+    }
 
     IEnumerator Play()
     {
         yield return AutopilotSteps.Wait(0.5f);
-        var control = truck.Control;
         yield return Beside(YardHookScene.PalletAt);
         yield return TurnTowards(YardHookScene.PalletAt);
-        yield return AutopilotSteps.HoldAxis(World, design.BoomAxis, 1, () => HookPick.picked || control.pitch >= design.MaxPitch, 15);
-        yield return AutopilotSteps.HoldAxis(World, design.BoomAxis, -1, () => control.pitch <= design.MinPitch + 5, 15);
+        yield return _hold.Begin(World, design.BoomAxis, 1, _hookedOrUp, 15);
+        yield return _hold.Begin(World, design.BoomAxis, -1, _boomDown, 15);
         yield return Beside(YardHookScene.ZoneAt);
         yield return TurnTowards(YardHookScene.ZoneAt);
-        yield return AutopilotSteps.HoldAxis(World, design.BoomAxis, 1, () => manager.reports > 0 || control.pitch >= design.MaxPitch, 15);
-        yield return AutopilotSteps.WaitFor(World, () => manager.finished, 10, "the yard to finish");
+        yield return _hold.Begin(World, design.BoomAxis, 1, _reportedOrUp, 15);
+        yield return _waitFinish.Begin(World, _finished, 10, "the yard to finish");
     }
 
     /// <summary>Stops on the road with the arm's pedestal level with <paramref name="target"/>.</summary>
-    IEnumerator Beside(Vector3 target)
+    DriveStep Beside(Vector3 target)
     {
-        float behind = design.ArmMount.Z;
-        yield return AutopilotSteps.Drive(World, truck.Vehicle, new[] { new Vector3(0, 0, target.Z - behind) }, kmh: 15, arriveRadius: 1.2f);
+        _beside[0] = new Vector3(0, 0, target.Z - design.ArmMount.Z);
+        return _drive.Begin(World, truck.Vehicle, _beside, kmh: 15, arriveRadius: 1.2f);
     }
 
     /// <summary>Holds the turning axis until the arm points at <paramref name="target"/>, seen from above.</summary>
-    IEnumerator TurnTowards(Vector3 target)
+    HoldAxisStep TurnTowards(Vector3 target)
     {
-        var control = truck.Control;
-        float Error()
-        {
-            var local = truck.Root.transform.InverseTransformDirection(target - truck.Arm.Slew.transform.position);
-            float wanted = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
-            float e = (wanted - control.yaw) % 360f;
-            if (e > 180) e -= 360;
-            if (e < -180) e += 360;
-            return e;
-        }
-        float sign = MathF.Sign(Error());
-        yield return AutopilotSteps.HoldAxis(World, design.SlewAxis, sign, () => MathF.Sign(Error()) != sign || MathF.Abs(Error()) < 1f, 15);
+        _turnTarget = target;
+        _turnSign = MathF.Sign(TurnError());
+        return _hold.Begin(World, design.SlewAxis, _turnSign, _turned, 15);
+    }
+
+    /// <summary>Degrees the arm still has to turn to point at the target, seen from above (−180 to 180).</summary>
+    float TurnError()
+    {
+        var local = truck.Root.transform.InverseTransformDirection(_turnTarget - truck.Arm.Slew.transform.position);
+        float wanted = MathF.Atan2(local.X, local.Z) * 180f / MathF.PI;
+        float e = (wanted - truck.Control.yaw) % 360f;
+        if (e > 180) e -= 360;
+        if (e < -180) e += 360;
+        return e;
     }
 }

@@ -74,6 +74,53 @@ public class CoroutineRestartTests
         Assert.Equal(0, t.World.Coroutines.Count);
     }
 
+    /// <summary>An outer routine object that runs a nested one between two steps of its own.</summary>
+    sealed class Around(List<string> log, string name, Steps inner) : IEnumerator
+    {
+        readonly string _before = name + "<", _after = name + ">";
+        int _state;
+        public Around Begin() { _state = 0; return this; }
+        public object? Current { get; private set; }
+        public bool MoveNext()
+        {
+            switch (_state++)
+            {
+                case 0: log.Add(_before); Current = inner.Begin(2); return true;
+                case 1: log.Add(_after); Current = null; return true;
+                default: return false;
+            }
+        }
+        public void Reset() => throw new NotSupportedException();
+    }
+
+    [Fact]
+    public void Routines_nesting_at_once_keep_their_own_places_and_a_first_nesting_makes_nothing()
+    {
+        using var t = new TestWorld();
+        var a = t.Create("a").AddComponent<Speaker>();
+        var b = t.Create("b").AddComponent<Speaker>();
+        var log = new List<string>(16);
+        var aRun = new Around(log, "a", new Steps(log, "a"));
+        var bRun = new Around(log, "b", new Steps(log, "b"));
+        a.Kept = a.IdleCoroutine();
+        b.Kept = b.IdleCoroutine();
+        t.Step(10);
+        for (int round = 0; round < 2; round++)
+        {
+            log.Clear();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            a.Again(aRun.Begin());
+            b.Again(bRun.Begin());
+            long started = GC.GetAllocatedBytesForCurrentThread() - before;
+            t.Step(4);
+            Assert.Equal((round, 0L, 0L), (round, started, GC.GetAllocatedBytesForCurrentThread() - before));
+            // Each goes on from its own nested routine and back out to its own outer one.
+            Assert.Equal(["a<", "a1", "b<", "b1", "a2", "b2", "a>", "b>"], log);
+            Assert.False(a.Kept!.IsRunning);
+            Assert.Equal(0, t.World.Coroutines.Count);
+        }
+    }
+
     [Fact]
     public void A_record_still_running_is_not_taken_the_new_routine_gets_its_own_and_both_run_to_their_end()
     {

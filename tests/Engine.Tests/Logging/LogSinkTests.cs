@@ -82,6 +82,10 @@ public class LogSinkTests
             for (int i = 0; i < 1000; i++) { steady.Write("Distance: ", 7.5f); steady.Write("animationworking"); steady.Write("animationworking"); }
             // Alternating lines are written, so only identical neighbours fold; the stamp and the reading cost nothing.
             Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            // A reading that changes every step (a machine driving) reaches the file as characters, not new texts.
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 1000; i++) steady.Write("Distance: ", 30f - i * 0.0137f);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         }
         finally { File.Delete(path); }
     }
