@@ -283,7 +283,8 @@ public class PhysicsAllocationTests
         s.Ground();
         var cab = s.Box("Cab", new Vector3(0, 2.5f, 0), body: true, mass: 2);
         var cart = s.Box("Cart", new Vector3(1.5f, 2.5f, 0), body: true);
-        // A pair coupled first, so that what the first coupling in a process does once is not counted below.
+        // A pair coupled, stepped, parted and coupled again first, so that what the first coupling and the first
+        // parting in a process (or on this thread) make once is not counted below; which test ran before decides that.
         var a = s.Box("A", new Vector3(0, 0.5f, 6), body: true);
         var b = s.Box("B", new Vector3(1.5f, 0.5f, 6), body: true);
         var physics = s.World.Physics;
@@ -292,6 +293,10 @@ public class PhysicsAllocationTests
         // The room a loaded scene has made in the simulation's bookkeeping (its bodies' sets of joints among it).
         s.World.ReserveForScene();
         physics.ReserveForScene(s.World.Objects);
+        s.Steps(1);
+        var first = physics.CreateBallJoint(a.GetComponent<Rigidbody>()!, b.GetComponent<Rigidbody>()!, new Vector3(0.75f, 0.5f, 6), physics.SpareBallJoint());
+        s.Steps(1);
+        first.Remove();
         s.Steps(1);
         physics.CreateBallJoint(a.GetComponent<Rigidbody>()!, b.GetComponent<Rigidbody>()!, new Vector3(0.75f, 0.5f, 6), physics.SpareBallJoint());
         var cabBody = cab.GetComponent<Rigidbody>()!;
