@@ -58,10 +58,11 @@ public sealed class ParticleEmitter : Behaviour
     }
 
     /// <summary>
-    /// Called when the scene is built: the pool and the random source an emitter switched on later (falling gravel)
-    /// will need, made now rather than at its first switch-on in play.
+    /// Called when the scene is built, and by an owner that copies emitters ahead of play: the pool and the random
+    /// source an emitter switched on later (falling gravel, a splatter waiting for its rock) will need, made now
+    /// rather than at its first switch-on in play. An emitter already awake keeps what it has.
     /// </summary>
-    internal void ReservePool()
+    public void ReservePool()
     {
         if (Awoken) return;
         _random = new Random(seed);

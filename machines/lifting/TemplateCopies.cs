@@ -31,6 +31,9 @@ public sealed class TemplateCopies
             }
     }
 
+    /// <summary>Every copy made ahead, taken or not, for an owner that readies their parts before play.</summary>
+    public IReadOnlyList<SceneObject> Made => _made;
+
     /// <summary>Copies made ahead and not yet taken.</summary>
     public int Left => _made.Length - _next;
 

@@ -97,6 +97,29 @@ public class excevatorTests
     }
 
     [Fact]
+    public void Prepared_before_play_each_rock_takes_a_splatter_made_ahead_and_one_past_them_a_fresh_copy()
+    {
+        using var b = new Bucket(numberToDo: 2);
+        Hoistworks.Game.MessageCallers.PrepareAll(b.F.World);
+        var ahead = b.F.World.Objects.Where(o => o.name == "FX_StoneSplatter" && !o.IsTemplate).ToList();
+        Assert.Equal(2, ahead.Count);
+        Assert.All(ahead, o => Assert.False(o.activeSelf, "a splatter made ahead waits switched off"));
+        for (int i = 0; i < 3; i++)
+        {
+            var rock = b.Drop("polyrocks");
+            Assert.True(rock.IsDestroyed);
+            var playing = b.F.World.Objects.Where(o => o.name == "FX_StoneSplatter" && !o.IsTemplate && o.activeSelf && !o.IsDestroyed).ToList();
+            // The burst of the rock before has ended and taken its copy away; the one showing is this rock's.
+            var shown = Assert.Single(playing);
+            Assert.Equal(i < 2, ahead.Contains(shown));
+            Assert.True(Vector3.Distance(shown.transform.position, new Vector3(0.2f, 1.3f, -0.1f)) < 0.6f, $"splatter at {shown.transform.position}");
+        }
+        Assert.Equal(3, b.Counter.Counter);
+        b.F.World.RunSeconds(1);
+        Assert.Equal(0, b.Copies);
+    }
+
+    [Fact]
     public void A_rock_of_any_other_tag_is_neither_broken_nor_counted()
     {
         foreach (var tag in new[] { "Untagged", "Polyrocks", "polyrock", "GroundCubes" })
