@@ -18,16 +18,13 @@ public class AllocationTests(ITestOutputHelper output)
     const int WarmUpFrames = 600, CountedFrames = 1000;
 
     /// <summary>
-    /// Cases that still allocate, with what a count under the engine's own hooks found; each is work still to do,
-    /// not an allowance.
+    /// Cases that still allocate in both windows, with what a count under the engine's own hooks found; each is work
+    /// still to do, not an allowance. None is left: what allocates at all falls on one frame of one window, an event
+    /// of the play made once — a yard's finish (the text of its time, known only then, and the store's new best-time
+    /// entry, 0.4 KB) or the first hitch of level 1's trailer (Jitter2's two joint objects, 112 B, which it makes as
+    /// the joint is added, drawing their numbers from the counter its bodies and contacts draw from).
     /// </summary>
-    static readonly Dictionary<string, string> Open = new()
-    {
-        ["GamePlay 1"] = "the trailer's hitch at its first switch-on (112 B): the two joint parts Jitter2 2.13 makes inside CreateConstraint as they join the world (a ball socket and a cone limit, 56 B each); made earlier they would draw their ids from the world's counter then and the level would run differently. Our joint wrapper is made with the scene",
-        ["LoadingScene"] = "leads to the gameplay scene at level 1 (see there)",
-        ["GamePlay"] = "the gameplay scene at level 1 (see there)",
-        ["YardTowerCrane"] = "the yard's finish (400 B: its time's text, made once and shown, logged and put on the panel, and the store's new best-time entry); the crane's landing check, the delayed report, the hook taking the load and the markers it switches make nothing now",
-    };
+    static readonly Dictionary<string, string> Open = new();
 
     public static IEnumerable<object[]> Cases()
     {
