@@ -34,21 +34,21 @@ public class Level1 : Behaviour, IPrepareForPlay
 
     // The cut to the truck: a second's fade of the level's cover to black and, a second after the switch, back.
     // Made before play, idle, and begun at the hand-over, so that the cut makes nothing.
-    Tween? _toBlack, _fromBlack;
+    FloatTween? _toBlack, _fromBlack;
 
     public void PrepareForPlay()
     {
         if (_toBlack != null || GameManager.instance?.blackscreen is not { } cover) return;
-        _toBlack = cover.TweenAlpha(1f, 1f).OnComplete(AtBlack);
-        _fromBlack = cover.TweenAlpha(0f, 1f).SetDelay(1f);
-        _toBlack.Kill();
-        _fromBlack.Kill();
+        _toBlack = cover.IdleAlpha();
+        _toBlack.OnComplete(AtBlack);
+        _fromBlack = cover.IdleAlpha();
+        _fromBlack.SetDelay(1f);
     }
 
     public void OnPark2()
     {
         PrepareForPlay();
-        _toBlack?.Restart();
+        _toBlack?.Restart(1f, 1f);
     }
 
     void AtBlack()
@@ -59,6 +59,6 @@ public class Level1 : Behaviour, IPrepareForPlay
         Trollernewwww.SetActive(true);
         Trollernewwww.GetComponent<Vehicle>()!.StartEngine();
         vehicleCamera.transform.forward = Trollernewwww.transform.forward;
-        _fromBlack!.Restart();
+        _fromBlack!.Restart(0f, 1f);
     }
 }

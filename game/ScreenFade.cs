@@ -25,14 +25,11 @@ public class ScreenFade : Behaviour, IPrepareForPlay
     void MakeFades()
     {
         if (_in != null) return;
-        _in = FloatTween.Idle(World.Tweens, image.sceneObject, Alpha, SetAlpha);
+        _in = image.IdleAlpha();
         _in.OnComplete(OnFadedIn);
-        _out = FloatTween.Idle(World.Tweens, image.sceneObject, Alpha, SetAlpha);
+        _out = image.IdleAlpha();
         _out.OnComplete(OnCleared);
     }
-
-    float Alpha() => image.color.a;
-    void SetAlpha(float a) => image.color = image.color.WithAlpha(a);
 
     protected override void OnEnable()
     {

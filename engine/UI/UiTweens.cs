@@ -9,6 +9,13 @@ public static class UiTweens
     public static Tween TweenAlpha(this Graphic g, float to, float duration) =>
         g.World.Tweens.Add(new FloatTween(g.sceneObject, () => g.color.a, a => g.color = g.color.WithAlpha(a), to, duration));
 
+    /// <summary>
+    /// A fade of the graphic's alpha made ahead and idle, for an owner that plays it again and again
+    /// (<see cref="FloatTween.Restart(float, float)"/>) so that a fade in play makes nothing.
+    /// </summary>
+    public static FloatTween IdleAlpha(this Graphic g) =>
+        FloatTween.Idle(g.World.Tweens, g.sceneObject, () => g.color.a, a => g.color = g.color.WithAlpha(a));
+
     /// <summary>Changes the graphic's colour (alpha included) to <paramref name="to"/>.</summary>
     public static Tween TweenColor(this Graphic g, Color to, float duration)
     {

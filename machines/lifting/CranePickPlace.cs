@@ -62,6 +62,19 @@ public abstract class CranePickPlace : Behaviour, IPrepareForPlay
     protected SceneObject CurrentLoad => materials[repeat];
     protected SceneObject CurrentTarget => group[repeat].PlacingPos[0];
 
+    /// <summary>The load worked now and the place it goes to; false once every load has been placed.</summary>
+    public bool TryGetCurrent(out Transform load, out Transform target)
+    {
+        if (repeat < materials.Length && repeat < group.Length)
+        {
+            load = CurrentLoad.transform;
+            target = CurrentTarget.transform;
+            return true;
+        }
+        load = target = null!;
+        return false;
+    }
+
     protected override void Start()
     {
         FirstFrame();

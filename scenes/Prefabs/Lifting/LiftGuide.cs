@@ -55,10 +55,8 @@ public sealed class LiftGuide : Behaviour, IPrepareForPlay
     /// </summary>
     public static LiftAdvice Advise(TowerCraneController crane, CranePickPlace picker)
     {
-        if (picker.PlacementStarted || picker.repeat >= picker.materials.Length || picker.repeat >= picker.group.Length)
+        if (picker.PlacementStarted || !picker.TryGetCurrent(out var load, out var target))
             return new LiftAdvice(LiftAdvice.Placed, 0, false, false, true);
-        var load = picker.materials[picker.repeat].transform;
-        var target = picker.group[picker.repeat].PlacingPos[0].transform;
         var hook = picker.hook.transform;
         bool hooked = load.parent == hook;
         var from = hooked ? load.position : hook.position;

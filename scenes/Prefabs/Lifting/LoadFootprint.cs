@@ -31,13 +31,14 @@ public sealed class LoadFootprint : Behaviour
     {
         var load = HookedLoad(out var box);
         Vector3 from;
+        float to;
         if (load != null && box != null)
         {
             var under = load.TransformPoint(box.center - new Vector3(0, box.size.Y / 2, 0));
             from = under;
             float width = load.TransformVector(new Vector3(box.size.X, 0, 0)).Length();
             float depth = load.TransformVector(new Vector3(0, 0, box.size.Z)).Length();
-            float floor = Floor(under);
+            float floor = to = Floor(under);
             var f = load.forward;
             float yaw = MathF.Atan2(f.X, f.Z);
             outline.position = new Vector3(under.X, floor + lift, under.Z);
@@ -52,9 +53,9 @@ public sealed class LoadFootprint : Behaviour
         else
         {
             from = hook.position;
+            to = Floor(from);
             Show(outline, false);
         }
-        float to = Floor(from);
         float length = from.Y - to;
         Show(plumb, length > 0.1f);
         if (length > 0.1f)
@@ -67,8 +68,7 @@ public sealed class LoadFootprint : Behaviour
     Transform? HookedLoad(out BoxCollider? box)
     {
         box = null;
-        if (picker == null || picker.PlacementStarted || picker.repeat >= picker.materials.Length) return null;
-        var load = picker.materials[picker.repeat].transform;
+        if (picker == null || picker.PlacementStarted || !picker.TryGetCurrent(out var load, out _)) return null;
         if (load.parent != hook) return null;
         box = load.sceneObject.GetComponent<BoxCollider>();
         return box != null ? load : null;

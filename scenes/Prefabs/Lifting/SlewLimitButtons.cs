@@ -14,22 +14,13 @@ public sealed class SlewLimitButtons : Behaviour
     public Button left = null!;
     public Button right = null!;
 
-    TowerCraneController? _crane;
-    int _lookAgainIn;
+    readonly WorkingTowerCrane _working = new();
 
-    protected override void OnEnable() => _lookAgainIn = 0;
+    protected override void OnEnable() => _working.Forget();
 
     protected override void Update()
     {
-        // One level or yard works one tower crane at a time: looked up again only once the crane worked before has
-        // gone, and while none works, a few times a second rather than through the whole scene every frame.
-        if ((_crane == null || !_crane.isActiveAndEnabled) && --_lookAgainIn <= 0)
-        {
-            _crane = World.FindObjectOfType<TowerCraneController>();
-            _lookAgainIn = 15;
-        }
-        if (_crane != null && !_crane.isActiveAndEnabled) _crane = null;
-        int limit = _crane?.SlewLimit ?? 0;
+        int limit = _working.Find(World)?.SlewLimit ?? 0;
         left.interactable = limit != -1;
         right.interactable = limit != 1;
     }

@@ -38,8 +38,8 @@ public sealed class TargetFrame : Behaviour
 
     static bool OverItsPlace(CranePickPlace p)
     {
-        if (p.repeat >= p.materials.Length || p.repeat >= p.group.Length) return false;
-        var d = p.materials[p.repeat].transform.position - p.group[p.repeat].PlacingPos[0].transform.position;
+        if (!p.TryGetCurrent(out var load, out var target)) return false;
+        var d = load.position - target.position;
         return new Vector2(d.X, d.Z).Length() <= LiftGuide.PlacingReach(p);
     }
 
